@@ -1,0 +1,23 @@
+namespace Lompat.Engine.Storage;
+
+/// <summary>
+/// The game's persistent key-value settings: 32-bit integers and floats under case-sensitive keys.
+/// An absent key reads as 0 or 0.0. Reads are cheap enough for every frame; every write or delete
+/// is durable when the call returns.
+/// </summary>
+public interface ISaveStore
+{
+    int GetInt(string key);
+    float GetFloat(string key);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Every stored entry, for diagnostics (the headless runner's store dump).</summary>
+    IReadOnlyList<SavedEntry> Entries();
+}
+
+public enum SavedKind { Int, Float }
+
+public readonly record struct SavedEntry(string Key, SavedKind Kind, int IntValue, float FloatValue);
