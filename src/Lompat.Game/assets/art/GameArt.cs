@@ -1,0 +1,37 @@
+using Lompat.Engine.Assets;
+
+namespace Lompat.Game.Assets;
+
+/// <summary>
+/// Builds every picture of the game into an <see cref="AssetBank"/>. The art is written as text
+/// grids with palettes in the files beside this one, one file per family of sprites.
+/// </summary>
+public static partial class GameArt
+{
+    /// <summary>Pixels per world unit: a tile is 16 × 16 pixels and one unit wide.</summary>
+    public const float PixelsPerUnit = 16f;
+
+    public static void Build(AssetBank bank)
+    {
+        AddCharacters(bank);
+        AddEnemies(bank);
+        AddEffects(bank);
+        AddItems(bank);
+        AddWorld(bank);
+        AddTiles(bank);
+        AddBackgrounds(bank);
+        AddUi(bank);
+        bank.Font ??= BuildFont();
+    }
+
+    static partial void AddCharacters(AssetBank bank);
+    static partial void AddEnemies(AssetBank bank);
+    static partial void AddEffects(AssetBank bank);
+    static partial void AddItems(AssetBank bank);
+    static partial void AddWorld(AssetBank bank);
+    static partial void AddTiles(AssetBank bank);
+    static partial void AddBackgrounds(AssetBank bank);
+    static partial void AddUi(AssetBank bank);
+
+    private static partial PixelFont BuildFont();
+}
