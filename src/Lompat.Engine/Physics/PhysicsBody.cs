@@ -1,0 +1,111 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Lompat.Engine.Physics;
+
+/// <summary>
+/// The physics library's body behind one object: its rigid body (if any) and its colliders.
+/// Keeps the body in step with the object's transform and shown state.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+
+    public PhysicsBody(PhysicsWorld world, GameObject owner, Body handle)
+    {
+        _world = world;
+        Owner = owner;
+        Handle = handle;
+        handle.Tag = this;
+    }
+
+    public GameObject Owner { get; }
+    public Body Handle { get; }
+    public RigidBody2D? RigidBody { get; set; }
+    public List<Collider> Colliders { get; } = new();
+
+    public int SyncedVersion { get; set; } = -1;
+    public bool Mirrored { get; set; }
+    public Vector2 Scale { get; set; } = Vector2.One;
+
+    public BodyKind Kind => RigidBody?.Kind ?? BodyKind.Static;
+
+    public bool Moves => Kind != BodyKind.Static;
+
+    public void ApplySettings()
+    {
+        Handle.BodyType = Kind switch
+        {
+            BodyKind.Dynamic => BodyType.Dynamic,
+            BodyKind.Kinematic => BodyType.Kinematic,
+            _ => BodyType.Static,
+        };
+        if (RigidBody is { } rb)
+        {
+            Handle.FixedRotation = rb.FixedRotation;
+            Handle.IgnoreGravity = rb.GravityScale == 0f;
+            Handle.LinearDamping = rb.LinearDrag;
+            Handle.IsBullet = rb.IsBullet;
+            // Teleported bodies must not doze off: a sleeping body moved by its transform reports no contacts.
+            Handle.SleepingAllowed = false;
+            RestoreMass();
+        }
+    }
+
+    public void RestoreMass()
+    {
+        if (RigidBody is { } rb && Kind == BodyKind.Dynamic && Handle.FixtureList.Count > 0) Handle.Mass = rb.Mass;
+    }
+
+    /// <summary>Attaches or detaches each collider's shape to match its switched-on state.</summary>
+    public void SyncColliders(bool rebuild)
+    {
+        var changed = false;
+        foreach (var c in Colliders)
+        {
+            var want = c.Enabled && !c.IsRemoved;
+            if (rebuild && c.Fixture is not null)
+            {
+                if (c.Attached) Handle.Remove(c.Fixture);
+                c.Fixture = null;
+                c.Attached = false;
+                changed = true;
+            }
+            if (want && !c.Attached)
+            {
+                if (c.Fixture is null) c.Fixture = MakeFixture(c);
+                else Handle.Add(c.Fixture);
+                c.Attached = true;
+                changed = true;
+            }
+            else if (!want && c.Attached && c.Fixture is not null)
+            {
+                Handle.Remove(c.Fixture);
+                c.Attached = false;
+                changed = true;
+            }
+        }
+        if (changed) RestoreMass();
+    }
+
+    private Fixture MakeFixture(Collider c)
+    {
+        var f = c.CreateFixture(Handle, Scale, Mirrored);
+        f.IsSensor = c.IsTrigger;
+        f.Friction = c.Friction;
+        f.Restitution = c.Restitution;
+        f.Tag = c;
+        f.CollisionCategories = PhysicsWorld.CategoryOf(Owner.Layer);
+        f.CollidesWith = (Category)c.CollidesWith.Bits;
+        return f;
+    }
+
+    public void Detach(Collider c)
+    {
+        if (c.Attached && c.Fixture is not null) Handle.Remove(c.Fixture);
+        c.Attached = false;
+        c.Fixture = null;
+        Colliders.Remove(c);
+        _world.ColliderGone(c);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Lompat.Engine.Rendering;
+
+/// <summary>One repeating picture of a <see cref="ParallaxBackground"/>.</summary>
+/// <param name="Sprite">The picture, repeated sideways.</param>
+/// <param name="ScrollFactor">0 stays fixed on screen, 1 moves with the world.</param>
+/// <param name="OffsetY">Height of the layer's centre above the object, in world units.</param>
+public sealed record ParallaxLayer(string Sprite, float ScrollFactor, float OffsetY = 0f);
+
+/// <summary>
+/// Layers of scenery drawn behind the world around the object's position (usually a child of the
+/// camera), each repeated sideways and shifted by its scroll factor. The object's scale enlarges it.
+/// </summary>
+public sealed class ParallaxBackground : Component
+{
+    public List<ParallaxLayer> Layers { get; } = new();
+    public Color Color { get; set; } = Color.White;
+
+    protected internal override void OnLive(GameRuntime runtime) => runtime.Rendering.Backgrounds.Add(this);
+    protected internal override void OnRemoved(GameRuntime runtime) => runtime.Rendering.Backgrounds.Remove(this);
+}
