@@ -105,6 +105,37 @@ internal static class FigureKit
             }
     }
 
+    /// <summary>
+    /// An ellipse in three tones lit from the top-left: the light tone on the side facing the light,
+    /// the dark one on the far rim, the middle tone between. Used for the rounded masses of big figures.
+    /// </summary>
+    public static void Shaded(PixelImage image, float cx, float cy, float rx, float ry, uint light, uint mid, uint dark)
+    {
+        for (var y = (int)MathF.Floor(cy - ry); y <= (int)MathF.Ceiling(cy + ry); y++)
+            for (var x = (int)MathF.Floor(cx - rx); x <= (int)MathF.Ceiling(cx + rx); x++)
+            {
+                float nx = (x + 0.5f - cx) / rx, ny = (y + 0.5f - cy) / ry;
+                var d = nx * nx + ny * ny;
+                if (d > 1f) continue;
+                var facing = -0.55f * nx - 0.8f * ny;
+                var tone = facing > 0.5f && d > 0.15f ? light : d > 0.55f && facing < -0.2f ? dark : mid;
+                Plot(image, x, y, tone);
+            }
+    }
+
+    /// <summary>A copy of part of a picture.</summary>
+    public static PixelImage Crop(PixelImage source, int x, int y, int width, int height)
+    {
+        var result = new PixelImage(width, height);
+        for (var ty = 0; ty < height; ty++)
+            for (var tx = 0; tx < width; tx++)
+            {
+                int sx = x + tx, sy = y + ty;
+                if (sx >= 0 && sy >= 0 && sx < source.Width && sy < source.Height) result[tx, ty] = source[sx, sy];
+            }
+        return result;
+    }
+
     /// <summary>A one-pixel line from (x0, y0) to (x1, y1).</summary>
     public static void Line(PixelImage image, int x0, int y0, int x1, int y1, uint colour)
     {
