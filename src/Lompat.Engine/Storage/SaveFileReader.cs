@@ -1,0 +1,136 @@
+using Lompat.Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace Lompat.Engine.Storage;
+
+/// <summary>
+/// Opening-time work for <see cref="SqliteSaveStore"/>: making sure the file really is a store,
+/// reading it into memory, then setting it up for durable writes. Anything wrong with the file
+/// itself comes out as an exception that <see cref="IsDamage"/> recognises.
+/// </summary>
+internal static class SaveFileReader
+{
+    // STRICT keeps stray writes from other tools from sneaking text or blobs into the table; the
+    // value column is ANY so floats stay REAL and ints stay INTEGER. A NULL value is a NaN float,
+    // the one float SQLite cannot hold as REAL.
+    private const string CreateTableSql =
+        "CREATE TABLE IF NOT EXISTS saved_values (" +
+        "key TEXT NOT NULL PRIMARY KEY, " +
+        "kind INTEGER NOT NULL CHECK (kind IN (0, 1)), " +
+        "value ANY) STRICT, WITHOUT ROWID";
+
+    private static readonly (string Name, string Type, long Pk)[] ExpectedColumns =
+        [("key", "TEXT", 1), ("kind", "INTEGER", 0), ("value", "ANY", 0)];
+
+    /// <summary>
+    /// Checks the file and reads the store's table, if there is one, into <paramref name="values"/>.
+    /// Only reads: a file that turns out to be damaged must be moved aside exactly as it was found.
+    /// </summary>
+    public static void Read(SqliteConnection connection, SavedValues values)
+    {
+        // Reading our table alone would miss damage elsewhere in the file, which would then
+        // surface mid-game as failed writes; the file is small, so check all of it up front.
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            throw new InvalidDataException($"integrity check failed: {check}");
+
+        if (HasTable(connection)) Load(connection, values);
+    }
+
+    /// <summary>Sets the file up for durable writes and creates the store's table if it is new.</summary>
+    public static void PrepareForWrites(SqliteConnection connection, GameLog log)
+    {
+        var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            log.Write($"Save file could not use a write-ahead log (journal mode stays {mode}); saves stay safe but slower");
+
+        // NORMAL would already survive the game being killed: a committed transaction sits in the
+        // log file, which the OS keeps after the process dies. It would not survive a power cut
+        // or OS crash, where the last commits can vanish. FULL syncs the log at each commit, so
+        // "written" means on the disk. Saves happen at checkpoints and menus, not every frame,
+        // so the sync per write is affordable.
+        Scalar(connection, "PRAGMA synchronous = FULL");
+
+        Scalar(connection, CreateTableSql);
+    }
+
+    /// <summary>False when the file has no store table yet; throws when it has one of another shape.</summary>
+    private static bool HasTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('saved_values') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var found = new List<(string Name, string Type, long Pk)>();
+        while (reader.Read()) found.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+
+        if (found.Count == 0) return false;
+
+        var same = found.Count == ExpectedColumns.Length;
+        for (var i = 0; same && i < found.Count; i++)
+        {
+            same = string.Equals(found[i].Name, ExpectedColumns[i].Name, StringComparison.OrdinalIgnoreCase)
+                && string.Equals(found[i].Type, ExpectedColumns[i].Type, StringComparison.OrdinalIgnoreCase)
+                && found[i].Pk == ExpectedColumns[i].Pk;
+        }
+        if (!same)
+        {
+            static string List(IEnumerable<(string Name, string Type, long Pk)> columns) =>
+                string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}".TrimEnd()));
+            throw new InvalidDataException(
+                $"table {SqliteSaveStore.TableName} has columns ({List(found)}) instead of ({List(ExpectedColumns)})");
+        }
+        return true;
+    }
+
+    private static void Load(SqliteConnection connection, SavedValues values)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM saved_values";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            var value = reader.GetValue(2);
+            if (kind == SqliteSaveStore.KindInt && value is long whole && whole is >= int.MinValue and <= int.MaxValue)
+                values.Put(key, SavedKind.Int, (int)whole);
+            else if (kind == SqliteSaveStore.KindFloat && value is double real)
+                values.Put(key, SavedKind.Float, SavedValues.FloatBits((float)real));
+            else if (kind == SqliteSaveStore.KindFloat && value is DBNull)
+                values.Put(key, SavedKind.Float, SavedValues.FloatBits(float.NaN));
+            else
+                throw new InvalidDataException($"key '{key}' holds {Show(value)} as kind {kind}");
+        }
+    }
+
+    private static string Show(object value) => value switch
+    {
+        DBNull => "NULL",
+        byte[] blob => $"a {blob.Length}-byte blob",
+        _ => $"'{value}'",
+    };
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    // Errors that say something about the machine rather than the file: the file may be fine,
+    // so it must stay where it is and the game should fail loudly instead.
+    public static bool IsDamage(Exception ex) => ex switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => sqlite.SqliteErrorCode is not (
+            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_NOMEM
+            or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_INTERRUPT or SQLitePCL.raw.SQLITE_FULL),
+        _ => false,
+    };
+
+    public static string Describe(Exception ex) => ex switch
+    {
+        SqliteException sqlite => sqlite.Message.TrimEnd('.'),
+        _ => ex.Message,
+    };
+}

@@ -1,0 +1,46 @@
+using Lompat.Engine.Logging;
+
+namespace Lompat.Engine.Tests.Storage;
+
+public class FileLogSinkTests
+{
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
+    public void Each_line_is_in_the_file_while_the_game_still_runs()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog();
+        var sink = FileLogSink.AttachTo(log, folder.Path);
+
+        log.Write("Level 1 started");
+        log.Write("Coins: 3 — nyawa: 2");
+        Assert.Equal("Level 1 started\nCoins: 3 — nyawa: 2\n", ReadShared(sink.FilePath));
+
+        sink.Dispose();
+        log.Write("after shutdown");
+        Assert.Equal("Level 1 started\nCoins: 3 — nyawa: 2\n", File.ReadAllText(sink.FilePath));
+    }
+
+    [Fact]
+    public void Each_run_starts_a_new_file_and_keeps_only_the_previous_run()
+    {
+        using var folder = new TempFolder();
+        var current = Path.Combine(folder.Path, FileLogSink.FileName);
+        var previous = Path.Combine(folder.Path, FileLogSink.PreviousFileName);
+
+        foreach (var run in new[] { "first", "second", "third" })
+        {
+            using var sink = new FileLogSink(folder.Path);
+            sink.Write($"{run} run");
+        }
+
+        Assert.Equal("third run\n", File.ReadAllText(current));
+        Assert.Equal("second run\n", File.ReadAllText(previous));
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+}
