@@ -18,12 +18,14 @@ internal static class DamagedSaveFile
     /// </summary>
     public static string MoveAside(string path, TimeProvider clock)
     {
+        // Something that is not a plain file (a folder of that name, say) is not ours to move.
+        if (!File.Exists(path)) throw new FileNotFoundException("there is no file to move aside", path);
         var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var baseName = $"{path}.damaged-{stamp}";
         var target = baseName;
         for (var n = 2; IsTaken(target); n++) target = $"{baseName}-{n}";
 
-        if (File.Exists(path)) File.Move(path, target, overwrite: false);
+        File.Move(path, target, overwrite: false);
         foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
