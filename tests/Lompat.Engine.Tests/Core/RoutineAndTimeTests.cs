@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lompat.Engine.Physics;
+using Lompat.Engine.Tests.Support;
+
+namespace Lompat.Engine.Tests.Core;
+
+public class RoutineAndTimeTests
+{
+    private sealed class Waiter : Script
+    {
+        public List<float> Woke { get; } = new();
+        public Routine? Routine { get; private set; }
+
+        protected internal override void OnStart() => Routine = StartRoutine(Body());
+
+        private IEnumerator<Wait> Body()
+        {
+            yield return Wait.ForSeconds(0.5f);
+            Woke.Add(Time.Time);
+            yield return Wait.ForSeconds(1f);
+            Woke.Add(Time.Time);
+        }
+    }
+
+    [Fact]
+    public void A_routine_wakes_after_its_wait_in_game_time()
+    {
+        Waiter w = null!;
+        var game = new TestGame(b => w = b.Create("w").AddComponent(new Waiter()));
+        game.StepSeconds(0.45f);
+        Assert.Empty(w.Woke);
+        game.StepSeconds(0.1f);
+        Assert.Single(w.Woke);
+        Assert.InRange(w.Woke[0] - TestGame.Frame, 0.49f, 0.53f); // started in the first frame
+        game.StepSeconds(1.1f);
+        Assert.Equal(2, w.Woke.Count);
+        Assert.False(w.Routine!.IsRunning);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_routines_physics_and_the_clock_while_frame_steps_run()
+    {
+        Waiter w = null!;
+        GameObject ball = null!;
+        var updates = 0;
+        var game = new TestGame(b =>
+        {
+            w = b.Create("w").AddComponent(new Waiter());
+            ball = b.Create("ball", localPosition: new Vector3(0, 10, 0));
+            ball.AddComponent(new RigidBody2D());
+            ball.AddComponent(new CircleCollider { Radius = 0.5f });
+            b.Create("counter").AddComponent(new ActionScript(_ => updates++));
+        });
+        game.StepSeconds(0.2f);
+        var clock = game.Runtime.Time.Time;
+        var height = ball.Transform.Position.Y;
+        Assert.True(height < 10f); // it has started falling
+
+        game.Runtime.Time.TimeScale = 0;
+        var before = updates;
+        game.StepSeconds(2f);
+        Assert.Equal(clock, game.Runtime.Time.Time);
+        Assert.Equal(height, ball.Transform.Position.Y);
+        Assert.Empty(w.Woke);
+        Assert.True(updates - before >= 119);
+
+        game.Runtime.Time.TimeScale = 1;
+        game.StepSeconds(0.4f);
+        Assert.Single(w.Woke);
+        Assert.True(ball.Transform.Position.Y < height);
+    }
+
+    [Fact]
+    public void A_routine_owned_by_a_destroyed_object_ends_but_a_scene_routine_outlives_its_starter()
+    {
+        var fired = new List<string>();
+        IEnumerator<Wait> After(string label)
+        {
+            yield return Wait.ForSeconds(0.2f);
+            fired.Add(label);
+        }
+        GameObject owner = null!;
+        var game = new TestGame(b => owner = b.Create("owner").AddComponent(new StartsRoutines(After)).GameObject);
+        game.Runtime.Destroy(owner);
+        game.StepSeconds(0.5f);
+        Assert.Equal(["scene"], fired);
+    }
+
+    private sealed class StartsRoutines(Func<string, IEnumerator<Wait>> make) : Script
+    {
+        protected internal override void OnStart()
+        {
+            StartRoutine(make("object"));
+            StartSceneRoutine(make("scene"));
+        }
+    }
+}
