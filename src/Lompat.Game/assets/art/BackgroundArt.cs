@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lompat.Engine.Assets;
 using static Lompat.Game.Assets.WorldPaint;
 
@@ -40,6 +41,7 @@ internal static partial class BackgroundArt
         Add(bank, Sprites.Backgrounds.Menu, Menu());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Gradient(uint[] bands)
     {
         var img = new PixelImage(Width, Height);
@@ -55,6 +57,7 @@ internal static partial class BackgroundArt
     /// A puffy cloud of overlapping balls with a flat, shaded underside, wrapping round the edges.
     /// It is drawn on its own layer first so the flat cut does not eat into the sky behind it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Cloud(PixelImage img, float x, float y, float size, uint[] shades)
     {
         // The layer only needs to cover the cloud; columns wrap when it is blitted back.
@@ -77,7 +80,7 @@ internal static partial class BackgroundArt
                 var over = layer[px, py];
                 if (over >> 24 == 0) continue;
                 var tx = ((left + px) % Width + Width) % Width;
-                img[tx, ty] = ArtGrid.Blend(img[tx, ty], over);
+                img[tx, ty] = Over(img[tx, ty], over);
             }
         }
     }
@@ -110,6 +113,7 @@ internal static partial class BackgroundArt
     /// A range of pointed peaks, each lit on its left face and shaded on its right, with snow on the
     /// tall ones. Peak positions wrap round the width, so the range repeats without a seam.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Range(PixelImage img, (int X, int Top, int Half)[] peaks, int seed,
         uint lit, uint shade, uint haze, uint snow, uint snowShade, int snowDepth)
     {
@@ -163,6 +167,7 @@ internal static partial class BackgroundArt
         return img;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void HillRow(PixelImage img, float baseY, (int, float, float)[] waves, uint[] shades, int seed)
     {
         for (var x = 0; x < Width; x++)

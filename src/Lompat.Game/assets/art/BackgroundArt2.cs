@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lompat.Engine.Assets;
 using static Lompat.Game.Assets.WorldPaint;
 
@@ -6,6 +7,7 @@ namespace Lompat.Game.Assets;
 // The night sky, the cave and the title-screen backdrop.
 internal static partial class BackgroundArt
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage NightSky()
     {
         var img = Gradient([C("#0d1238"), C("#151d4b"), C("#1f2a62"), C("#2e3975"), C("#444a8a")]);
@@ -37,6 +39,7 @@ internal static partial class BackgroundArt
         return img;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Cave()
     {
         var img = new PixelImage(Width, Height);
@@ -81,6 +84,7 @@ internal static partial class BackgroundArt
     }
 
     /// <summary>A stalactite (pointing down from <paramref name="y"/>) or stalagmite (pointing up).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spike(PixelImage img, int x, int y, int length, int half, bool down, uint face, uint lit, uint dark)
     {
         for (var i = 0; i < length; i++)
@@ -95,6 +99,7 @@ internal static partial class BackgroundArt
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Menu()
     {
         // Gentle diagonal stripes; their period divides the width so the picture still wraps.

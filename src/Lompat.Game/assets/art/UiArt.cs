@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lompat.Engine.Assets;
 using static Lompat.Game.Assets.WorldPaint;
 
@@ -125,6 +126,7 @@ internal static partial class UiArt
     private static bool LitSide(int x, int y, int w, int h) => Math.Min(x, y) <= Math.Min(w - 1 - x, h - 1 - y);
 
     /// <summary>A window frame: ink ring, a two-pixel bevelled border, an inner shadow line and a flat body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Frame(int w, int h, int radius, bool ink, uint[] border, uint body, uint innerShadow)
     {
         var img = new PixelImage(w, h);
@@ -187,6 +189,7 @@ internal static partial class UiArt
     }
 
     /// <summary>A bright rounded frame with an empty middle, ink on both sides so it shows on any entry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Marker()
     {
         const int w = 40, h = 48;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lompat.Engine.Assets;
 using static Lompat.Game.Assets.WorldPaint;
 
@@ -18,6 +19,7 @@ internal static partial class UiArt
         ('T', 5, ["######", "######", "..##..", "..##..", "..##..", "..##..", "..##..", "..##.."]),
     ];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Logo()
     {
         const int w = 160, h = 48, top = 12, depth = 3;

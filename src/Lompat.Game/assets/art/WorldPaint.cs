@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 
@@ -9,6 +10,11 @@ namespace Lompat.Game.Assets;
 /// one string, deterministic noise, and a few shapes painted straight into a <see cref="PixelImage"/>.
 /// Everything here is plain loops over arrays so building the art stays quick.
 /// </summary>
+/// <remarks>
+/// The art is built once, at start-up, before the runtime has had a chance to optimise anything:
+/// the per-pixel loops here and in the backgrounds are marked for full optimisation straight away,
+/// otherwise they run as slow first-pass code and the menu waits for them.
+/// </remarks>
 internal static class WorldPaint
 {
     /// <summary>The ink drawn around objects and icons, the same as everywhere else in the game.</summary>
@@ -37,15 +43,37 @@ internal static class WorldPaint
     public static uint WithAlpha(uint colour, float alpha) =>
         (colour & 0x00FFFFFFu) | (uint)Math.Clamp(MathF.Round(alpha * 255f), 0, 255) << 24;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Mix(uint a, uint b, float t)
     {
-        uint Channel(int shift)
+        var result = 0u;
+        for (var shift = 0; shift < 32; shift += 8)
         {
             var ca = (a >> shift) & 0xFF;
             var cb = (b >> shift) & 0xFF;
-            return (uint)Math.Clamp(MathF.Round(ca + (cb - (float)ca) * t), 0, 255) << shift;
+            result |= (uint)Math.Clamp(MathF.Round(ca + (cb - (float)ca) * t), 0, 255) << shift;
         }
-        return Channel(0) | Channel(8) | Channel(16) | Channel(24);
+        return result;
+    }
+
+    /// <summary>Source-over blend in whole numbers, for painting glows and clouds onto opaque pictures.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static uint Over(uint under, uint over)
+    {
+        var a = over >> 24;
+        if (a == 255 || under >> 24 == 0) return a == 0 ? under : over;
+        if (a == 0) return under;
+        var ua = under >> 24;
+        var outA = a + ua * (255 - a) / 255;
+        var result = outA << 24;
+        for (var shift = 0; shift < 24; shift += 8)
+        {
+            var o = (over >> shift) & 0xFF;
+            var u = (under >> shift) & 0xFF;
+            var c = (o * a * 255 + u * ua * (255 - a) + outA * 127) / (outA * 255);
+            result |= Math.Min(c, 255u) << shift;
+        }
+        return result;
     }
 
     public static void Add(AssetBank bank, string name, PixelImage image, Vector2 pivot) =>
@@ -54,6 +82,7 @@ internal static class WorldPaint
     public static void Add(AssetBank bank, string name, PixelImage image) => Add(bank, name, image, Centre);
 
     /// <summary>A repeatable value in [0, 1) for a pixel, so textures come out the same every run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Noise(int x, int y, int seed)
     {
         unchecked
@@ -66,16 +95,19 @@ internal static class WorldPaint
     }
 
     /// <summary>Smooth noise on a lattice of <paramref name="cell"/> pixels that wraps every <paramref name="period"/> cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Smooth(float x, float y, int cell, int period, int seed)
     {
         var fx = x / cell; var fy = y / cell;
         var ix = (int)MathF.Floor(fx); var iy = (int)MathF.Floor(fy);
         var tx = fx - ix; var ty = fy - iy;
         tx = tx * tx * (3 - 2 * tx); ty = ty * ty * (3 - 2 * ty);
-        int Wrap(int v) => ((v % period) + period) % period;
-        float N(int cx, int cy) => Noise(Wrap(cx), cy, seed);
-        var top = N(ix, iy) + (N(ix + 1, iy) - N(ix, iy)) * tx;
-        var bottom = N(ix, iy + 1) + (N(ix + 1, iy + 1) - N(ix, iy + 1)) * tx;
+        var x0 = ((ix % period) + period) % period;
+        var x1 = (x0 + 1) % period;
+        float n00 = Noise(x0, iy, seed), n10 = Noise(x1, iy, seed);
+        float n01 = Noise(x0, iy + 1, seed), n11 = Noise(x1, iy + 1, seed);
+        var top = n00 + (n10 - n00) * tx;
+        var bottom = n01 + (n11 - n01) * tx;
         return top + (bottom - top) * ty;
     }
 
@@ -86,6 +118,7 @@ internal static class WorldPaint
     public static float Dither(int x, int y) => (_bayer[(y & 3) * 4 + (x & 3)] + 0.5f) / 16f;
 
     /// <summary>Picks one of the colour bands of a gradient for this pixel, dithering between neighbours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Band(uint[] bands, float t, int x, int y)
     {
         var f = Math.Clamp(t, 0f, 0.9999f) * (bands.Length - 1);
@@ -101,9 +134,10 @@ internal static class WorldPaint
     /// <summary>Paints over what is there, blending by the colour's alpha.</summary>
     public static void Paint(PixelImage image, int x, int y, uint colour)
     {
-        if (x >= 0 && y >= 0 && x < image.Width && y < image.Height) image[x, y] = ArtGrid.Blend(image[x, y], colour);
+        if (x >= 0 && y >= 0 && x < image.Width && y < image.Height) image[x, y] = Over(image[x, y], colour);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(PixelImage image, int x, int y, int w, int h, uint colour)
     {
         for (var py = Math.Max(y, 0); py < Math.Min(y + h, image.Height); py++)
@@ -115,6 +149,7 @@ internal static class WorldPaint
     /// A ball lit from the top-left: <paramref name="shades"/> run from the lit side to the shadow side.
     /// With <paramref name="wrapWidth"/> set, it also paints the copies one width to either side.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ball(PixelImage image, float cx, float cy, float r, uint[] shades, int wrapWidth = 0)
     {
         var copies = wrapWidth > 0 ? new[] { -wrapWidth, 0, wrapWidth } : new[] { 0 };
@@ -137,6 +172,7 @@ internal static class WorldPaint
     }
 
     /// <summary>A filled disc, optionally blended, for glows and flat shapes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Disc(PixelImage image, float cx, float cy, float r, uint colour, bool blend = false)
     {
         for (var y = (int)MathF.Floor(cy - r); y <= (int)MathF.Ceiling(cy + r); y++)
@@ -149,6 +185,7 @@ internal static class WorldPaint
     }
 
     /// <summary>A radial glow: alpha falls from <paramref name="alpha"/> at the centre to nothing at the rim, in steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage Glow(int size, uint colour, float alpha, int steps)
     {
         var image = new PixelImage(size, size);
@@ -165,5 +202,32 @@ internal static class WorldPaint
         return image;
     }
 
-    public static PixelImage Outlined(PixelImage image) => ArtGrid.Outlined(image, Outline);
+    /// <summary>
+    /// The same result as <see cref="ArtGrid.Outlined"/> with the shared ink: one pixel larger on every
+    /// side, empty pixels touching the picture in the four directions painted ink.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static PixelImage Outlined(PixelImage image)
+    {
+        int w = image.Width + 2, h = image.Height + 2;
+        var result = new PixelImage(w, h);
+        var source = image.Pixels; var target = result.Pixels;
+        for (var y = 0; y < image.Height; y++)
+            Array.Copy(source, y * image.Width, target, (y + 1) * w + 1, image.Width);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var i = y * w + x;
+                if (target[i] >> 24 != 0) continue;
+                var sx = x - 1; var sy = y - 1;
+                var touches =
+                    Solid(source, image.Width, image.Height, sx - 1, sy) || Solid(source, image.Width, image.Height, sx + 1, sy) ||
+                    Solid(source, image.Width, image.Height, sx, sy - 1) || Solid(source, image.Width, image.Height, sx, sy + 1);
+                if (touches) target[i] = Ink;
+            }
+        return result;
+    }
+
+    private static bool Solid(uint[] pixels, int w, int h, int x, int y) =>
+        x >= 0 && y >= 0 && x < w && y < h && pixels[y * w + x] >> 24 != 0;
 }
