@@ -21,6 +21,9 @@ public abstract class Component
     /// <summary>The runtime of the attached object, once that object is part of a running game.</summary>
     protected GameRuntime? Runtime => _gameObject?.Runtime;
 
+    /// <summary>True once the component (or its object) has been removed from the game.</summary>
+    public bool IsDestroyed => IsRemoved;
+
     internal bool IsRemoved { get; set; }
     internal bool RemoveRequested { get; set; }
 

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using Lompat.Engine;
+using Lompat.Engine.Storage;
+
+namespace Lompat.Game.Hosting;
+
+/// <summary>
+/// Runs the game with no window and no sound at a fixed 60 frames a second, feeding it the events
+/// of an input file, echoing every log line, and optionally printing the saved store as JSON.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <returns>0 when the run went through; 1 when a script failed; 2 for a usage or input mistake.</returns>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        IReadOnlyList<ScriptedInput> input = [];
+        GameSession session;
+        try
+        {
+            if (options.InputFile is not null) input = InputScript.Load(options.InputFile);
+            session = GameSession.Start(options, output);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine("lompat: " + e.Message);
+            return 2;
+        }
+
+        using (session)
+        {
+            var runtime = session.Runtime;
+            var failures = 0;
+            runtime.ScriptFailed += f =>
+            {
+                failures++;
+                errors.WriteLine("lompat: script error: " + f);
+            };
+            var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
+            var next = 0;
+            for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
+            {
+                var now = frame * FrameSeconds;
+                while (next < input.Count && input[next].Seconds <= now + FrameSeconds / 2)
+                {
+                    var line = input[next++];
+                    if (line.ButtonName is { } name && runtime.FindButton(name) is null)
+                    {
+                        errors.WriteLine($"lompat: {options.InputFile}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s there is no shown, usable button named \"{name}\"");
+                        return 2;
+                    }
+                    foreach (var e in line.Events) runtime.Input.Enqueue(e);
+                }
+                runtime.RunFrame(FrameSeconds);
+            }
+            if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
+            output.Flush();
+            return failures > 0 ? 1 : 0;
+        }
+    }
+
+    /// <summary>The store as a JSON object, keys in order; integers plain, floats with a decimal point.</summary>
+    public static string StoreJson(ISaveStore store)
+    {
+        var sb = new StringBuilder("{");
+        var first = true;
+        foreach (var e in store.Entries().OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            sb.Append(first ? "\n  " : ",\n  ");
+            first = false;
+            sb.Append(System.Text.Json.JsonSerializer.Serialize(e.Key)).Append(": ");
+            if (e.Kind == SavedKind.Int) sb.Append(e.IntValue.ToString(CultureInfo.InvariantCulture));
+            else sb.Append(FloatJson(e.FloatValue));
+        }
+        sb.Append(first ? "}" : "\n}");
+        return sb.ToString();
+    }
+
+    private static string FloatJson(float v)
+    {
+        if (float.IsNaN(v) || float.IsInfinity(v)) return "null";
+        var s = v.ToString("R", CultureInfo.InvariantCulture);
+        return s.Contains('.') || s.Contains('E') ? s : s + ".0";
+    }
+}

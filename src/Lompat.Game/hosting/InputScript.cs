@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Lompat.Engine.Input;
+
+namespace Lompat.Game.Hosting;
+
+/// <summary>One timed line of an input file.</summary>
+public sealed record ScriptedInput(float Seconds, int Line, InputEvent[] Events, string? ButtonName);
+
+/// <summary>
+/// Input events for a headless run, one a line: "&lt;seconds&gt; down|up|press &lt;KEY&gt;",
+/// "&lt;seconds&gt; tap &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; click &lt;object name&gt;". Blank lines and lines
+/// starting with # are skipped.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptedInput> Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot read input file {path}: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    public static IReadOnlyList<ScriptedInput> Parse(IReadOnlyList<string> lines, string source)
+    {
+        var result = new List<ScriptedInput>();
+        for (var n = 0; n < lines.Count; n++)
+        {
+            var text = lines[n].Trim();
+            if (text.Length == 0 || text.StartsWith('#')) continue;
+            var where = $"{source}:{n + 1}";
+            var parts = text.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 3)
+                throw new UsageException($"{where}: expected \"<seconds> down|up|press <KEY>\", \"<seconds> tap <x> <y>\" or \"<seconds> click <name>\", got \"{text}\"");
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0 || float.IsNaN(at))
+                throw new UsageException($"{where}: \"{parts[0]}\" is not a time in seconds");
+            var verb = parts[1];
+            var rest = parts[2].Trim();
+            result.Add(verb switch
+            {
+                "down" => new ScriptedInput(at, n + 1, [InputEvent.Down(KeyOf(rest, where))], null),
+                "up" => new ScriptedInput(at, n + 1, [InputEvent.Up(KeyOf(rest, where))], null),
+                "press" => new ScriptedInput(at, n + 1, [InputEvent.Down(KeyOf(rest, where)), InputEvent.Up(KeyOf(rest, where))], null),
+                "tap" => Tap(at, n + 1, rest, where),
+                "click" => new ScriptedInput(at, n + 1, [InputEvent.ClickButton(rest)], rest),
+                _ => throw new UsageException($"{where}: unknown action \"{verb}\" (down, up, press, tap or click)"),
+            });
+        }
+        result.Sort((a, b) => a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds) : a.Line.CompareTo(b.Line));
+        return result;
+    }
+
+    private static ScriptedInput Tap(float at, int line, string rest, string where)
+    {
+        var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            throw new UsageException($"{where}: tap needs two numbers, x and y in screen pixels, got \"{rest}\"");
+        var p = new Vector2(x, y);
+        return new ScriptedInput(at, line, [InputEvent.PointerMove(p), InputEvent.PointerDown(p), InputEvent.PointerUp(p)], null);
+    }
+
+    private static Key KeyOf(string name, string where)
+    {
+        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.Count && !int.TryParse(name, out _)) return key;
+        if (name.Equals("Back", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return Key.Escape;
+        throw new UsageException($"{where}: unknown key \"{name}\" (A D W C S Escape Space Left Right Up Down Enter)");
+    }
+}

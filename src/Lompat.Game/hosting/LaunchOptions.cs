@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Lompat.Game.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public float? Seconds { get; init; }
+    public string? InputFile { get; init; }
+    public int? Seed { get; init; }
+    public string? SaveDir { get; init; }
+    public bool DumpStore { get; init; }
+    public bool? Fullscreen { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Seconds the simulated ad network takes to load an ad (0: at once).</summary>
+    public float AdLoadSeconds { get; init; } = 1.5f;
+
+    /// <summary>Share of ad requests the simulated network fills, 0 to 1.</summary>
+    public float AdFillRate { get; init; } = 1f;
+
+    /// <summary>Length in seconds of a simulated rewarded video.</summary>
+    public float AdVideoSeconds { get; init; } = 5f;
+
+    public const string Usage = """
+        Usage:
+          lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
+                 [--screenshot FILE --seconds S] [--seed N]
+          lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
+                 [--save-dir DIR] [--dump-store]
+
+        Options:
+          --headless          run the game loop with no window and no sound, 60 frames a second
+          --scene INDEX|NAME  start in this scene (0 splash, 1-20 stages, Mainmenu, Stage, gallery, test)
+          --seconds S         headless: how long to run; window: with --screenshot, when to take it
+          --input FILE        headless: input events, one a line:
+                                <seconds> down|up|press <KEY>   (KEY: A D W C S Escape Space Left Right Up Down Enter)
+                                <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
+                                <seconds> click <object name>   (a shown, usable on-screen button)
+          --seed N            seed the game's random numbers
+          --save-dir DIR      keep the saved progress and the log in DIR
+          --dump-store        headless: print the saved store as JSON at the end
+          --windowed          start in a window (the default)
+          --fullscreen        start full screen (F11 toggles)
+          --screenshot FILE   save the frame at --seconds as PNG and exit
+          --ad-load S         seconds the simulated ad network takes to load an ad (default 1.5)
+          --ad-fill R         share of ad requests it fills, 0 to 1 (default 1)
+          --ad-video S        length of a simulated rewarded video (default 5)
+          --help              show this text
+        """;
+
+    /// <summary>Reads the command line; a mistake throws <see cref="UsageException"/> with one clear sentence.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+            float Number(float min, float max)
+            {
+                var text = Value();
+                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || v < min || v > max)
+                    throw new UsageException($"{arg} expects a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\"");
+                return v;
+            }
+            o = arg switch
+            {
+                "--headless" => o with { Headless = true },
+                "--scene" => o with { Scene = Value() },
+                "--seconds" => o with { Seconds = Number(0, 86400) },
+                "--input" => o with { InputFile = Value() },
+                "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed expects a whole number") },
+                "--save-dir" => o with { SaveDir = Value() },
+                "--dump-store" => o with { DumpStore = true },
+                "--windowed" => o with { Fullscreen = false },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--ad-load" => o with { AdLoadSeconds = Number(0, 600) },
+                "--ad-fill" => o with { AdFillRate = Number(0, 1) },
+                "--ad-video" => o with { AdVideoSeconds = Number(0, 600) },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
+            };
+        }
+        if (o.Help) return o;
+        if (o.Headless && o.Seconds is null) throw new UsageException("--headless needs --seconds");
+        if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
+        if (!o.Headless && (o.InputFile is not null || o.DumpStore)) throw new UsageException("--input and --dump-store work only with --headless");
+        return o;
+    }
+}
+
+/// <summary>A mistake on the command line or in an input file, told in one sentence.</summary>
+public sealed class UsageException(string message) : Exception(message);

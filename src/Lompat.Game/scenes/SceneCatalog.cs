@@ -1,0 +1,20 @@
+using Lompat.Engine;
+
+namespace Lompat.Game.Scenes;
+
+/// <summary>Every scene of the game, registered by build index and name.</summary>
+public static partial class SceneCatalog
+{
+    public static void RegisterAll(GameRuntime runtime)
+    {
+        var scenes = runtime.Scenes;
+        TestScene.Register(scenes);
+        RegisterMenus(scenes);
+        RegisterStages(scenes);
+        RegisterGallery(scenes);
+    }
+
+    static partial void RegisterMenus(SceneManager scenes);
+    static partial void RegisterStages(SceneManager scenes);
+    static partial void RegisterGallery(SceneManager scenes);
+}

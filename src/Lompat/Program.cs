@@ -1,0 +1,24 @@
+using Lompat.Desktop;
+using Lompat.Game.Hosting;
+
+// The executable: reads the command line and starts either the window or the headless runner.
+LaunchOptions options;
+try
+{
+    options = LaunchOptions.Parse(args);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine("lompat: " + e.Message);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+return options.Headless
+    ? HeadlessRunner.Run(options, Console.Out, Console.Error)
+    : DesktopRunner.Run(options);
