@@ -113,6 +113,9 @@ public static partial class GameArt
         ('×', 3, "#.# .#. #.#"),
     ];
 
+    /// <summary>A fresh copy of the game's font, without building the rest of the art.</summary>
+    internal static PixelFont CreateFont() => BuildFont();
+
     private static partial PixelFont BuildFont()
     {
         var font = new PixelFont(FontHeight, FontBaseline, letterSpacing: 1, lineSpacing: 2);
