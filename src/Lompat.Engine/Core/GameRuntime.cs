@@ -63,6 +63,7 @@ public sealed partial class GameRuntime
     public Resources Resources { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
     public RenderLists Rendering { get; } = new();
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>Every live object, shown or hidden, in the order it was built.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;

@@ -45,6 +45,7 @@ public abstract class Script : Component
     protected GameRandom Random => Game.Random;
     protected SceneManager Scenes => Game.Scenes;
     protected PhysicsWorld Physics => Game.Physics;
+    protected ServiceRegistry Services => Game.Services;
 
     protected void Log(string line) => Game.Log.Write(line);
 
