@@ -4,15 +4,16 @@ namespace Lompat.Engine.Tests.Physics;
 
 public class TileShapesTests
 {
-    // Rows from the top; '#' solid.
+    // Rows from the top, separated by '/'; '#' solid.
     [Theory]
-    [InlineData(1, "##########", "##########", "##########")]
-    [InlineData(2, "..........", "...###....", "##########")]
-    [InlineData(2, "..........", "...###....", "##########")]
-    [InlineData(2, "#........#", "#........#")]
-    [InlineData(0, "....", "....")]
-    public void Merged_rectangles_cover_exactly_the_solid_cells(int expectedRects, params string[] rowsTopDown)
+    [InlineData(1, "##########/##########/##########")]
+    [InlineData(3, "####..####/##########/##########")]
+    [InlineData(2, "........../...###..../##########")]
+    [InlineData(2, "#........#/#........#")]
+    [InlineData(0, "..../....")]
+    public void Merged_rectangles_cover_exactly_the_solid_cells(int expectedRects, string grid)
     {
+        var rowsTopDown = grid.Split('/');
         var height = rowsTopDown.Length;
         var width = rowsTopDown[0].Length;
         bool Solid(int x, int y) => rowsTopDown[height - 1 - y][x] == '#';
