@@ -1,0 +1,128 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Lompat.Engine.Assets;
+
+namespace Lompat.Game.Assets;
+
+/// <summary>
+/// A mono float buffer that voices are mixed into. A looping track wraps note tails past its end
+/// back onto its start, so the last bar rings into the first exactly as it would when played round.
+/// </summary>
+internal sealed class Track
+{
+    private readonly float[] _data;
+    private readonly int _rate;
+    private readonly bool _wrap;
+    // Music repeats itself: the same hat, the same bass note under the same chord. Notes are only
+    // collected as they are played; each distinct one is then rendered once, into a scratch buffer,
+    // and added in at every place it sounds.
+    private readonly Dictionary<(Voice Voice, int Hold), List<int>> _pending = [];
+
+    public Track(int rate, int length, bool wrap)
+    {
+        _rate = rate;
+        _data = new float[length];
+        _wrap = wrap;
+    }
+
+    public Track(int rate, double seconds) : this(rate, (int)Math.Round(seconds * rate), false) { }
+
+    public int Length => _data.Length;
+
+    /// <summary>Adds a note held for <paramref name="hold"/> seconds (its release rings on after that).</summary>
+    public void Play(in Voice v, double at, double hold)
+    {
+        if (v.Env.Sustain <= 0) hold = Math.Max(hold, v.Env.Attack + v.Env.Decay);
+        var start = (int)Math.Round(at * _rate);
+        if (_wrap) start %= _data.Length;
+        else if (start >= _data.Length) return;
+        var key = (v, (int)Math.Round(hold * _rate));
+        if (!_pending.TryGetValue(key, out var starts)) _pending.Add(key, starts = []);
+        starts.Add(start);
+    }
+
+    private void Flush()
+    {
+        if (_pending.Count == 0) return;
+        var longest = 0;
+        foreach (var key in _pending.Keys) longest = Math.Max(longest, NoteLength(key.Voice, key.Hold));
+        var scratch = ArrayPool<float>.Shared.Rent(longest);
+        foreach (var ((voice, hold), starts) in _pending)
+        {
+            var note = scratch.AsSpan(0, NoteLength(voice, hold));
+            Voicing.Render(voice, _rate, hold, note);
+            foreach (var start in starts) MixAt(note, start);
+        }
+        ArrayPool<float>.Shared.Return(scratch);
+        _pending.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Peak(ReadOnlySpan<float> data)
+    {
+        var i = 0;
+        var peak = 0f;
+        if (Vector.IsHardwareAccelerated && data.Length >= Vector<float>.Count)
+        {
+            var top = Vector<float>.Zero;
+            for (; i <= data.Length - Vector<float>.Count; i += Vector<float>.Count)
+                top = Vector.Max(top, Vector.Abs(new Vector<float>(data[i..])));
+            for (var k = 0; k < Vector<float>.Count; k++) peak = Math.Max(peak, top[k]);
+        }
+        for (; i < data.Length; i++) peak = Math.Max(peak, Math.Abs(data[i]));
+        return peak;
+    }
+
+    private int NoteLength(in Voice v, int hold) => hold + Samples(v.Env.Release);
+
+    private void MixAt(ReadOnlySpan<float> note, int start)
+    {
+        var first = Math.Min(note.Length, _data.Length - start);
+        MixInto(note[..first], _data.AsSpan(start));
+        if (_wrap)
+            for (var done = first; done < note.Length; done += _data.Length)
+                MixInto(note.Slice(done, Math.Min(note.Length - done, _data.Length)), _data);
+    }
+
+    /// <summary>Feeds the buffer back into itself after a delay: cheap echoes for sparkles and chimes.</summary>
+    // Like the note loops, these run only at start-up: compiled fully optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Echo(double delay, float feedback)
+    {
+        Flush();
+        var d = Math.Max(1, (int)(delay * _rate));
+        for (var i = d; i < _data.Length; i++) _data[i] += _data[i - d] * feedback;
+    }
+
+    /// <summary>Scales the mix so its loudest sample sits at <paramref name="peakDb"/> dBFS and quantises it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public SoundAsset ToSound(string name, float peakDb, bool loop = false)
+    {
+        Flush();
+        if (!loop)
+        {
+            // A one-shot is cut off at the end of its buffer; a few milliseconds of fade keep that silent.
+            var fade = Math.Min(_data.Length, _rate / 200);
+            for (var i = 0; i < fade; i++) _data[_data.Length - 1 - i] *= i / (float)fade;
+        }
+        var peak = Peak(_data);
+        var scale = peak > 0 ? MathF.Pow(10f, peakDb / 20f) * short.MaxValue / peak : 0f;
+        var pcm = new short[_data.Length];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(_data[i] * scale), -short.MaxValue, short.MaxValue);
+        return new SoundAsset(name, _rate, pcm, loop);
+    }
+
+    private int Samples(float seconds) => (int)Math.Round(seconds * _rate);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixInto(ReadOnlySpan<float> src, Span<float> dst)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (; i <= src.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(src[i..]) + new Vector<float>(dst[i..])).CopyTo(dst[i..]);
+        for (; i < src.Length; i++) dst[i] += src[i];
+    }
+}
