@@ -46,8 +46,7 @@ internal sealed class PhysicsBody
             Handle.IgnoreGravity = rb.GravityScale == 0f;
             Handle.LinearDamping = rb.LinearDrag;
             Handle.IsBullet = rb.IsBullet;
-            // Teleported bodies must not doze off: a sleeping body moved by its transform reports no contacts.
-            Handle.SleepingAllowed = false;
+            Handle.SleepingAllowed = rb.CanSleep;
             RestoreMass();
         }
     }
@@ -85,7 +84,9 @@ internal sealed class PhysicsBody
                 changed = true;
             }
         }
-        if (changed) RestoreMass();
+        if (!changed) return;
+        RestoreMass();
+        Handle.Awake = true;
     }
 
     private Fixture MakeFixture(Collider c)

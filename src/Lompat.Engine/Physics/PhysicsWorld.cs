@@ -138,7 +138,11 @@ public sealed class PhysicsWorld
         var owner = body.Owner;
         var active = owner.Shown && owner.IsLive && (body.RigidBody?.Enabled ?? true);
         var h = body.Handle;
-        if (h.Enabled != active) h.Enabled = active;
+        if (h.Enabled != active)
+        {
+            h.Enabled = active;
+            if (active) h.Awake = true;
+        }
         if (!active) return;
 
         var t = owner.Transform;
@@ -153,6 +157,7 @@ public sealed class PhysicsWorld
         {
             var p = t.Position;
             h.SetTransform(new AVector2(p.X, p.Y), t.Angle2D * MathF.PI / 180f);
+            // A teleported body must be awake, or it reports no contacts at its new place.
             h.Awake = true;
             body.SyncedVersion = t.Version;
         }

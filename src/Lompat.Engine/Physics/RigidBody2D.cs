@@ -40,6 +40,13 @@ public sealed class RigidBody2D : Component
     /// <summary>Slows the body down over time (per second).</summary>
     public float LinearDrag { get; set; }
 
+    /// <summary>
+    /// Lets the body doze when it comes to rest, which saves work. A resting body that dozes no longer
+    /// notices triggers appearing around it, so the player (who may stand still inside a checkpoint
+    /// that is being revealed) keeps this off.
+    /// </summary>
+    public bool CanSleep { get; set; } = true;
+
     /// <summary>Continuous collision against other dynamic bodies (fast, small bodies).</summary>
     public bool IsBullet { get; set; }
 
