@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.Audio;
+using Lompat.Engine.Input;
+using Lompat.Engine.Physics;
+using Lompat.Engine.Rendering;
+using Lompat.Engine.UI;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
+
+namespace Lompat.Game.Player;
+
+/// <summary>
+/// The player character of a stage: walking, jumping, the ground test, facing, lives and coins on
+/// screen, the lost and won ends of the stage and what the stage result saves.
+/// </summary>
+public sealed class gerak : Script
+{
+    private const float JedaLompat = 0.25f;
+
+    public AudioSource? audio_Scene;
+    public int kecepatan = 5;
+    public int kekuatanlompat;
+    public RigidBody2D? lompat;
+    public bool balik;
+    public int pindah;
+    public bool tanah;
+    public float DelayLompat;
+    public LayerMask targetlayer;
+    public Transform? deteksitanah;
+    public Transform? deteksitanah2;
+    public float jangkauan;
+    public Animator? anim;
+    public int nyawa;
+    public int koin;
+    public int kumpulkoin;
+    public Vector2 mulai;
+    public bool ulang;
+    public Text? infonyawa;
+    public Text? infokoin;
+    public Text? infodash;
+    public Text? txtKumpulUang;
+    public bool tombolkiri;
+    public bool tombolkanan;
+    public GameObject? butama;
+    public GameObject? bulang;
+    public GameObject? UI_selesai;
+    public GameObject? menang;
+    public GameObject? kalah;
+    public GameObject? endhome;
+    public GameObject? endulang;
+    public GameObject? lanjut;
+    public int SceneIndex;
+    public int LevelPassed;
+    public GameObject? Action_btn;
+    public weapon? KomponenSenjata;
+    public int kumpulUang;
+    public int jumlahUang;
+    public int IndikatorInterstitial;
+    public int HighScore10;
+    public GameObject? UI_NewHs;
+    public int lvlHP;
+    public float ProgScene;
+    public float fkoin;
+    public float fKumKoin;
+    public float KumProg;
+    public bool KetMenang;
+    public bool KetKalah;
+
+    protected override void OnStart()
+    {
+        lompat = GameObject.Require<RigidBody2D>();
+        anim = Need.Tagged(FindWithTag(Tags.Model), Tags.Model, this).Require<Animator>();
+        var p = Transform.Position;
+        mulai = new Vector2(p.X, p.Y);
+        infonyawa = Need.Named(Find(ObjectNames.UiNyawa), ObjectNames.UiNyawa, this).Require<Text>();
+        infokoin = Need.Named(Find(ObjectNames.UiKoin), ObjectNames.UiKoin, this).Require<Text>();
+        infodash = Need.Named(Find(ObjectNames.UiDash), ObjectNames.UiDash, this).Require<Text>();
+        audio_Scene = Need.Named(Find(ObjectNames.AudioS), ObjectNames.AudioS, this).Require<AudioSource>();
+        SceneIndex = Scenes.ActiveScene?.BuildIndex ?? 0;
+        LevelPassed = Store.GetInt(SaveKeys.LevelPassed);
+        KomponenSenjata = GameObject.GetComponent<weapon>();
+        jumlahUang = Store.GetInt(SaveKeys.Duit);
+        IndikatorInterstitial = Store.GetInt(SaveKeys.Indinter);
+        HighScore10 = Store.GetInt(SaveKeys.HS10);
+        nyawa = 2;
+        lvlHP = Store.GetInt(SaveKeys.UpHP);
+        nyawa = 2 + lvlHP;
+        ProgScene = Store.GetFloat(SaveKeys.Prog(SceneIndex));
+        KetMenang = false;
+        KetKalah = false;
+        Log("SCENE " + SceneIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnUpdate()
+    {
+        Need.Set(infonyawa, nameof(infonyawa), this).Content = "x " + nyawa.ToString(CultureInfo.InvariantCulture);
+        Need.Set(infokoin, nameof(infokoin), this).Content =
+            koin.ToString(CultureInfo.InvariantCulture) + " / " + kumpulkoin.ToString(CultureInfo.InvariantCulture);
+
+        DelayLompat += Time.DeltaTime;
+        if (DelayLompat >= JedaLompat) DelayLompat = JedaLompat;
+
+        // The flag shows last frame's ground: the test below refreshes it for the next frame.
+        var animasi = Need.Set(anim, nameof(anim), this);
+        animasi.SetBool("lompat", !tanah);
+        tanah = CekTanah();
+
+        if (Input.IsHeld(Key.D) || tombolkanan)
+        {
+            animasi.SetBool("lari", true);
+            Jalan();
+            pindah = 1;
+        }
+        else if (Input.IsHeld(Key.A) || tombolkiri)
+        {
+            animasi.SetBool("lari", true);
+            Jalan();
+            pindah = -1;
+        }
+        else
+        {
+            animasi.SetBool("lari", false);
+        }
+
+        if (tanah && Input.WasPressed(Key.W) && DelayLompat >= JedaLompat) Loncat();
+
+        if ((pindah > 0 && !balik) || (pindah < 0 && balik)) balikbadan();
+
+        if (nyawa <= 0) Kalah();
+
+        if (ulang)
+        {
+            Transform.Position = new Vector3(mulai.X, mulai.Y, 0);
+            ulang = false;
+        }
+    }
+
+    // Ground when either probe finds it, so the player standing with one foot over a ledge still
+    // counts as standing and can jump off it.
+    private bool CekTanah()
+    {
+        var kiri = Physics.OverlapCircle(Titik(deteksitanah, nameof(deteksitanah)), jangkauan, targetlayer) is not null;
+        var kanan = Physics.OverlapCircle(Titik(deteksitanah2, nameof(deteksitanah2)), jangkauan, targetlayer) is not null;
+        return kiri || kanan;
+    }
+
+    private Vector2 Titik(Transform? probe, string what)
+    {
+        var p = Need.Set(probe, what, this).Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    // Along the object's own negative x axis: the facing decides the direction in the world.
+    private void Jalan() => Transform.Translate(new Vector3(-kecepatan * Time.DeltaTime, 0, 0), Space.Self);
+
+    private void Loncat()
+    {
+        if (!tanah || DelayLompat < JedaLompat) return;
+        SoundManagerScript.PlaySounds(SoundNames.Lompat);
+        Need.Set(anim, nameof(anim), this).SetTrigger("takeof");
+        Need.Set(lompat, nameof(lompat), this).AddForce(new Vector2(0, kekuatanlompat));
+        DelayLompat = 0;
+    }
+
+    private void Kalah()
+    {
+        SoundManagerScript.PlaySounds(SoundNames.DeathSound);
+        KetKalah = true;
+        KetMenang = false;
+        tanah = false;
+        Need.Set(audio_Scene, nameof(audio_Scene), this).Enabled = false;
+        GameObject.Hide();
+        Need.Set(butama, nameof(butama), this).Hide();
+        Need.Set(bulang, nameof(bulang), this).Hide();
+        Need.Set(Action_btn, nameof(Action_btn), this).Hide();
+        Need.Set(UI_selesai, nameof(UI_selesai), this).Show();
+        Need.Set(kalah, nameof(kalah), this).Show();
+        Need.Set(endhome, nameof(endhome), this).Show();
+        Need.Set(endulang, nameof(endulang), this).Show();
+        IndikatorInterstitial -= 1;
+        Store.SetInt(SaveKeys.Indinter, IndikatorInterstitial);
+    }
+
+    public void balikbadan()
+    {
+        balik = !balik;
+        Transform.Rotate(new Vector3(0, 180, 0));
+    }
+
+    public void tekankiri() => tombolkiri = true;
+    public void lepaskiri() => tombolkiri = false;
+    public void tekankanan() => tombolkanan = true;
+    public void lepaskanan() => tombolkanan = false;
+
+    /// <summary>The on-screen jump button: the same test as the key, on the ground flag of the last frame step.</summary>
+    public void tekanloncat2() => Loncat();
+
+    public void AktifAction() => Need.Set(Action_btn, nameof(Action_btn), this).Show();
+
+    public void NonaktifAction() => Need.Set(Action_btn, nameof(Action_btn), this).Hide();
+
+    /// <summary>After a revive: back from the lost end panel to play.</summary>
+    public void VideoTambahNyawa()
+    {
+        Need.Set(butama, nameof(butama), this).Show();
+        Need.Set(bulang, nameof(bulang), this).Show();
+        Need.Set(UI_selesai, nameof(UI_selesai), this).Hide();
+        Need.Set(kalah, nameof(kalah), this).Hide();
+        Need.Set(endhome, nameof(endhome), this).Hide();
+        Need.Set(endulang, nameof(endulang), this).Hide();
+    }
+
+    /// <summary>The stage is won: end panel, money, progress, record and the next stage unlocked.</summary>
+    public void Selesai()
+    {
+        SoundManagerScript.PlaySounds(SoundNames.WonSound);
+        KetMenang = true;
+        KetKalah = false;
+        tanah = false;
+        Need.Set(audio_Scene, nameof(audio_Scene), this).Enabled = false;
+        GameObject.Hide();
+        Need.Set(butama, nameof(butama), this).Hide();
+        Need.Set(bulang, nameof(bulang), this).Hide();
+        Need.Set(Action_btn, nameof(Action_btn), this).Hide();
+        Need.Set(UI_selesai, nameof(UI_selesai), this).Show();
+        Need.Set(menang, nameof(menang), this).Show();
+        Need.Set(endhome, nameof(endhome), this).Show();
+        Need.Set(endulang, nameof(endulang), this).Show();
+        Need.Set(lanjut, nameof(lanjut), this).Show();
+
+        kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
+
+        if (SceneIndex == SceneNames.FallingBubbleStage)
+        {
+            if (kumpulUang > HighScore10) NewHighScore10();
+            else Log("Highscore S10 Sebelumnya Lebih Tinggi ");
+        }
+
+        SimpanUang();
+        SimpanProg();
+        Need.Set(txtKumpulUang, nameof(txtKumpulUang), this).Content = kumpulUang.ToString(CultureInfo.InvariantCulture);
+
+        IndikatorInterstitial -= 1;
+        Store.SetInt(SaveKeys.Indinter, IndikatorInterstitial);
+
+        if (SceneIndex == SceneNames.BubbleTapStage)
+        {
+            Log("Selesai");
+            return;
+        }
+        if (LevelPassed < SceneIndex) Store.SetInt(SaveKeys.LevelPassed, SceneIndex);
+    }
+
+    public void NewHighScore10()
+    {
+        Store.SetInt(SaveKeys.HS10, kumpulUang);
+        Need.Set(UI_NewHs, nameof(UI_NewHs), this).Show();
+    }
+
+    public void SimpanUang()
+    {
+        Store.SetInt(SaveKeys.Duit, jumlahUang + kumpulUang);
+        Store.SetInt(SaveKeys.DptDuit, kumpulUang);
+    }
+
+    public void SimpanProg()
+    {
+        fkoin = koin;
+        fKumKoin = kumpulkoin;
+        // With no coins in the stage 0 ÷ 0 is NaN, which compares false below and saves nothing.
+        KumProg = MathF.Min(fkoin / fKumKoin * 100f, 100f);
+        if (ProgScene < KumProg)
+        {
+            Store.SetFloat(SaveKeys.Prog(SceneIndex), KumProg);
+            Log("Progres" + SceneIndex.ToString(CultureInfo.InvariantCulture) + " : " + KumProg.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Log("progres tidak terlewati");
+        }
+    }
+}
