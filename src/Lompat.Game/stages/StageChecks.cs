@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Lompat.Game.Stages;
+
+/// <summary>
+/// The checks a stage designer wants before a stage ships: what a well-formed file can still get
+/// wrong (a start inside a wall, a camera that shows past the map, a broken checkpoint chain, a
+/// coin total that does not add up). Each problem is one sentence naming the file and the line.
+/// </summary>
+public static class StageChecks
+{
+    /// <summary>Half the height of the camera's view in world units (its orthographic size in play).</summary>
+    public const float ViewHalfHeight = 5.5f;
+
+    /// <summary>Half the width of that view on the 16:9 virtual screen.</summary>
+    public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
+
+    public static IReadOnlyList<string> Problems(StageDefinition stage)
+    {
+        var problems = new List<string>();
+        void Add(int line, string text) => problems.Add(line > 0 ? $"{stage.Source} line {line}: {text}." : $"{stage.Source}: {text}.");
+        var map = stage.Map;
+
+        ExactlyOne(StageKinds.Player, "a player start");
+        ExactlyOne(StageKinds.Goal, "a goal house");
+
+        foreach (var o in stage.Objects)
+        {
+            foreach (var key in o.Keys)
+            {
+                if (o.TryPoint(key) is not { } p || key is "step") continue;
+                if (!map.Contains(p)) Add(o.Line, $"the {o.Kind}'s \"{key}\" ({Show(p)}) lies outside the {map.Width}×{map.Height} map");
+                else if (map.IsSolidAt(p)) Add(o.Line, $"the {o.Kind}'s \"{key}\" ({Show(p)}) lies inside a solid tile");
+            }
+            if (o.Kind == StageKinds.Coin)
+            {
+                var at = o.Point("at");
+                var step = o.Point("step", Vector2.UnitX);
+                for (var i = 1; i < o.Count("count", 1); i++)
+                {
+                    var p = at + step * i;
+                    if (!map.Contains(p) || map.IsSolidAt(p)) { Add(o.Line, $"coin {i + 1} of the row ({Show(p)}) is outside the map or inside a tile"); break; }
+                }
+            }
+        }
+
+        foreach (var kind in new[] { StageKinds.Player, StageKinds.Goal, StageKinds.Checkpoint, StageKinds.Enemy, StageKinds.Boss })
+            foreach (var o in stage.OfKind(kind))
+            {
+                var p = o.Point("at");
+                if (map.Contains(p) && !map.IsSolidAt(p) && map.GroundBelow(p) is null)
+                    Add(o.Line, $"the {o.Kind} at {Show(p)} has no ground below it");
+            }
+
+        CheckCamera();
+        CheckCheckpoints();
+        CheckCaves();
+
+        if (stage.CoinTotalWritten is { } written && written != stage.CountCollectableCoins())
+            Add(0, $"\"kumpulkoin\" says {written} but the stage holds {stage.CountCollectableCoins()} coins a player can collect for sure");
+        if (stage.CoinTotal == 0) Add(0, "the stage holds no coin, so its progress can never rise");
+
+        return problems;
+
+        void ExactlyOne(string kind, string what)
+        {
+            var all = stage.OfKind(kind).ToList();
+            if (all.Count == 0) Add(0, $"the stage has no {what} (an object line \"{kind} at x y\")");
+            foreach (var extra in all.Skip(1)) Add(extra.Line, $"the stage has a second {what}; it needs exactly one");
+        }
+
+        void CheckCamera()
+        {
+            var lowest = stage.CameraMin - new Vector2(ViewHalfWidth, ViewHalfHeight);
+            var highest = stage.CameraMax + new Vector2(ViewHalfWidth, ViewHalfHeight);
+            if (lowest.X < 0 || lowest.Y < 0 || highest.X > map.Width || highest.Y > map.Height)
+                Add(0, $"the camera bounds {Show(stage.CameraMin)} … {Show(stage.CameraMax)} let the view ({Show(lowest)} … {Show(highest)}) show past the {map.Width}×{map.Height} map");
+            if (stage.Single(StageKinds.Player) is { } player)
+            {
+                var p = player.Point("at");
+                var camera = Vector2.Clamp(p, stage.CameraMin, stage.CameraMax);
+                if (MathF.Abs(camera.X - p.X) > ViewHalfWidth - 1 || MathF.Abs(camera.Y - p.Y) > ViewHalfHeight - 1)
+                    Add(player.Line, "the player start is outside the view the camera bounds allow");
+            }
+        }
+
+        void CheckCheckpoints()
+        {
+            var checkpoints = stage.OfKind(StageKinds.Checkpoint).ToList();
+            var byName = checkpoints.ToDictionary(c => c.Name!, StringComparer.Ordinal);
+            var pointedAt = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var c in checkpoints)
+            {
+                if (c.Word("next") is not { } next) continue;
+                if (!byName.ContainsKey(next)) Add(c.Line, $"checkpoint \"{c.Name}\" leads to \"{next}\", which is not a checkpoint of this stage");
+                else if (next == c.Name) Add(c.Line, $"checkpoint \"{c.Name}\" leads to itself");
+                else if (!pointedAt.Add(next)) Add(c.Line, $"checkpoint \"{next}\" follows two checkpoints; a chain has one predecessor per checkpoint");
+            }
+            if (checkpoints.Count > 0 && checkpoints.All(c => pointedAt.Contains(c.Name!)))
+                Add(checkpoints[0].Line, "every checkpoint follows another, so the chain has no first checkpoint and all stay hidden");
+            foreach (var head in checkpoints.Where(c => !pointedAt.Contains(c.Name!)))
+            {
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                for (var c = head; c is not null; c = c.Word("next") is { } n ? byName.GetValueOrDefault(n) : null)
+                    if (!seen.Add(c.Name!)) { Add(head.Line, $"the chain from \"{head.Name}\" comes back to \"{c.Name}\""); break; }
+            }
+            foreach (var c in checkpoints)
+            {
+                var spawn = c.Point("spawn", c.Point("at"));
+                if (map.Contains(spawn) && !map.IsSolidAt(spawn) && map.GroundBelow(spawn) is null)
+                    Add(c.Line, $"checkpoint \"{c.Name}\" puts the player at {Show(spawn)}, above no ground");
+            }
+        }
+
+        void CheckCaves()
+        {
+            var caves = stage.OfKind(StageKinds.Cave).ToList();
+            foreach (var entry in stage.Legend.Where(l => l.Kind == TileKind.CaveFront))
+                if (caves.All(c => c.Name != entry.Cave))
+                    Add(entry.Line, $"the cave front \"{entry.Symbol}\" belongs to {entry.Cave}, but no object line \"cave {entry.Cave} area …\" declares it");
+            foreach (var cave in caves)
+            {
+                var front = stage.Legend.Where(l => l.Kind == TileKind.CaveFront && l.Cave == cave.Name).ToList();
+                var cells = 0;
+                for (var y = 0; y < map.Height; y++)
+                    for (var x = 0; x < map.Width; x++)
+                        if (map[x, y] is { } e && front.Contains(e)) cells++;
+                if (cells == 0) Add(cave.Line, $"cave {cave.Name} has no front cells in the map, so nothing fades while the player is inside");
+            }
+        }
+    }
+
+    private static string Show(Vector2 p) =>
+        $"{p.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} {p.Y.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}";
+}

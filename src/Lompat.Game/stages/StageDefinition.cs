@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Lompat.Game.Stages;
+
+/// <summary>What a map cell holds.</summary>
+public enum TileKind
+{
+    Empty,
+    /// <summary>Walkable earth: grass on top where open to the sky, dirt below.</summary>
+    Ground,
+    /// <summary>Stone blocks: walls, steps, ledges.</summary>
+    Wall,
+    /// <summary>A thin wooden ledge to jump onto (solid all round).</summary>
+    Platform,
+    Bridge,
+    /// <summary>Solid ice, tagged "es" instead of "tile" (bullets fly through it, landing objects settle on it).</summary>
+    Ice,
+    /// <summary>A pit zone, tagged "jurang"; with <c>deadly</c> in the legend it also costs a life.</summary>
+    Pit,
+    /// <summary>Floor spikes: a hazard the player must jump over.</summary>
+    Spikes,
+    /// <summary>The rock face drawn in front of the player, faded while the player is inside (one per cave).</summary>
+    CaveFront,
+    /// <summary>The dark inside of a cave, drawn behind everything.</summary>
+    CaveBack,
+}
+
+/// <summary>One symbol of the legend.</summary>
+public sealed record LegendEntry(char Symbol, TileKind Kind, bool Deadly, string? Cave, int Line);
+
+/// <summary>
+/// The tile grid. Cell (0, 0) is the bottom-left cell and covers world x 0–1, y 0–1; cell (x, y)
+/// covers x … x+1, y … y+1. The file lists rows top first, as they are seen.
+/// </summary>
+public sealed class StageMap
+{
+    private readonly LegendEntry?[] _cells;
+
+    public StageMap(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _cells = new LegendEntry?[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The legend entry of a cell, or null for an empty cell or a cell outside the map.</summary>
+    public LegendEntry? this[int x, int y]
+    {
+        get => x >= 0 && y >= 0 && x < Width && y < Height ? _cells[y * Width + x] : null;
+        internal set => _cells[y * Width + x] = value;
+    }
+
+    public TileKind KindAt(int x, int y) => this[x, y]?.Kind ?? TileKind.Empty;
+
+    /// <summary>Cells a body stands on or bumps into.</summary>
+    public static bool IsSolid(TileKind kind) => kind is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge or TileKind.Ice;
+
+    public bool IsSolid(int x, int y) => IsSolid(KindAt(x, y));
+
+    /// <summary>True when the world point lies inside a solid cell.</summary>
+    public bool IsSolidAt(Vector2 p) => p.X >= 0 && p.Y >= 0 && IsSolid((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y));
+
+    public bool Contains(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= Width && p.Y <= Height;
+
+    /// <summary>The top of the highest solid cell at or below <paramref name="p"/> in its column, or null.</summary>
+    public float? GroundBelow(Vector2 p)
+    {
+        var x = (int)MathF.Floor(p.X);
+        for (var y = Math.Min((int)MathF.Floor(p.Y), Height - 1); y >= 0; y--)
+            if (IsSolid(x, y)) return y + 1;
+        return null;
+    }
+}
+
+/// <summary>An object line of the stage file: its kind, optional name and checked values.</summary>
+public sealed class StageObject
+{
+    private readonly Dictionary<string, string[]> _values;
+
+    internal StageObject(string kind, string? name, int line, Dictionary<string, string[]> values)
+    {
+        Kind = kind;
+        Name = name;
+        Line = line;
+        _values = values;
+    }
+
+    public string Kind { get; }
+    public string? Name { get; }
+    public int Line { get; }
+
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public Vector2 Point(string key) => TryPoint(key) ?? throw Missing(key);
+
+    public Vector2? TryPoint(string key) =>
+        _values.TryGetValue(key, out var v) ? new Vector2(Num(v[0]), Num(v[1])) : null;
+
+    public Vector2 Point(string key, Vector2 fallback) => TryPoint(key) ?? fallback;
+
+    public float Number(string key, float fallback) => _values.TryGetValue(key, out var v) ? Num(v[0]) : fallback;
+
+    public int Count(string key, int fallback) =>
+        _values.TryGetValue(key, out var v) ? int.Parse(v[0], CultureInfo.InvariantCulture) : fallback;
+
+    public string Word(string key, string fallback) => _values.TryGetValue(key, out var v) ? v[0] : fallback;
+
+    public string? Word(string key) => _values.TryGetValue(key, out var v) ? v[0] : null;
+
+    /// <summary>A rectangle given as two corners, returned as (min, max).</summary>
+    public (Vector2 Min, Vector2 Max) Rect(string key)
+    {
+        if (!_values.TryGetValue(key, out var v)) throw Missing(key);
+        var a = new Vector2(Num(v[0]), Num(v[1]));
+        var b = new Vector2(Num(v[2]), Num(v[3]));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    public override string ToString() => Name is null ? $"{Kind} (line {Line})" : $"{Kind} {Name} (line {Line})";
+
+    private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private InvalidOperationException Missing(string key) => new($"{this} has no \"{key}\"");
+}
+
+/// <summary>A whole stage as read from its file: header, legend, map and objects.</summary>
+public sealed class StageDefinition
+{
+    /// <summary>The file's name, as errors and checks mention it.</summary>
+    public required string Source { get; init; }
+    public required int BuildIndex { get; init; }
+    public required string Title { get; init; }
+    public required string Music { get; init; }
+    public required string Theme { get; init; }
+    /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>
+    public required Vector2 CameraMin { get; init; }
+    public required Vector2 CameraMax { get; init; }
+    /// <summary>The coin total written in the file, or null for "auto".</summary>
+    public required int? CoinTotalWritten { get; init; }
+    /// <summary>Optional tuning of the player: jump force and starting ammunition.</summary>
+    public float? JumpForce { get; init; }
+    public int? StartAmmo { get; init; }
+    /// <summary>Share of the remaining zoom covered per frame.</summary>
+    public float ZoomSpeed { get; init; } = 0.1f;
+    public required IReadOnlyList<LegendEntry> Legend { get; init; }
+    public required StageMap Map { get; init; }
+    public required IReadOnlyList<StageObject> Objects { get; init; }
+
+    /// <summary>
+    /// Coins a player can be sure to collect: placed coins and single-diamond bubbles. The boss's
+    /// shower is left out on purpose; it may overflow the total, which the stage result caps.
+    /// </summary>
+    public int CountCollectableCoins()
+    {
+        var n = 0;
+        foreach (var o in Objects)
+        {
+            if (o.Kind == StageKinds.Coin) n += o.Count("count", 1);
+            else if (o.Kind == StageKinds.Bubble && o.Word("item") == "diamond") n++;
+        }
+        return n;
+    }
+
+    /// <summary>The coin total the player's counter divides by (<c>kumpulkoin</c>).</summary>
+    public int CoinTotal => CoinTotalWritten ?? CountCollectableCoins();
+
+    public IEnumerable<StageObject> OfKind(string kind) => Objects.Where(o => o.Kind == kind);
+
+    public StageObject? Single(string kind) => Objects.FirstOrDefault(o => o.Kind == kind);
+}
+
+/// <summary>The object kinds a stage file knows.</summary>
+public static class StageKinds
+{
+    public const string Player = "player";
+    public const string Enemy = "enemy";
+    public const string Boss = "boss";
+    public const string Coin = "coin";
+    public const string Life = "life";
+    public const string Ammo = "ammo";
+    public const string Bubble = "bubble";
+    public const string Checkpoint = "checkpoint";
+    public const string Goal = "goal";
+    public const string Cave = "cave";
+    public const string Landing = "landing";
+    public const string Deco = "deco";
+}
