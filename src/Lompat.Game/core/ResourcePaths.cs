@@ -26,6 +26,10 @@ public static class ResourcePaths
     public const string EeColNature = "ee/col_nature";
     public const string EeColRed = "ee/col_red";
 
+    /// <summary>The player's bullet and version models (held by the player's scripts, registered for tools).</summary>
+    public const string PlayerBullet = "player/Peluru";
+    public static string PlayerModel(int version) => "player/Versi" + version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const string ClipClick = "ClickSound";
     public const string ClipDeath = "DeathSound";
     public const string ClipWon = "WonSound";

@@ -46,7 +46,11 @@ public sealed class bullet : Script
         {
             case 10:
                 if (TrailVersi10 is not null && Versi10TrailPeluru.Warna(TrailVersi10.acak) is { } warna)
+                {
                     Need.Set(SR, nameof(SR), this).Color = warna;
+                    // The stage's colour shows in the bullet's trail as well as on the bullet.
+                    if (v10.GetComponent<TrailRenderer>() is { } jejak) jejak.StartColor = warna;
+                }
                 v10.Show();
                 biasa.Hide();
                 v9.Hide();
