@@ -71,7 +71,7 @@ static PixelImage Picture(SoundAsset s)
 {
     const int fft = 512, waveH = 120, specH = fft / 2;
     var pcm = s.Samples;
-    var hop = Math.Max(32, pcm.Length / 1200);
+    var hop = Math.Max(8, pcm.Length / 1200);
     var width = Math.Max(1, (pcm.Length - fft) / hop + 1);
     var img = new PixelImage(width, waveH + specH);
     var bg = PixelImage.Pack(16, 18, 24); var fg = PixelImage.Pack(120, 220, 140); var mid = PixelImage.Pack(60, 64, 80);

@@ -1,4 +1,5 @@
 using Lompat.Engine.Assets;
+using Lompat.Game.Core;
 
 namespace Lompat.Game.Assets;
 
@@ -29,7 +30,7 @@ public static partial class GameSounds
         // A bright blip for the body and a hiss tick for the edge, both gone in a few milliseconds.
         t.Play(new Voice(Wave.Square, 1900f, Adsr.Pluck(0.025f, 0.001f)) { To = 1400f, Cutoff = 6000f }, 0, 0.03);
         t.Play(new Voice(Wave.Noise, SampleRate, Adsr.Pluck(0.008f, 0.0005f)) { Gain = 0.5f, HighPass = 3000f }, 0, 0.01);
-        return t.ToSound("ClickSound", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipClick, EffectPeakDb);
     }
 
     private static SoundAsset Death()
@@ -52,7 +53,7 @@ public static partial class GameSounds
         }, 0.66, 0.5);
         t.Play(new Voice(Wave.Triangle, last / 2, new Adsr(0.005f, 0.5f, 0.3f, 0.3f))
         { To = last * 0.375f, Glide = 0.8f, Gain = 0.7f }, 0.66, 0.5);
-        return t.ToSound("DeathSound", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipDeath, EffectPeakDb);
     }
 
     private static SoundAsset Won()
@@ -78,7 +79,7 @@ public static partial class GameSounds
         for (var i = 0; i < 5; i++)
             t.Play(new Voice(Wave.Sine, Pitch.Hz("E7") * (1 + 0.12f * i), Adsr.Pluck(0.08f)) { Gain = 0.25f },
                 land + 0.05 + i * 0.07, 0.01);
-        return t.ToSound("WonSound", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipWon, EffectPeakDb);
     }
 
     private static SoundAsset Dash()
@@ -88,7 +89,7 @@ public static partial class GameSounds
         var air = new Voice(Wave.Noise, SampleRate, new Adsr(0.06f, 0.2f, 0f, 0.02f)) { Cutoff = 500f, CutoffTo = 5000f };
         t.Play(air, 0, 0.1);
         t.Play(air with { Cutoff = 3000f, CutoffTo = 400f, Gain = 0.7f, Seed = 77, Env = new Adsr(0.04f, 0.18f, 0f, 0.02f) }, 0.08, 0.12);
-        return t.ToSound("sfx_dash", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipDash, EffectPeakDb);
     }
 
     private static SoundAsset EnemyDie()
@@ -97,7 +98,7 @@ public static partial class GameSounds
         // Coarse noise whose grain gets lower as it dies away, over a square thump dropping out of the floor.
         t.Play(new Voice(Wave.Noise, 9000f, Adsr.Pluck(0.34f, 0.001f)) { To = 900f, Cutoff = 7000f, CutoffTo = 600f }, 0, 0.02);
         t.Play(new Voice(Wave.Square, 320f, Adsr.Pluck(0.2f, 0.001f)) { To = 45f, Gain = 0.7f, Cutoff = 2000f }, 0, 0.02);
-        return t.ToSound("sfx_enemy_die", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipEnemyDie, EffectPeakDb);
     }
 
     private static SoundAsset Bubble()
@@ -107,7 +108,7 @@ public static partial class GameSounds
         t.Play(new Voice(Wave.Sine, 260f, new Adsr(0.004f, 0.11f, 0.2f, 0.03f))
         { To = 1100f, Glide = 0.09f, VibratoHz = 28f, VibratoDepth = 0.05f }, 0, 0.11);
         t.Play(new Voice(Wave.Triangle, 520f, Adsr.Pluck(0.08f)) { To = 2000f, Glide = 0.08f, Gain = 0.3f }, 0.01, 0.06);
-        return t.ToSound("sfx_gelembung", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipGelembung, EffectPeakDb);
     }
 
     private static SoundAsset Jump()
@@ -116,7 +117,7 @@ public static partial class GameSounds
         // A rising narrow square with a fast wobble, which gives it the boing of a spring.
         t.Play(new Voice(Wave.Square, 220f, new Adsr(0.003f, 0.15f, 0.3f, 0.05f))
         { To = 780f, Glide = 0.16f, Duty = 0.25f, VibratoHz = 18f, VibratoDepth = 0.03f, Cutoff = 4500f }, 0, 0.16);
-        return t.ToSound("sfx_lompat", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipLompat, EffectPeakDb);
     }
 
     private static SoundAsset PlayerHurt()
@@ -126,7 +127,7 @@ public static partial class GameSounds
         t.Play(new Voice(Wave.Noise, 6000f, Adsr.Pluck(0.07f, 0.001f)) { Cutoff = 5000f }, 0, 0.01);
         t.Play(new Voice(Wave.Saw, 620f, new Adsr(0.002f, 0.1f, 0.5f, 0.1f))
         { To = 140f, VibratoHz = 30f, VibratoDepth = 0.08f, Cutoff = 3000f, Gain = 0.8f }, 0, 0.22);
-        return t.ToSound("sfx_player_die", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipPlayerDie, EffectPeakDb);
     }
 
     private static SoundAsset Shot()
@@ -135,7 +136,7 @@ public static partial class GameSounds
         // The classic zap: a bright tone falling fast, with a sub-octave layered under it for body.
         t.Play(new Voice(Wave.Square, 1800f, Adsr.Pluck(0.12f, 0.001f)) { To = 260f, Duty = 0.3f, Cutoff = 7000f }, 0, 0.02);
         t.Play(new Voice(Wave.Saw, 900f, Adsr.Pluck(0.1f, 0.001f)) { To = 130f, Gain = 0.5f, Cutoff = 3000f }, 0, 0.02);
-        return t.ToSound("sfx_tembak", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipTembak, EffectPeakDb);
     }
 
     private static SoundAsset EmptyClick()
@@ -146,12 +147,12 @@ public static partial class GameSounds
         t.Play(tick, 0, 0.002);
         t.Play(new Voice(Wave.Sine, 180f, Adsr.Pluck(0.012f, 0.0005f)) { To = 120f, Gain = 0.4f }, 0, 0.002);
         t.Play(tick with { Seed = 5, Gain = 0.6f }, 0.035, 0.002);
-        return t.ToSound("sfx_0bullet", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipPeluru0, EffectPeakDb);
     }
 
     private static SoundAsset Secret()
     {
-        var t = new Track(SampleRate, 0.6);
+        var t = new Track(SampleRate, 0.58);
         // A fast twinkling climb through a major-seventh chord, smeared by echoes into a shimmer.
         string[] notes = ["C6", "E6", "G6", "B6", "D7", "E7"];
         for (var i = 0; i < notes.Length; i++)
@@ -159,21 +160,21 @@ public static partial class GameSounds
             { VibratoHz = 9f, VibratoDepth = 0.004f }, i * 0.045, 0.01);
         t.Play(new Voice(Wave.Triangle, Pitch.Hz("C5"), new Adsr(0.02f, 0.2f, 0.3f, 0.15f)) { Gain = 0.35f }, 0, 0.2);
         t.Echo(0.075, 0.4f);
-        return t.ToSound("sfx_ee", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipEe, EffectPeakDb);
     }
 
     private static SoundAsset Checkpoint()
     {
-        var t = new Track(SampleRate, 0.6);
+        var t = new Track(SampleRate, 0.58);
         // Two bell strikes a fourth apart; the quiet harmonic at 2.76x is what makes a sine sound like a bell.
         (string Note, double At)[] strikes = [("E5", 0.0), ("A5", 0.13)];
         foreach (var (note, at) in strikes)
         {
             var hz = Pitch.Hz(note);
-            t.Play(new Voice(Wave.Sine, hz, Adsr.Pluck(0.45f, 0.002f)), at, 0.01);
+            t.Play(new Voice(Wave.Sine, hz, Adsr.Pluck(0.43f, 0.002f)), at, 0.01);
             t.Play(new Voice(Wave.Sine, hz * 2.76f, Adsr.Pluck(0.15f, 0.002f)) { Gain = 0.25f }, at, 0.01);
             t.Play(new Voice(Wave.Triangle, hz, Adsr.Pluck(0.3f, 0.002f)) { Gain = 0.3f }, at, 0.01);
         }
-        return t.ToSound("sfx_cp", EffectPeakDb);
+        return t.ToSound(ResourcePaths.ClipCp, EffectPeakDb);
     }
 }

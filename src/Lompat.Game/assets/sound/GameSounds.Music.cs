@@ -1,4 +1,5 @@
 using Lompat.Engine.Assets;
+using Lompat.Game.Core;
 
 namespace Lompat.Game.Assets;
 
@@ -29,13 +30,13 @@ public static partial class GameSounds
             new Voice(Wave.Triangle, 0, new Adsr(0.01f, 0.15f, 0.7f, 0.12f)) { VibratoHz = 5f, VibratoDepth = 0.004f });
         // The same tune doubled by a soft square, which gives the triangle a little reed to it.
         song.Line(tune,
-            new Voice(Wave.Square, 0, new Adsr(0.01f, 0.2f, 0.5f, 0.1f)) { Duty = 0.25f, Cutoff = 1600f, Gain = 0.25f });
-        song.Chords("R---5-O-", 2, new Voice(Wave.Triangle, 0, new Adsr(0.005f, 0.25f, 0.7f, 0.1f)) { Gain = 0.9f }, legato: 0.85);
-        song.Chords("R353O353", 4, new Voice(Wave.Sine, 0, Adsr.Pluck(0.35f, 0.004f)) { Gain = 0.22f }, legato: 1);
-        song.Drums("x...x...", Kick(0.55f));
-        song.Drums("..x...x.", Snare(0.12f));
-        song.Drums(".x.x.x.x", Hat(0.07f));
-        return song.Finish("music_menu");
+            new Voice(Wave.Square, 0, new Adsr(0.01f, 0.2f, 0.5f, 0.1f)) { Duty = 0.25f, Cutoff = 1600f, Gain = 0.3f });
+        song.Chords("R---5-O-", 2, new Voice(Wave.Triangle, 0, new Adsr(0.005f, 0.25f, 0.7f, 0.1f)) { Gain = 0.6f }, legato: 0.85);
+        song.Chords("R353O353", 4, new Voice(Wave.Sine, 0, Adsr.Pluck(0.35f, 0.004f)) { Gain = 0.3f }, legato: 1);
+        song.Drums("x...x...", Kick(0.45f));
+        song.Drums("..x...x.", Snare(0.3f));
+        song.Drums(".x.x.x.x", Hat(0.25f));
+        return song.Finish(SoundNames.MenuMusic);
     }
 
     // Upbeat and adventurous: A minor, driving eighth-note bass and a backbeat. The closing E major bar
@@ -50,15 +51,15 @@ public static partial class GameSounds
             A5 - G5 F5 E5 - C5 - | D5 - E5 F5 G5 - B5 - | C6 - B5 A5 E5 - C5 - | B4 - G#4 - E4 - G#4 B4
             """,
             new Voice(Wave.Square, 0, new Adsr(0.004f, 0.1f, 0.6f, 0.05f))
-            { Cutoff = 2800f, Gain = 0.5f, VibratoHz = 6f, VibratoDepth = 0.005f });
+            { Cutoff = 2800f, Gain = 0.8f, VibratoHz = 6f, VibratoDepth = 0.005f });
         song.Chords("RROR5RO5", 2, new Voice(Wave.Square, 0, new Adsr(0.003f, 0.1f, 0.6f, 0.03f))
-        { Cutoff = 650f, Gain = 0.75f }, legato: 0.8);
-        song.Chords("R35OR35O", 4, new Voice(Wave.Square, 0, Adsr.Pluck(0.12f)) { Duty = 0.125f, Cutoff = 2200f, Gain = 0.12f }, legato: 1);
-        song.Drums("x...x.x.", Kick(0.8f));
-        song.Drums("..x...x.", Snare(0.3f), fill: "..x.xxxx");
-        song.Drums("xxxxxxxx", Hat(0.08f));
-        song.Drums(".x.x.x.x", Hat(0.06f));
-        return song.Finish("music_stage");
+        { Cutoff = 650f, Gain = 0.5f }, legato: 0.8);
+        song.Chords("R35OR35O", 4, new Voice(Wave.Square, 0, Adsr.Pluck(0.12f)) { Duty = 0.125f, Cutoff = 2200f, Gain = 0.3f }, legato: 1);
+        song.Drums("x...x.x.", Kick(0.7f));
+        song.Drums("..x...x.", Snare(0.6f), fill: "..x.xxxx");
+        song.Drums("xxxxxxxx", Hat(0.3f));
+        song.Drums(".x.x.x.x", Hat(0.2f));
+        return song.Finish(SoundNames.StageMusic);
     }
 
     private static Voice[] Kick(float gain) =>

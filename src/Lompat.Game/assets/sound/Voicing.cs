@@ -105,16 +105,20 @@ internal static class Voicing
         }
     }
 
+    // A narrow pulse sits mostly low; taking its average back out keeps it centred, so it neither eats
+    // headroom nor thumps when the envelope switches it on and off.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Square(ReadOnlySpan<uint> steps, Span<float> buf, uint fall)
     {
+        var high = 2.0 - 2.0 * fall * ToTurns;
+        var low = high - 2.0;
         var phase = 0u;
         for (var i = 0; i < buf.Length; i++)
         {
             var step = steps[i];
             var d = step * ToTurns;
             var edges = Blep(phase * ToTurns, d) - Blep((phase - fall) * ToTurns, d);
-            buf[i] = (float)((phase < fall ? 1 : -1) + edges);
+            buf[i] = (float)((phase < fall ? high : low) + edges);
             phase += step;
         }
     }
