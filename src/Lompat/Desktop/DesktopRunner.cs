@@ -1,13 +1,119 @@
+using System.Runtime.InteropServices;
 using Lompat.Game.Hosting;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Lompat.Desktop;
 
-/// <summary>Starts the game in a window.</summary>
+/// <summary>
+/// Starts the game in a window. Everything that can go wrong before the first frame because of
+/// the machine (no display, no graphics device, no sound card) ends in one plain sentence rather
+/// than a stack trace; a missing sound card only means a silent game.
+/// </summary>
 internal static class DesktopRunner
 {
+    public const string NoAudioLine = "No audio device found; playing without sound";
+
     public static int Run(LaunchOptions options)
     {
-        Console.Error.WriteLine("lompat: the window is not available in this build yet; use --headless");
-        return 1;
+        if (!ChooseVideoDriver(out var problem))
+        {
+            Console.Error.WriteLine("lompat: " + problem);
+            return 1;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, Console.Out);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("lompat: " + e.Message);
+            return 2;
+        }
+
+        using (session)
+        {
+            var audio = AudioWorks();
+            if (!audio) session.Runtime.Log.Write(NoAudioLine);
+            try
+            {
+                using var game = new LompatGame(session, options, audio);
+                game.Run();
+                return game.ExitCode;
+            }
+            catch (NoSuitableGraphicsDeviceException e)
+            {
+                Console.Error.WriteLine($"lompat: no graphics device can draw the game here ({FirstLine(e.Message)}).");
+                return 1;
+            }
+            catch (Exception e) when (IsWindowFailure(e))
+            {
+                Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\" ({FirstLine(e.Message)}).");
+                return 1;
+            }
+        }
     }
+
+    /// <summary>
+    /// Without a display the window library quietly falls back to an off-screen driver and the game
+    /// would "run" invisibly with a broken frame, so a missing display is refused up front, and the
+    /// X11 (or Wayland) driver is asked for by name unless the user chose one. The library reads the
+    /// process environment through libc, which <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not reach.
+    /// </summary>
+    internal static bool ChooseVideoDriver(out string problem)
+    {
+        problem = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        {
+            problem = "there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set); start it from a desktop session, or use --headless.";
+            return false;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            SetNativeEnvironment("SDL_VIDEODRIVER", string.IsNullOrEmpty(x11) ? "wayland" : "x11");
+        return true;
+    }
+
+    /// <summary>Opens the sound device once; a machine without one keeps failing for the whole run, so this is asked only here.</summary>
+    private static bool AudioWorks()
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            return true;
+        }
+        catch (NoAudioHardwareException) { return false; }
+        catch (DllNotFoundException) { return false; }
+        catch (TypeInitializationException) { return false; }
+    }
+
+    private static bool IsWindowFailure(Exception e) =>
+        e is PlatformNotSupportedException or DllNotFoundException or TypeInitializationException ||
+        (e is InvalidOperationException or Exception && e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase)) ||
+        e.GetType().Name.Contains("Sdl", StringComparison.OrdinalIgnoreCase);
+
+    private static string Display() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "";
+
+    private static string FirstLine(string message)
+    {
+        var line = message.AsSpan().Trim();
+        var end = line.IndexOfAny('\r', '\n');
+        return (end >= 0 ? line[..end] : line).TrimEnd('.').ToString();
+    }
+
+    private static void SetNativeEnvironment(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        try { _ = setenv(name, value, 1); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
 }

@@ -1,0 +1,268 @@
+using System.Diagnostics;
+using Lompat.Engine;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using Lompat.Engine.Assets;
+using Lompat.Engine.Input;
+using Lompat.Game.Hosting;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using EngineColor = Lompat.Engine.Color;
+
+namespace Lompat.Desktop;
+
+/// <summary>
+/// The window: sixty fixed frames a second, each one game frame followed by drawing the virtual
+/// screen into a 1280 × 720 target and that target, letterboxed with nearest-pixel scaling, into
+/// the window. F11 switches between a window and full screen.
+/// </summary>
+internal sealed class LompatGame : Microsoft.Xna.Framework.Game
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly GameSession _session;
+    private readonly GameRuntime _runtime;
+    private readonly LaunchOptions _options;
+    private readonly bool _audio;
+    private readonly InputMapper _input = new();
+    private readonly List<InputEvent> _events = new();
+    private readonly Func<string, bool> _hasButton;
+    private readonly QuadList _quads = new();
+    private readonly FrameClock _clock = new();
+    private readonly int _screenshotFrame;
+
+    private TextureAtlas? _atlas;
+    private Texture2D[] _pages = [];
+    private RenderTarget2D? _screen;
+    private QuadDrawer? _drawer;
+    private SpriteBatch? _present;
+    private WorldRenderer? _world;
+    private UiRenderer? _ui;
+    private SoundMixer? _mixer;
+    private MonoGameSoundOutput? _sound;
+    private bool _f11Held;
+    private bool _wasActive = true;
+    private long _frames;
+    private bool _drewFirstFrame;
+
+    public LompatGame(GameSession session, LaunchOptions options, bool audio)
+    {
+        _session = session;
+        _runtime = session.Runtime;
+        _options = options;
+        _audio = audio;
+        _hasButton = name => _runtime.FindButton(name) is not null;
+        _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Letterbox.VirtualWidth,
+            PreferredBackBufferHeight = Letterbox.VirtualHeight,
+            IsFullScreen = options.Fullscreen == true,
+            // Full screen as a borderless window on the desktop's own mode: no flicker, no mode switch.
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Lompat";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>What the process should exit with once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        var clock = Stopwatch.StartNew();
+        _atlas = TextureAtlas.Build(_runtime.Assets);
+        _pages = _atlas.CreateTextures(GraphicsDevice);
+        _screen = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
+            SurfaceFormat.Color, DepthFormat.None);
+        _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+        _present = new SpriteBatch(GraphicsDevice);
+        _world = new WorldRenderer(_atlas);
+        _ui = new UiRenderer(_atlas, new TextRenderer(_atlas, _runtime.Assets.Font));
+        if (_audio)
+        {
+            _sound = new MonoGameSoundOutput(_runtime.Assets);
+            _mixer = new SoundMixer(_sound);
+        }
+        _clock.LoadTime = clock.Elapsed;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _clock.BeginFrame();
+        // A screenshot is of exactly the asked-for frame, however the loop catches up.
+        if (_screenshotFrame > 0 && _frames >= _screenshotFrame) return;
+        ReadInput();
+        _runtime.RunFrame(FrameSeconds);
+        _frames++;
+        _mixer?.Update(_runtime.Audio);
+        if (_runtime.QuitRequested) Exit();
+    }
+
+    private void ReadInput()
+    {
+        _events.Clear();
+        if (!IsActive)
+        {
+            if (_wasActive) _input.ReleaseAll(_events);
+            _wasActive = false;
+        }
+        else
+        {
+            _wasActive = true;
+            var keys = Keyboard.GetState();
+            var f11 = keys.IsKeyDown(Keys.F11);
+            if (f11 && !_f11Held) ToggleFullScreen();
+            _f11Held = f11;
+            var pad = GamePad.GetState(PlayerIndex.One);
+            _input.Poll(keys, pad.IsConnected ? pad : default, _hasButton, _events);
+            var mouse = Mouse.GetState();
+            var pp = GraphicsDevice.PresentationParameters;
+            _input.PollPointer(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed,
+                Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight), _events);
+        }
+        foreach (var e in _events) _runtime.Input.Enqueue(e);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = Letterbox.VirtualWidth;
+            _graphics.PreferredBackBufferHeight = Letterbox.VirtualHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        _quads.Clear();
+        _world!.Build(_runtime, _quads);
+        _ui!.Build(_runtime, _quads);
+
+        device.SetRenderTarget(_screen);
+        var background = _runtime.Rendering.MainCamera?.Background ?? EngineColor.Black;
+        device.Clear(new Microsoft.Xna.Framework.Color(background.R, background.G, background.B));
+        _drawer!.Draw(_quads, _pages);
+        device.SetRenderTarget(null);
+
+        var pp = device.PresentationParameters;
+        var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
+        _present.End();
+
+        if (!_drewFirstFrame)
+        {
+            _drewFirstFrame = true;
+            _clock.FirstFrameDrawn(_session.AssetBuildTime);
+        }
+        if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _clock.EndFrame();
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = _options.Screenshot!;
+        var image = new PixelImage(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+        _screen!.GetData(image.Pixels);
+        // The target keeps blended alpha; a screenshot is what the eye sees, fully opaque.
+        var pixels = image.Pixels;
+        for (var i = 0; i < pixels.Length; i++) pixels[i] |= 0xff000000u;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            PngWriter.Save(image, path);
+            Console.Error.WriteLine($"lompat: saved the frame at {_frames * FrameSeconds:0.00} s to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lompat: cannot write the screenshot {path}: {e.Message}");
+            ExitCode = 1;
+        }
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _clock.Report();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _mixer?.Dispose();
+        _sound?.Dispose();
+        _drawer?.Dispose();
+        _present?.Dispose();
+        _screen?.Dispose();
+        foreach (var page in _pages) page.Dispose();
+        base.UnloadContent();
+    }
+}
+
+/// <summary>
+/// Start-up and frame timings, printed to standard error (not the game log): how long the assets
+/// took, when the first frame was on screen, and what a frame costs from its update to its present.
+/// </summary>
+internal sealed class FrameClock
+{
+    private readonly Stopwatch _frame = new();
+    private double _totalMs;
+    private double _worstMs;
+    private long _count;
+
+    public TimeSpan LoadTime { get; set; }
+
+    public void BeginFrame()
+    {
+        if (!_frame.IsRunning) _frame.Restart();
+    }
+
+    public void EndFrame()
+    {
+        if (!_frame.IsRunning) return;
+        var ms = _frame.Elapsed.TotalMilliseconds;
+        _frame.Reset();
+        // The first frames pay for shader compiling and texture uploads; they say nothing about the steady cost.
+        if (++_count <= 10) return;
+        _totalMs += ms;
+        _worstMs = Math.Max(_worstMs, ms);
+    }
+
+    public void FirstFrameDrawn(TimeSpan assetBuild)
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.Error.WriteLine($"lompat: assets built in {assetBuild.TotalMilliseconds:0} ms, textures and sounds made in {LoadTime.TotalMilliseconds:0} ms, first frame drawn {sinceStart.TotalMilliseconds:0} ms after start");
+    }
+
+    public void Report()
+    {
+        var measured = _count - 10;
+        if (measured <= 0) return;
+        var average = _totalMs / measured;
+        Console.Error.WriteLine($"lompat: {measured} frames cost {average:0.00} ms on average (worst {_worstMs:0.0} ms), room for about {1000 / Math.Max(average, 0.01):0} frames a second");
+    }
+}

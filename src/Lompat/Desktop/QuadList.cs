@@ -1,0 +1,93 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Lompat.Engine.Color;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Lompat.Desktop;
+
+/// <summary>
+/// The frame's quads in drawing order, in virtual-screen pixels, with the atlas page each one
+/// samples. The renderers only fill this list, so what they draw can be checked without a
+/// graphics device; <see cref="QuadDrawer"/> sends it to the GPU. The arrays grow once to the
+/// busiest frame seen and are reused after that.
+/// </summary>
+internal sealed class QuadList
+{
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 1024];
+    private int[] _pageOfQuad = new int[1024];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<VertexPositionColorTexture> Vertices => _vertices.AsSpan(0, Count * 4);
+
+    /// <summary>The vertex array itself (valid up to <see cref="Count"/> × 4), for drawing without a copy.</summary>
+    internal VertexPositionColorTexture[] RawVertices => _vertices;
+
+    public int PageOf(int quad) => _pageOfQuad[quad];
+
+    public void Clear() => Count = 0;
+
+    /// <summary>The four corners of quad <paramref name="quad"/>: top-left, top-right, bottom-right, bottom-left.</summary>
+    public ReadOnlySpan<VertexPositionColorTexture> Quad(int quad) => _vertices.AsSpan(quad * 4, 4);
+
+    /// <summary>A screen-aligned rectangle showing a box of the atlas.</summary>
+    public void Rect(float left, float top, float right, float bottom, in AtlasRegion region,
+        float u0, float v0, float u1, float v1, EngineColor color)
+    {
+        var c = Premultiplied(color);
+        if (c.A == 0) return;
+        Add(region.Page,
+            new NVector2(left, top), new NVector2(right, top), new NVector2(right, bottom), new NVector2(left, bottom),
+            u0, v0, u1, v1, c, c, c, c);
+    }
+
+    /// <summary>A rectangle showing the whole of <paramref name="region"/>.</summary>
+    public void Rect(float left, float top, float right, float bottom, in AtlasRegion region, EngineColor color) =>
+        Rect(left, top, right, bottom, region, region.U0, region.V0, region.U1, region.V1, color);
+
+    /// <summary>Any four corners (clockwise from the picture's top-left) showing the whole region.</summary>
+    public void Corners(NVector2 topLeft, NVector2 topRight, NVector2 bottomRight, NVector2 bottomLeft,
+        in AtlasRegion region, EngineColor color)
+    {
+        var c = Premultiplied(color);
+        if (c.A == 0) return;
+        Add(region.Page, topLeft, topRight, bottomRight, bottomLeft, region.U0, region.V0, region.U1, region.V1, c, c, c, c);
+    }
+
+    /// <summary>
+    /// A plain band from end A (corners <paramref name="a1"/>, <paramref name="a2"/>) to end B
+    /// (<paramref name="b1"/> on the same side as a1, <paramref name="b2"/>), each end with its
+    /// own colour: one segment of a trail.
+    /// </summary>
+    public void Ribbon(NVector2 a1, NVector2 a2, NVector2 b1, NVector2 b2, in AtlasRegion white, EngineColor colorA, EngineColor colorB)
+    {
+        var ca = Premultiplied(colorA);
+        var cb = Premultiplied(colorB);
+        if (ca.A == 0 && cb.A == 0) return;
+        Add(white.Page, a1, b1, b2, a2, white.U0, white.V0, white.U0, white.V0, ca, cb, cb, ca);
+    }
+
+    private void Add(int page, NVector2 tl, NVector2 tr, NVector2 br, NVector2 bl,
+        float u0, float v0, float u1, float v1, Color ctl, Color ctr, Color cbr, Color cbl)
+    {
+        if (Count == _pageOfQuad.Length)
+        {
+            Array.Resize(ref _pageOfQuad, Count * 2);
+            Array.Resize(ref _vertices, Count * 8);
+        }
+        var i = Count * 4;
+        _vertices[i] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), ctl, new Vector2(u0, v0));
+        _vertices[i + 1] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), ctr, new Vector2(u1, v0));
+        _vertices[i + 2] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), cbr, new Vector2(u1, v1));
+        _vertices[i + 3] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), cbl, new Vector2(u0, v1));
+        _pageOfQuad[Count] = page;
+        Count++;
+    }
+
+    /// <summary>The engine's straight colour as the premultiplied colour the blending works with.</summary>
+    public static Color Premultiplied(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+}

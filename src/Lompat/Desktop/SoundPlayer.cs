@@ -1,0 +1,182 @@
+using System.Runtime.InteropServices;
+using Lompat.Engine.Assets;
+using Lompat.Engine.Audio;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Lompat.Desktop;
+
+/// <summary>A playing (or paused) copy of a sound that the mixer controls: one per music source.</summary>
+internal interface IVoice : IDisposable
+{
+    float Volume { set; }
+    bool IsPlaying { get; }
+    bool IsPaused { get; }
+    void Play();
+    void Pause();
+    void Resume();
+    void Stop();
+}
+
+/// <summary>Where sounds come out: the speakers through MonoGame, or a fake in tests.</summary>
+internal interface ISoundOutput
+{
+    /// <summary>Plays a clip once over whatever is sounding; an unknown clip is ignored.</summary>
+    void PlayOnce(string clip, float volume);
+
+    /// <summary>A new voice for a clip, or null when there is no such clip.</summary>
+    IVoice? CreateVoice(string clip, bool loop);
+}
+
+/// <summary>
+/// Plays what the game asked for each frame. One-shots overlap freely. Every audio source with a
+/// clip gets a voice of its own that sounds while the source is playing and active, follows its
+/// volume, pauses while its object is hidden or the source switched off, starts again from the
+/// top only when the source was told to play again, and stops when the source goes away.
+/// </summary>
+internal sealed class SoundMixer : IDisposable
+{
+    private sealed class Track
+    {
+        public required IVoice? Voice;
+        public required string Clip;
+        public required bool Loop;
+        public int PlayCount;
+        public long SeenFrame;
+    }
+
+    private readonly ISoundOutput _output;
+    private readonly Dictionary<AudioSource, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<OneShot> _shots = new();
+    private readonly List<AudioSource> _gone = new();
+    private long _frame;
+
+    public SoundMixer(ISoundOutput output) => _output = output;
+
+    /// <summary>Voices alive now (one per source that has played music).</summary>
+    public int VoiceCount => _tracks.Count;
+
+    public void Update(AudioSystem audio)
+    {
+        _frame++;
+        _shots.Clear();
+        audio.TakeOneShots(_shots);
+        foreach (var shot in _shots) _output.PlayOnce(shot.Clip.Name, shot.Volume);
+
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++) Follow(sources[i]);
+
+        foreach (var (source, track) in _tracks)
+            if (track.SeenFrame != _frame) _gone.Add(source);
+        foreach (var source in _gone)
+        {
+            _tracks[source].Voice?.Dispose();
+            _tracks.Remove(source);
+        }
+        _gone.Clear();
+    }
+
+    private void Follow(AudioSource source)
+    {
+        var clip = source.Clip?.Name;
+        _tracks.TryGetValue(source, out var track);
+        if (clip is null)
+        {
+            if (track is not null) track.SeenFrame = _frame;
+            track?.Voice?.Stop();
+            return;
+        }
+        if (track is null || track.Clip != clip || track.Loop != source.Loop)
+        {
+            track?.Voice?.Dispose();
+            track = new Track { Voice = _output.CreateVoice(clip, source.Loop), Clip = clip, Loop = source.Loop };
+            _tracks[source] = track;
+        }
+        track.SeenFrame = _frame;
+        var voice = track.Voice;
+        if (voice is null) return;
+        if (!source.IsPlaying)
+        {
+            voice.Stop();
+            track.PlayCount = source.PlayCount;
+            return;
+        }
+        voice.Volume = source.Volume;
+        if (!source.IsActive)
+        {
+            if (voice.IsPlaying) voice.Pause();
+            return;
+        }
+        if (track.PlayCount != source.PlayCount)
+        {
+            // Play() was called since the voice last started: from the top.
+            track.PlayCount = source.PlayCount;
+            voice.Stop();
+            voice.Play();
+        }
+        else if (voice.IsPaused)
+        {
+            voice.Resume();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var track in _tracks.Values) track.Voice?.Dispose();
+        _tracks.Clear();
+    }
+}
+
+/// <summary>The game's sounds as MonoGame sound effects, built from their samples at start-up.</summary>
+internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
+{
+    private readonly Dictionary<string, (SoundEffect Effect, bool Loop)> _effects = new(StringComparer.Ordinal);
+
+    public MonoGameSoundOutput(AssetBank assets)
+    {
+        foreach (var sound in assets.Sounds.Values)
+        {
+            if (sound.Samples.Length == 0) continue;
+            var bytes = MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray();
+            if (!BitConverter.IsLittleEndian) SwapBytes(bytes);
+            _effects[sound.Name] = (new SoundEffect(bytes, sound.SampleRate, AudioChannels.Mono), sound.Loop);
+        }
+    }
+
+    public void PlayOnce(string clip, float volume)
+    {
+        // Play refuses when every voice is busy; a lost effect beats a stalled frame.
+        if (_effects.TryGetValue(clip, out var entry)) entry.Effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+    }
+
+    public IVoice? CreateVoice(string clip, bool loop)
+    {
+        if (!_effects.TryGetValue(clip, out var entry)) return null;
+        var instance = entry.Effect.CreateInstance();
+        // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
+        instance.IsLooped = loop || entry.Loop;
+        return new Voice(instance);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _effects.Values) e.Effect.Dispose();
+        _effects.Clear();
+    }
+
+    private static void SwapBytes(byte[] bytes)
+    {
+        for (var i = 0; i + 1 < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+    }
+
+    private sealed class Voice(SoundEffectInstance instance) : IVoice
+    {
+        public float Volume { set => instance.Volume = Math.Clamp(value, 0f, 1f); }
+        public bool IsPlaying => instance.State == SoundState.Playing;
+        public bool IsPaused => instance.State == SoundState.Paused;
+        public void Play() => instance.Play();
+        public void Pause() => instance.Pause();
+        public void Resume() => instance.Resume();
+        public void Stop() => instance.Stop();
+        public void Dispose() => instance.Dispose();
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Lompat.Engine.Assets;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lompat.Desktop;
+
+/// <summary>Where one picture sits in the atlas: its page, its pixel box and its texture coordinates.</summary>
+internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height,
+    float U0, float V0, float U1, float V1, Vector2 Pivot, float PixelsPerUnit)
+{
+    /// <summary>Texture coordinate of a pixel column measured from the region's left edge.</summary>
+    public float UAt(float px) => U0 + (U1 - U0) * (px / Width);
+
+    /// <summary>Texture coordinate of a pixel row measured from the region's top edge.</summary>
+    public float VAt(float py) => V0 + (V1 - V0) * (py / Height);
+}
+
+/// <summary>One texture page of the atlas as premultiplied RGBA pixels (red in the lowest byte).</summary>
+internal sealed record AtlasPage(int Width, int Height, uint[] Pixels);
+
+/// <summary>
+/// Every sprite, every glyph of the pixel font and a patch of plain white packed into a few large
+/// textures at start-up, so a frame draws with almost no texture switches. Each picture gets a
+/// one-pixel frame copied from its own edge: nearest-pixel sampling at a fractional scale can
+/// land a hair outside a tile, and the copy keeps neighbouring atlas pictures from showing as seams.
+/// Pixels are stored premultiplied by alpha, the form the blending expects.
+/// </summary>
+internal sealed class TextureAtlas
+{
+    public const int DefaultPageSize = 2048;
+    private const int Pad = 1;
+
+    private readonly Dictionary<string, AtlasRegion> _sprites = new(StringComparer.Ordinal);
+    private readonly AtlasRegion?[] _glyphs = new AtlasRegion?[256];
+    private readonly List<AtlasPage> _pages = new();
+
+    private TextureAtlas() { }
+
+    public IReadOnlyList<AtlasPage> Pages => _pages;
+    public IReadOnlyDictionary<string, AtlasRegion> Sprites => _sprites;
+
+    /// <summary>A white patch; its texture coordinates sit well inside it, for plain colours.</summary>
+    public AtlasRegion White { get; private set; }
+
+    public bool TryGet(string name, out AtlasRegion region) => _sprites.TryGetValue(name, out region);
+
+    /// <summary>The glyph of <paramref name="c"/> in white on clear, or null when the font lacks it.</summary>
+    public AtlasRegion? Glyph(char c) => c < _glyphs.Length ? _glyphs[c] : null;
+
+    public static TextureAtlas Build(AssetBank bank, int pageSize = DefaultPageSize)
+    {
+        var items = new List<(string? Name, char Glyph, PixelImage Image, Vector2 Pivot, float Ppu)>();
+        foreach (var s in bank.Sprites.Values) items.Add((s.Name, '\0', s.Image, s.Pivot, s.PixelsPerUnit));
+        if (bank.Font is { } font)
+            foreach (var g in font.Glyphs.Values)
+                if (g.Char < 256 && g.Width > 0) items.Add((null, g.Char, GlyphImage(g), Vector2.Zero, 1f));
+        var white = new PixelImage(4, 4);
+        Array.Fill(white.Pixels, uint.MaxValue);
+        items.Add((null, '\0', white, new Vector2(0.5f), 1f));
+
+        var sizes = items.Select(i => (i.Image.Width + 2 * Pad, i.Image.Height + 2 * Pad)).ToArray();
+        var places = ShelfPacker.Pack(sizes, pageSize, out var pageSizes);
+
+        var atlas = new TextureAtlas();
+        foreach (var (w, h) in pageSizes) atlas._pages.Add(new AtlasPage(w, h, new uint[w * h]));
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var place = places[i];
+            var page = atlas._pages[place.Page];
+            var x = place.X + Pad;
+            var y = place.Y + Pad;
+            CopyWithEdge(item.Image, page, x, y);
+            var w = item.Image.Width;
+            var h = item.Image.Height;
+            var region = new AtlasRegion(place.Page, x, y, w, h,
+                x / (float)page.Width, y / (float)page.Height, (x + w) / (float)page.Width, (y + h) / (float)page.Height,
+                item.Pivot, item.Ppu);
+            if (item.Name is not null) atlas._sprites[item.Name] = region;
+            else if (item.Glyph != '\0') atlas._glyphs[item.Glyph] = region;
+            else
+            {
+                // Sample the middle of the patch so no neighbour can ever be picked up.
+                var u = (x + w / 2f) / page.Width;
+                var v = (y + h / 2f) / page.Height;
+                atlas.White = region with { U0 = u, V0 = v, U1 = u, V1 = v };
+            }
+        }
+        return atlas;
+    }
+
+    /// <summary>Uploads the pages; the textures belong to the caller.</summary>
+    public Texture2D[] CreateTextures(GraphicsDevice device)
+    {
+        var textures = new Texture2D[_pages.Count];
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var p = _pages[i];
+            textures[i] = new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color);
+            textures[i].SetData(p.Pixels);
+        }
+        return textures;
+    }
+
+    private static PixelImage GlyphImage(Glyph g)
+    {
+        var image = new PixelImage(g.Width, g.Height);
+        for (var y = 0; y < g.Height; y++)
+            for (var x = 0; x < g.Width; x++)
+                if (g[x, y]) image[x, y] = uint.MaxValue;
+        return image;
+    }
+
+    private static void CopyWithEdge(PixelImage image, AtlasPage page, int left, int top)
+    {
+        var w = image.Width;
+        var h = image.Height;
+        for (var y = -Pad; y < h + Pad; y++)
+        {
+            var sy = Math.Clamp(y, 0, h - 1);
+            var row = (top + y) * page.Width + left;
+            for (var x = -Pad; x < w + Pad; x++)
+                page.Pixels[row + x] = Premultiply(image.Pixels[sy * w + Math.Clamp(x, 0, w - 1)]);
+        }
+    }
+
+    internal static uint Premultiply(uint rgba)
+    {
+        var a = rgba >> 24;
+        if (a == 255) return rgba;
+        if (a == 0) return 0;
+        uint Scale(uint c) => (c * a + 127) / 255;
+        return Scale(rgba & 0xff) | Scale((rgba >> 8) & 0xff) << 8 | Scale((rgba >> 16) & 0xff) << 16 | a << 24;
+    }
+}
+
+/// <summary>
+/// Packs boxes onto pages in shelves: tallest first, left to right, a new shelf when a row is full,
+/// a new page when a page is full. Simple, and with the game's many same-sized frames it wastes little.
+/// </summary>
+internal static class ShelfPacker
+{
+    public readonly record struct Place(int Page, int X, int Y);
+
+    /// <param name="sizes">Box sizes in pixels.</param>
+    /// <param name="pageSize">Width and height of a page; a box larger than that gets a page of its own size.</param>
+    /// <param name="pages">The size of each page used, trimmed in height to what it holds.</param>
+    public static Place[] Pack(IReadOnlyList<(int W, int H)> sizes, int pageSize, out List<(int W, int H)> pages)
+    {
+        var order = Enumerable.Range(0, sizes.Count)
+            .OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ThenBy(i => i).ToArray();
+        var places = new Place[sizes.Count];
+        var used = new List<(int W, int H)>();
+        var shared = new List<bool>();
+        int page = -1, x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            if (w > pageSize || h > pageSize)
+            {
+                places[i] = new Place(used.Count, 0, 0);
+                used.Add((w, h));
+                shared.Add(false);
+                continue;
+            }
+            if (page < 0) NewPage();
+            if (x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
+            if (y + h > pageSize) NewPage();
+            places[i] = new Place(page, x, y);
+            x += w;
+            shelf = Math.Max(shelf, h);
+            used[page] = (pageSize, Math.Max(used[page].H, y + h));
+        }
+        // Heights are rounded up to a power of two, which every GL driver accepts.
+        for (var p = 0; p < used.Count; p++)
+            if (shared[p]) used[p] = (pageSize, (int)Math.Min(pageSize, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)used[p].H)));
+        pages = used;
+        return places;
+
+        void NewPage()
+        {
+            used.Add((pageSize, 0));
+            shared.Add(true);
+            page = used.Count - 1;
+            x = y = shelf = 0;
+        }
+    }
+}

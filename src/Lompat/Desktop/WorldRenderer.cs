@@ -1,0 +1,258 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.Rendering;
+using EngineColor = Lompat.Engine.Color;
+
+namespace Lompat.Desktop;
+
+/// <summary>
+/// Turns the world as the main camera sees it into quads: parallax backgrounds first, then
+/// tilemaps, sprites, trails and particles by sorting order (ties keep the order the objects
+/// went live). Tilemaps only emit the cells in view; grid-aligned pictures are put on whole
+/// screen pixels so neighbouring tiles and repeated backdrops meet without seams.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private enum Kind : byte { Sprite, Tilemap, Trail, Particles }
+
+    private readonly TextureAtlas _atlas;
+    private long[] _keys = new long[256];
+    private (Kind Kind, int Index)[] _items = new (Kind, int)[256];
+    private int _count;
+    private Vector2[] _trailPoints = new Vector2[64];
+    private float[] _trailAges = new float[64];
+
+    public WorldRenderer(TextureAtlas atlas) => _atlas = atlas;
+
+    public void Build(GameRuntime runtime, QuadList quads)
+    {
+        var lists = runtime.Rendering;
+        if (lists.MainCamera is not { } camera) return;
+        var view = new View(camera);
+
+        foreach (var bg in lists.Backgrounds)
+            if (bg.IsActive) Background(bg, view, quads);
+
+        _count = 0;
+        for (var i = 0; i < lists.Tilemaps.Count; i++)
+            if (lists.Tilemaps[i].IsActive) Queue(Kind.Tilemap, i, lists.Tilemaps[i].SortingOrder);
+        for (var i = 0; i < lists.Sprites.Count; i++)
+            if (lists.Sprites[i].IsActive) Queue(Kind.Sprite, i, lists.Sprites[i].SortingOrder);
+        // A switched-off trail or emitter keeps showing what it already made while that fades.
+        for (var i = 0; i < lists.Trails.Count; i++)
+            if (lists.Trails[i].GameObject.Shown) Queue(Kind.Trail, i, lists.Trails[i].SortingOrder);
+        for (var i = 0; i < lists.Particles.Count; i++)
+            if (lists.Particles[i].GameObject.Shown) Queue(Kind.Particles, i, lists.Particles[i].SortingOrder);
+
+        // The key holds the sorting order above the arrival number, so one sort of longs is stable.
+        Array.Sort(_keys, _items, 0, _count);
+        var now = runtime.Time.Time;
+        for (var i = 0; i < _count; i++)
+        {
+            var (kind, index) = _items[i];
+            switch (kind)
+            {
+                case Kind.Sprite: Sprite(lists.Sprites[index], view, quads); break;
+                case Kind.Tilemap: Tilemap(lists.Tilemaps[index], view, quads); break;
+                case Kind.Trail: Trail(lists.Trails[index], now, view, quads); break;
+                case Kind.Particles: Particles(lists.Particles[index], view, quads); break;
+            }
+        }
+    }
+
+    private void Queue(Kind kind, int index, int order)
+    {
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _items, _count * 2);
+        }
+        _keys[_count] = ((long)order << 32) | (uint)_count;
+        _items[_count] = (kind, index);
+        _count++;
+    }
+
+    private void Sprite(SpriteRenderer r, in View view, QuadList quads)
+    {
+        if (!_atlas.TryGet(r.Sprite, out var region)) return;
+        var w = r.Size?.X ?? region.Width / region.PixelsPerUnit;
+        var h = r.Size?.Y ?? region.Height / region.PixelsPerUnit;
+        var left = -region.Pivot.X * w;
+        var right = left + w;
+        var top = region.Pivot.Y * h;
+        var bottom = top - h;
+        if (r.FlipX) (left, right) = (-left, -right);
+        // The object's own matrix carries its scale, turn and mirroring (a half turn about y).
+        var m = r.Transform.LocalToWorld;
+        quads.Corners(view.Map(m, left, top), view.Map(m, right, top), view.Map(m, right, bottom), view.Map(m, left, bottom),
+            region, r.Color);
+    }
+
+    private void Tilemap(Tilemap map, in View view, QuadList quads)
+    {
+        var cell = map.CellSize;
+        if (cell <= 0 || map.Width == 0 || map.Height == 0) return;
+        var p = map.Transform.Position;
+        var baseX = p.X + map.Origin.X;
+        var baseY = p.Y + map.Origin.Y;
+        // One cell of margin: a picture may be taller or wider than its cell.
+        var x0 = Math.Max(0, (int)MathF.Floor((view.Left - baseX) / cell - 0.5f) - 1);
+        var x1 = Math.Min(map.Width - 1, (int)MathF.Ceiling((view.Right - baseX) / cell + 0.5f) + 1);
+        var y0 = Math.Max(0, (int)MathF.Floor((view.Bottom - baseY) / cell - 0.5f) - 1);
+        var y1 = Math.Min(map.Height - 1, (int)MathF.Ceiling((view.Top - baseY) / cell + 0.5f) + 1);
+        string? lastName = null;
+        AtlasRegion region = default;
+        var found = false;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var name = map.SpriteAt(x, y);
+                if (name is null) continue;
+                if (!ReferenceEquals(name, lastName))
+                {
+                    lastName = name;
+                    found = _atlas.TryGet(name, out region);
+                }
+                if (!found) continue;
+                var w = region.Width / region.PixelsPerUnit * cell;
+                var h = region.Height / region.PixelsPerUnit * cell;
+                var cx = baseX + x * cell;
+                var cy = baseY + y * cell;
+                var left = cx - region.Pivot.X * w;
+                var top = cy + region.Pivot.Y * h;
+                quads.Rect(view.SnapX(left), view.SnapY(top), view.SnapX(left + w), view.SnapY(top - h), region, map.Color);
+            }
+        }
+    }
+
+    private void Background(ParallaxBackground bg, in View view, QuadList quads)
+    {
+        var p = bg.Transform.Position;
+        var s = bg.Transform.LossyScale;
+        foreach (var layer in bg.Layers)
+        {
+            if (!_atlas.TryGet(layer.Sprite, out var region)) continue;
+            var w = region.Width / region.PixelsPerUnit * MathF.Abs(s.X);
+            var h = region.Height / region.PixelsPerUnit * MathF.Abs(s.Y);
+            if (w <= 0 || h <= 0) continue;
+            // Factor 0 rides along with the object (a child of the camera stays put on screen);
+            // factor 1 stays where the world is.
+            var centreX = p.X * (1f - layer.ScrollFactor);
+            var centreY = p.Y + layer.OffsetY * s.Y;
+            var first = MathF.Floor((view.Left - (centreX - w / 2)) / w);
+            var top = view.SnapY(centreY + h / 2);
+            var bottom = view.SnapY(centreY - h / 2);
+            for (var left = centreX - w / 2 + first * w; left < view.Right; left += w)
+                quads.Rect(view.SnapX(left), top, view.SnapX(left + w), bottom, region, bg.Color);
+        }
+    }
+
+    private void Trail(TrailRenderer trail, float now, in View view, QuadList quads)
+    {
+        var points = trail.Points;
+        if (points.Count == 0 || trail.Time <= 0) return;
+        // The ribbon runs from the oldest point to the object itself while the trail is laying points.
+        var n = 0;
+        EnsureTrailRoom(points.Count + 1);
+        for (var i = 0; i < points.Count; i++)
+        {
+            _trailPoints[n] = points[i].Point;
+            _trailAges[n++] = now - points[i].Born;
+        }
+        var p = trail.Transform.Position;
+        var head = new Vector2(p.X, p.Y);
+        if (trail.IsActive && Vector2.DistanceSquared(head, _trailPoints[n - 1]) > 1e-8f)
+        {
+            _trailPoints[n] = head;
+            _trailAges[n++] = 0;
+        }
+        if (n < 2) return;
+        var white = _atlas.White;
+        Vector2 prevA = default, prevB = default;
+        EngineColor prevColor = default;
+        for (var i = 0; i < n; i++)
+        {
+            var t = Math.Clamp(_trailAges[i] / trail.Time, 0f, 1f);
+            var width = trail.StartWidth + (trail.EndWidth - trail.StartWidth) * t;
+            var color = EngineColor.Lerp(trail.StartColor, trail.EndColor, t);
+            // Each point's edge is square to the line through its neighbours, so segments join without gaps.
+            var along = _trailPoints[Math.Min(i + 1, n - 1)] - _trailPoints[Math.Max(i - 1, 0)];
+            var normal = along.LengthSquared() < 1e-12f ? Vector2.UnitY : Vector2.Normalize(new Vector2(-along.Y, along.X));
+            normal *= width / 2;
+            var a = view.ToScreen(_trailPoints[i] + normal);
+            var b = view.ToScreen(_trailPoints[i] - normal);
+            if (i > 0) quads.Ribbon(prevA, prevB, a, b, white, prevColor, color);
+            prevA = a;
+            prevB = b;
+            prevColor = color;
+        }
+    }
+
+    private void EnsureTrailRoom(int n)
+    {
+        if (_trailPoints.Length >= n) return;
+        _trailPoints = new Vector2[Math.Max(n, _trailPoints.Length * 2)];
+        _trailAges = new float[_trailPoints.Length];
+    }
+
+    private void Particles(ParticleEmitter emitter, in View view, QuadList quads)
+    {
+        var live = emitter.Live;
+        if (live.Length == 0) return;
+        var region = _atlas.White;
+        var aspect = 1f;
+        if (emitter.Sprite.Length > 0 && _atlas.TryGet(emitter.Sprite, out var picture))
+        {
+            region = picture;
+            aspect = picture.Width / (float)picture.Height;
+        }
+        var local = emitter.LocalSpace;
+        var m = emitter.Transform.LocalToWorld;
+        foreach (ref readonly var p in live)
+        {
+            var at = local ? Vector2.Transform(p.Position, m) : p.Position;
+            var t = p.Life > 0 ? p.Age / p.Life : 1f;
+            var color = EngineColor.Lerp(emitter.StartColor, emitter.EndColor, t);
+            var h = p.Size;
+            var w = h * aspect;
+            var tl = view.ToScreen(new Vector2(at.X - w / 2, at.Y + h / 2));
+            var br = view.ToScreen(new Vector2(at.X + w / 2, at.Y - h / 2));
+            quads.Rect(tl.X, tl.Y, br.X, br.Y, region, color);
+        }
+    }
+
+    /// <summary>What the main camera shows, and the mapping from world units to virtual-screen pixels.</summary>
+    internal readonly struct View
+    {
+        private readonly float _cx, _cy, _ppu;
+
+        public View(Camera camera)
+        {
+            var p = camera.Transform.Position;
+            _cx = p.X;
+            _cy = p.Y;
+            var size = MathF.Max(camera.OrthographicSize, 0.01f);
+            _ppu = Camera.ScreenHeight / (size * 2f);
+            Left = _cx - camera.HalfWidth;
+            Right = _cx + camera.HalfWidth;
+            Bottom = _cy - size;
+            Top = _cy + size;
+        }
+
+        public float Left { get; }
+        public float Right { get; }
+        public float Bottom { get; }
+        public float Top { get; }
+
+        public Vector2 ToScreen(Vector2 world) =>
+            new(Camera.ScreenWidth / 2 + (world.X - _cx) * _ppu, Camera.ScreenHeight / 2 - (world.Y - _cy) * _ppu);
+
+        public Vector2 Map(in Matrix4x4 m, float x, float y) =>
+            ToScreen(new Vector2(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42));
+
+        public float SnapX(float worldX) => MathF.Round(Camera.ScreenWidth / 2 + (worldX - _cx) * _ppu);
+
+        public float SnapY(float worldY) => MathF.Round(Camera.ScreenHeight / 2 - (worldY - _cy) * _ppu);
+    }
+}
