@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Game.Core;
+using Lompat.Game.World;
 
 namespace Lompat.Game.Player;
 
@@ -75,7 +76,19 @@ public sealed class bullet : Script
         // two enemies, or an enemy and a tile, in the same physics step.
         if (GameObject.IsDestroyRequested) return;
         var kena = other.GameObject;
-        if (kena.Tag == Tags.Tile)
+        if (kena.GetComponent<boum>() is { } musuh)
+        {
+            musuh.TakeDamage(damage);
+            Destroy(GameObject);
+            SpawnHitEfect();
+        }
+        else if (kena.GetComponent<boumBoss>() is { } bos)
+        {
+            bos.TakeDamage(damage);
+            Destroy(GameObject);
+            SpawnHitEfect();
+        }
+        else if (kena.Tag == Tags.Tile)
         {
             Destroy(GameObject);
             SpawnHitEfect();
