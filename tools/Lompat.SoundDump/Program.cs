@@ -7,7 +7,7 @@ using System.Numerics;
 using Lompat.Engine.Assets;
 using Lompat.Game.Assets;
 
-var output = "sound-dump";
+var output = Path.Combine("out", "sound"); // out/ is ignored by git
 var png = false;
 var benchRuns = 0;
 for (var i = 0; i < args.Length; i++)

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lompat.Engine.Assets;
@@ -18,6 +17,9 @@ internal sealed class Track
     // collected as they are played; each distinct one is then rendered once, into a scratch buffer,
     // and added in at every place it sounds.
     private readonly Dictionary<(Voice Voice, int Hold), List<int>> _pending = [];
+    // Where notes are rendered before being added in; kept from track to track (a second or so of
+    // samples) so that building every sound does not keep asking for fresh memory.
+    [ThreadStatic] private static float[]? _scratch;
 
     public Track(int rate, int length, bool wrap)
     {
@@ -47,14 +49,13 @@ internal sealed class Track
         if (_pending.Count == 0) return;
         var longest = 0;
         foreach (var key in _pending.Keys) longest = Math.Max(longest, NoteLength(key.Voice, key.Hold));
-        var scratch = ArrayPool<float>.Shared.Rent(longest);
+        if (_scratch == null || _scratch.Length < longest) _scratch = new float[longest];
         foreach (var ((voice, hold), starts) in _pending)
         {
-            var note = scratch.AsSpan(0, NoteLength(voice, hold));
+            var note = _scratch.AsSpan(0, NoteLength(voice, hold));
             Voicing.Render(voice, _rate, hold, note);
             foreach (var start in starts) MixAt(note, start);
         }
-        ArrayPool<float>.Shared.Return(scratch);
         _pending.Clear();
     }
 
