@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Lompat.Game.Hosting;
+
+namespace Lompat.Game.Tests.Hosting;
+
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("lompat-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(string inputText, params string[] args)
+    {
+        var input = Path.Combine(_dir, "input.txt");
+        File.WriteAllText(input, inputText);
+        var all = new List<string>(args) { "--save-dir", _dir };
+        if (inputText.Length > 0) all.AddRange(["--input", input]);
+        var options = LaunchOptions.Parse(all);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = HeadlessRunner.Run(options, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_run_prints_the_log_lines_as_they_happen_and_the_store_as_json()
+    {
+        var (code, output, errors) = Run("0.5 press W\n1.0 press W\n1.5 click TestButton\n",
+            "--headless", "--scene", "test", "--seconds", "2", "--dump-store");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Equal(["test scene ready", "key W 1", "key W 2"], lines.Where(l => l.StartsWith("test", StringComparison.Ordinal) || l.StartsWith("key", StringComparison.Ordinal)));
+        Assert.True(Array.IndexOf(lines, "button clicked") > Array.IndexOf(lines, "key W 2"));
+        var json = JsonDocument.Parse(output[output.IndexOf('{')..]);
+        Assert.Equal(1, json.RootElement.GetProperty("TestClicks").GetInt32());
+        // The same lines went to the log file beside the store.
+        Assert.Contains("button clicked", File.ReadAllLines(Path.Combine(_dir, "lompat.log")));
+    }
+
+    [Fact]
+    public void The_store_outlives_the_run_and_the_next_run_reads_it()
+    {
+        Run("0.2 click TestButton\n", "--headless", "--scene", "test", "--seconds", "0.5");
+        var (_, output, _) = Run("0.2 click TestButton\n", "--headless", "--scene", "test", "--seconds", "0.5", "--dump-store");
+        Assert.Contains("\"TestClicks\": 2", output);
+    }
+
+    [Theory]
+    [InlineData("", "nowhere", "no scene \"nowhere\"")]
+    [InlineData("0.5 jump W\n", "test", "input.txt:1: unknown action \"jump\"")]
+    [InlineData("# comment\n\n0.5 press Q\n", "test", "input.txt:3: unknown key \"Q\"")]
+    [InlineData("soon press W\n", "test", "input.txt:1: \"soon\" is not a time")]
+    [InlineData("1 tap 10\n", "test", "input.txt:1: tap needs two numbers")]
+    [InlineData("0.5 click NoSuchButton\n", "test", "no shown, usable button named \"NoSuchButton\"")]
+    public void Mistakes_are_one_clear_line_and_a_non_zero_exit(string input, string scene, string message)
+    {
+        var (code, _, errors) = Run(input, "--headless", "--scene", scene, "--seconds", "1");
+        Assert.Equal(2, code);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("   at ", errors); // no stack trace
+        Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--headless needs --seconds")]
+    [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--headless --seconds -3", "--seconds expects a number")]
+    [InlineData("--input x.txt", "only with --headless")]
+    public void Command_line_mistakes_are_usage_errors(string args, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));
+        Assert.Contains(message, e.Message);
+    }
+}
