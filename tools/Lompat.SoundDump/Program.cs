@@ -1,7 +1,7 @@
 // Builds every game sound, writes each one as a WAV into a folder and prints its length and levels,
 // so the sounds can be checked (or listened to elsewhere) without starting the game.
 //   dotnet run -c Release --project tools/Lompat.SoundDump -- [out-folder] [--png] [--bench N]
-// --png also draws a waveform over a spectrogram for each sound; --bench times N full builds.
+// --png also draws a waveform over a sonogram for each sound; --bench times N full builds.
 using System.Diagnostics;
 using System.Numerics;
 using Lompat.Engine.Assets;
@@ -65,15 +65,15 @@ static void WriteWav(string path, SoundAsset s)
     foreach (var v in s.Samples) w.Write(v);
 }
 
-// The waveform (min/max per column) on top, a spectrogram of 512-sample windows below it,
+// The waveform (min/max per column) on top, a sonogram of 512-sample windows below it,
 // low frequencies at the bottom, louder bins brighter.
 static PixelImage Picture(SoundAsset s)
 {
-    const int fft = 512, waveH = 120, specH = fft / 2;
+    const int fft = 512, waveH = 120, bandsH = fft / 2;
     var pcm = s.Samples;
     var hop = Math.Max(8, pcm.Length / 1200);
     var width = Math.Max(1, (pcm.Length - fft) / hop + 1);
-    var img = new PixelImage(width, waveH + specH);
+    var img = new PixelImage(width, waveH + bandsH);
     var bg = PixelImage.Pack(16, 18, 24); var fg = PixelImage.Pack(120, 220, 140); var mid = PixelImage.Pack(60, 64, 80);
     for (var i = 0; i < img.Pixels.Length; i++) img.Pixels[i] = bg;
     for (var x = 0; x < width; x++)
@@ -94,11 +94,11 @@ static PixelImage Picture(SoundAsset s)
             buf[j] = k < pcm.Length ? pcm[k] / 32768.0 * hann : 0;
         }
         Fft(buf);
-        for (var b = 0; b < specH; b++)
+        for (var b = 0; b < bandsH; b++)
         {
             var db = 20 * Math.Log10(buf[b].Magnitude / (fft / 4.0) + 1e-9);
             var t = Math.Clamp((db + 90) / 90, 0, 1);
-            img[x, waveH + specH - 1 - b] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
+            img[x, waveH + bandsH - 1 - b] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
         }
     }
     return img;

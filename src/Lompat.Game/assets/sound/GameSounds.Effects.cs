@@ -36,7 +36,7 @@ public static partial class GameSounds
     private static SoundAsset Death()
     {
         var t = new Track(SampleRate, 1.55);
-        // Four steps down a minor line, then the last note sags while it fades: "oh no".
+        // Four semitone steps down, then the last note sags a fourth while it fades: "oh no".
         string[] line = ["G4", "F#4", "F4", "E4"];
         var lead = new Voice(Wave.Square, 0, new Adsr(0.005f, 0.08f, 0.6f, 0.05f)) { Duty = 0.25f, Cutoff = 3500f };
         for (var i = 0; i < line.Length - 1; i++)

@@ -75,7 +75,7 @@ public static partial class GameSounds
         [new Voice(Wave.Noise, SampleRate, Adsr.Pluck(0.035f, 0.001f)) { HighPass = 6000f, Gain = gain }];
 
     /// <summary>
-    /// Lays parts onto one looping track on a grid of eighth notes, a bar of eight steps per chord.
+    /// Lays the lines of a tune onto one looping track on a grid of eighth notes, a bar of eight steps per chord.
     /// The step is a whole number of samples so every bar, and the loop itself, lands exactly on the grid.
     /// </summary>
     private sealed class Arranger

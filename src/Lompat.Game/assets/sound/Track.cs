@@ -8,6 +8,10 @@ namespace Lompat.Game.Assets;
 /// A mono float buffer that voices are mixed into. A looping track wraps note tails past its end
 /// back onto its start, so the last bar rings into the first exactly as it would when played round.
 /// </summary>
+/// <remarks>
+/// Like the note loops, the loops over the whole buffer run only at start-up, so they are compiled
+/// fully optimised at once rather than waiting for the tiered JIT.
+/// </remarks>
 internal sealed class Track
 {
     private readonly float[] _data;
@@ -29,8 +33,6 @@ internal sealed class Track
     }
 
     public Track(int rate, double seconds) : this(rate, (int)Math.Round(seconds * rate), false) { }
-
-    public int Length => _data.Length;
 
     /// <summary>Adds a note held for <paramref name="hold"/> seconds (its release rings on after that).</summary>
     public void Play(in Voice v, double at, double hold)
@@ -87,7 +89,6 @@ internal sealed class Track
     }
 
     /// <summary>Feeds the buffer back into itself after a delay: cheap echoes for sparkles and chimes.</summary>
-    // Like the note loops, these run only at start-up: compiled fully optimised at once.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(double delay, float feedback)
     {
