@@ -13,6 +13,12 @@ public static class ResourcePaths
     public const string HitTanah = "basic/hit_tanah";
     public const string SceneCC = "basic/Scene_CC";
 
+    /// <summary>Loose items (a diamond, a life, ammunition) and the boss's multi-diamond bubble.</summary>
+    public const string RawBerlian = "world/raw_berlian";
+    public const string RawNyawa = "world/raw_nyawa";
+    public const string RawPeluru = "world/raw_peluru";
+    public const string GelS = "world/Gel_S";
+
     public const string BerlianZZ = "ZZ/berlianZZ";
     public const string NyawaZZ = "ZZ/nyawaZZ";
     public const string PeluruZZ = "ZZ/peluruZZ";
