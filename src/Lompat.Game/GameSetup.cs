@@ -30,6 +30,7 @@ public static class GameSetup
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
         TemplateCatalog.RegisterAll(runtime);
         SceneCatalog.RegisterAll(runtime);
+        Services.LocalGamesService.Install(runtime);
     }
 
     /// <summary>A runtime with the whole game installed.</summary>

@@ -3,6 +3,7 @@ namespace Lompat.Game.Core;
 /// <summary>Scenes by name and build index. Stages are loaded by build index 1–20.</summary>
 public static class SceneNames
 {
+    public const string Splash = "Splash";
     public const string Mainmenu = "Mainmenu";
     public const string Stage = "Stage";
     public const string Gallery = "gallery";

@@ -1,0 +1,59 @@
+using Lompat.Engine;
+using Lompat.Engine.Rendering;
+using Lompat.Engine.UI;
+
+namespace Lompat.Game.Menus;
+
+/// <summary>
+/// The screen between scenes. A new scene opens behind a fading cover; the trigger "Start" of the
+/// animator closes the cover over one second (the time navigation waits before it loads), and
+/// "Batal" opens it again when the load could not happen. While the cover shows, it takes the
+/// pointer, so nothing behind it can be clicked half-way through a change.
+/// </summary>
+public sealed class Transisi : Script
+{
+    public const float TutupDetik = 1f;
+    public const float BukaDetik = 0.5f;
+
+    public Animator? penggerak;
+    public Image? tirai;
+
+    private float _target;
+    private float _kecepatan;
+
+    protected override void OnStart()
+    {
+        Atur(1f);
+        Menuju(0f, BukaDetik);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (penggerak is { } a)
+        {
+            if (a.ConsumeTrigger(SceneLink.TriggerStart)) Menuju(1f, TutupDetik);
+            if (a.ConsumeTrigger(SceneLink.TriggerBatal)) Menuju(0f, BukaDetik);
+        }
+        if (tirai is not { } image) return;
+        var alpha = image.Alpha;
+        if (alpha == _target) return;
+        var step = _kecepatan * Time.DeltaTime;
+        Atur(alpha < _target ? MathF.Min(_target, alpha + step) : MathF.Max(_target, alpha - step));
+    }
+
+    /// <summary>True while the cover hides the scene, fully or in part.</summary>
+    public bool Menutup => tirai is { Enabled: true };
+
+    private void Menuju(float target, float seconds)
+    {
+        _target = target;
+        _kecepatan = 1f / seconds;
+    }
+
+    private void Atur(float alpha)
+    {
+        if (tirai is null) return;
+        tirai.Alpha = alpha;
+        tirai.Enabled = alpha > 0f;
+    }
+}

@@ -1,0 +1,65 @@
+using Lompat.Engine;
+using Lompat.Engine.Input;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
+
+namespace Lompat.Game.Menus;
+
+/// <summary>
+/// Opens and closes the settings panel and freezes the game while it is open. The time scale is
+/// set every frame, so nothing else can unfreeze a paused game. In the two menu scenes the back
+/// key only closes the panel; leaving the scene with it is the navigation's job.
+/// </summary>
+public sealed class pause : Script
+{
+    public GameObject? SettingUI;
+    public string SceneIndex = "";
+    public bool ParSetting;
+
+    protected override void OnStart()
+    {
+        ParSetting = false;
+        SceneIndex = Scenes.ActiveScene!.Name;
+    }
+
+    protected override void OnUpdate()
+    {
+        Time.TimeScale = ParSetting ? 0 : 1;
+        if (!Input.WasPressed(Key.Escape)) return;
+        if (SceneIndex != SceneNames.Mainmenu && SceneIndex != SceneNames.Stage)
+        {
+            if (ParSetting) TutupSetting();
+            else TampilSetting();
+        }
+        else if (ParSetting) TutupSetting();
+        else Log("Kembali Scene Sebelumnya");
+    }
+
+    public void TampilSetting()
+    {
+        SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+        SettingUI!.Show();
+        StartRoutine(DelaySetting());
+        ParSetting = true;
+    }
+
+    public void TutupSetting()
+    {
+        SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+        SettingUI!.Hide();
+        Time.TimeScale = 1;
+        ParSetting = false;
+    }
+
+    public void KembaliWaktu()
+    {
+        Time.TimeScale = 1;
+        ParSetting = false;
+    }
+
+    private IEnumerator<Wait> DelaySetting()
+    {
+        yield return Wait.ForSeconds(0.5f);
+        Time.TimeScale = 0;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Assets;
+using Lompat.Game.Core;
+using Lompat.Game.Menus;
+
+namespace Lompat.Game.Scenes;
+
+public static partial class MainMenuScene
+{
+    private static GameObject Records(ObjectBuilder b, GameObject parent)
+    {
+        var size = new Vector2(1040, 640);
+        var window = SceneKit.Window(b, parent, "UI_records", "RECORDS", size, out var frame);
+        var hs = window.Add<LihatHS>();
+
+        (hs.JudulHs10, hs.txtHS10) = Special(b, frame, "10", new Vector2(-250, -170));
+        (hs.JudulHs20, hs.txtHS20) = Special(b, frame, "20", new Vector2(250, -170));
+
+        var cells = new Text[20];
+        var i = 0;
+        foreach (var stage in SaveKeys.NormalStages)
+        {
+            var at = new Vector2(-400 + i % 6 * 160, -20 + i / 6 * 100);
+            var n = stage.ToString(CultureInfo.InvariantCulture);
+            var cell = b.Create("Rekor " + n, frame, new Vector3(at, 0));
+            cell.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(146, 86), BlocksPointer = false });
+            SceneKit.Label(b, cell, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -20), scale: 2, color: SceneKit.Cream, width: 140);
+            cells[stage] = SceneKit.Label(b, cell, "tp" + n, "0%", new Vector2(0, 16), scale: 3, color: SceneKit.Gold, width: 140);
+            i++;
+        }
+        hs.tp1 = cells[1]; hs.tp2 = cells[2]; hs.tp3 = cells[3]; hs.tp4 = cells[4]; hs.tp5 = cells[5];
+        hs.tp6 = cells[6]; hs.tp7 = cells[7]; hs.tp8 = cells[8]; hs.tp9 = cells[9];
+        hs.tp11 = cells[11]; hs.tp12 = cells[12]; hs.tp13 = cells[13]; hs.tp14 = cells[14]; hs.tp15 = cells[15];
+        hs.tp16 = cells[16]; hs.tp17 = cells[17]; hs.tp18 = cells[18]; hs.tp19 = cells[19];
+
+        Closer(b, frame, "btnTutupRecords", size, null, window);
+        return window;
+    }
+
+    /// <summary>The box of one special stage: its title (or "???") over its best score.</summary>
+    private static (Text Title, Text Score) Special(ObjectBuilder b, GameObject frame, string stage, Vector2 at)
+    {
+        var box = b.Create("Rekor " + stage, frame, new Vector3(at, 0));
+        box.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(460, 130), BlocksPointer = false });
+        var title = SceneKit.Label(b, box, "JudulHs" + stage, LihatHS.Tersembunyi, new Vector2(0, -30), scale: 3, color: SceneKit.Cream, width: 440);
+        SceneKit.Icon(b, box, "Rekor " + stage + " icon", Sprites.Ui.IconTrophy, new Vector2(-70, 24), 44);
+        var score = SceneKit.Label(b, box, "txtHS" + stage, "0", new Vector2(40, 24), scale: 4, color: SceneKit.Gold, width: 200);
+        return (title, score);
+    }
+}

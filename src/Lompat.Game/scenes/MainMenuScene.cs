@@ -1,0 +1,113 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Assets;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
+using Lompat.Game.Menus;
+
+namespace Lompat.Game.Scenes;
+
+/// <summary>
+/// "Mainmenu": the title with its buttons, and the windows they open — settings, about, shop,
+/// upgrades, records — and the quit question (also what the back key opens).
+/// </summary>
+public static partial class MainMenuScene
+{
+    public static void Build(ObjectBuilder b)
+    {
+        SceneKit.SoundManager(b);
+        SceneKit.Camera(b, Vector2.Zero, 5f, SceneKit.Ink);
+        SceneKit.MenuMusic(b);
+        SceneKit.MenuMusicSwitch(b);
+        var link = SceneKit.SceneLink(b);
+
+        var canvas = SceneKit.Canvas(b);
+        SceneKit.MenuBackdrop(b, canvas);
+        var judul = b.Create("Judul", canvas);
+        var logo = SceneKit.Icon(b, judul, "Judul logo", Sprites.Ui.Logo, new Vector2(640, 150), 240);
+        logo.Size = new Vector2(820, 250);
+        SceneKit.MoneyBadge(b, judul, "Uang menu", new Vector2(1150, 50));
+
+        var windows = SceneKit.Canvas(b, "Window Canvas", 100);
+        var setting = SceneKit.PausePanel(b, null);
+        var about = About(b, windows);
+        var shop = Shop(b, windows);
+        var upgrade = Upgrades(b, judul);
+        var records = Records(b, judul);
+        var keluar = Quit(b, windows, link, judul);
+        EraseAll(b, setting, link);
+
+        SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
+            .OnClick(link.Stagemenu);
+        Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), shop);
+        Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), upgrade);
+        Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), records);
+        SceneKit.Button(b, judul, "btnSetting", new Vector2(350, 580), new Vector2(270, 84), icon: Sprites.Ui.IconSettings, caption: "SETTINGS")
+            .OnClick(setting.TampilSetting);
+        Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), about);
+        SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
+            .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
+        SceneKit.Label(b, judul, "Petunjuk", "Esc: back", new Vector2(640, 690), scale: 2, color: SceneKit.Cream, width: 600);
+
+        link.UI_keluar = keluar;
+        link.UI_setting = setting.SettingUI;
+        link.UI_about = about;
+        link.UI_shop = shop;
+        link.Judul = judul;
+    }
+
+    private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, GameObject window) =>
+        SceneKit.Button(b, parent, name, at, new Vector2(270, 84), icon: icon, caption: caption)
+            .OnClick(() => { link.SFXbtn(); window.Show(); });
+
+    /// <summary>The close button of a window: the click sound, then the window goes.</summary>
+    private static void Closer(ObjectBuilder b, GameObject frame, string name, Vector2 size, SceneLink? link, GameObject window) =>
+        SceneKit.CloseButton(b, frame, name, size).OnClick(() =>
+        {
+            if (link is null) SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+            else link.SFXbtn();
+            window.Hide();
+        });
+
+    private static GameObject About(ObjectBuilder b, GameObject canvas)
+    {
+        var size = new Vector2(900, 560);
+        var window = SceneKit.Window(b, canvas, "UI_about", "ABOUT", size, out var frame);
+        string[] lines =
+        [
+            "Run, jump and shoot through twenty stages.",
+            "D / A: run     W: jump     C: shoot",
+            "or use the buttons on the screen.",
+            "Every won stage pays diamonds: spend them",
+            "on new agents in the shop and on upgrades.",
+            "Esc: pause in a stage, back in the menus.",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+            SceneKit.Label(b, frame, "About line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
+                new Vector2(0, -140 + i * 52), scale: 3, color: SceneKit.Cream, width: 840);
+        SceneKit.Label(b, frame, "About credit", "Made with our own little engine.", new Vector2(0, 210), scale: 2, color: SceneKit.Gold, width: 840);
+        Closer(b, frame, "btnTutupAbout", size, null, window);
+        return window;
+    }
+
+    private static GameObject Quit(ObjectBuilder b, GameObject canvas, SceneLink link, GameObject judul)
+    {
+        var window = SceneKit.Question(b, canvas, "UI_keluar", "Quit the game?", out _, out var yes, out var no);
+        yes.OnClick(link.Quitgame);
+        no.OnClick(() => { link.SFXbtn(); window.Hide(); judul.Show(); });
+        return window;
+    }
+
+    /// <summary>The settings window of the main menu also offers to erase everything, behind a question.</summary>
+    private static void EraseAll(ObjectBuilder b, pause setting, SceneLink link)
+    {
+        var frame = setting.SettingUI!.FindChild("UI_setting frame")!;
+        var question = SceneKit.Question(b, setting.SettingUI, "UI_hapus", "Erase all progress?", out _, out var yes, out var no);
+        yes.OnClick(() => { setting.TutupSetting(); link.ResetAll(); });
+        no.OnClick(() => { link.SFXbtn(); question.Hide(); });
+        SceneKit.Button(b, frame, "btnHapusSemua", new Vector2(0, SceneKit.SettingsFrameSize.Y / 2 - 80), new Vector2(300, 72),
+                icon: Sprites.Ui.IconReset, caption: "ERASE ALL", captionScale: 2)
+            .OnClick(() => { link.SFXbtn(); question.Show(); });
+    }
+}

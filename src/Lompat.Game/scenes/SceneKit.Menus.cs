@@ -1,0 +1,100 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.Audio;
+using Lompat.Engine.UI;
+using Lompat.Game.Assets;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
+using Lompat.Game.Menus;
+
+namespace Lompat.Game.Scenes;
+
+// Pieces the menu scenes share: the menu music keeper, the backdrop, windows with a title and a
+// close button, the money badge and volume sliders.
+public static partial class SceneKit
+{
+    public const float MenuMusicVolume = 0.8f;
+
+    /// <summary>
+    /// The menu music keeper "BG_music". Every menu scene carries one; the first survives scene
+    /// loads and the later copies remove themselves, so the music never restarts.
+    /// </summary>
+    public static GameObject MenuMusic(ObjectBuilder b)
+    {
+        var o = b.Create(ObjectNames.BgMusic);
+        o.AddComponent(new AudioSource
+        {
+            Clip = b.Runtime.Resources.Clip(SoundNames.MenuMusic),
+            Loop = true,
+            PlayOnStart = true,
+            Volume = MenuMusicVolume,
+        });
+        o.Add<Music>();
+        return o;
+    }
+
+    /// <summary>Switches the surviving menu music on again as a menu scene opens.</summary>
+    public static SoundMainmenu MenuMusicSwitch(ObjectBuilder b) => b.Create("SoundMainmenu").Add<SoundMainmenu>();
+
+    /// <summary>The title backdrop over the whole screen.</summary>
+    public static Image MenuBackdrop(ObjectBuilder b, GameObject canvas)
+    {
+        var o = b.Create("Backdrop", canvas, new Vector3(640, 360, 0));
+        return o.AddComponent(new Image { Sprite = Sprites.Backgrounds.Menu, Size = new Vector2(1280, 720), BlocksPointer = false });
+    }
+
+    /// <summary>
+    /// A hidden menu window: a shade over the screen and a framed panel with a title. Children
+    /// go on the returned frame, placed relative to its centre.
+    /// </summary>
+    public static GameObject Window(ObjectBuilder b, GameObject parent, string name, string title, Vector2 size, out GameObject frame)
+    {
+        var root = b.Create(name, parent);
+        Shade(b, root, name + " shade");
+        frame = Panel(b, root, name + " frame", new Vector2(640, 360), size).GameObject;
+        Label(b, frame, name + " title", title, new Vector2(0, -size.Y / 2 + 44), scale: 5, color: Gold, width: size.X - 160);
+        root.Hide();
+        return root;
+    }
+
+    /// <summary>The round close button in a window's top-right corner.</summary>
+    public static Button CloseButton(ObjectBuilder b, GameObject frame, string name, Vector2 frameSize) =>
+        Button(b, frame, name, new Vector2(frameSize.X / 2 - 46, -frameSize.Y / 2 + 44), new Vector2(64, 64), icon: Sprites.Ui.IconClose);
+
+    /// <summary>The money badge (diamond icon and amount); the amount follows "Duit" every frame.</summary>
+    public static Text MoneyBadge(ObjectBuilder b, GameObject parent, string name, Vector2 at)
+    {
+        var o = b.Create(name, parent, new Vector3(at, 0));
+        o.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(210, 60), BlocksPointer = false });
+        Icon(b, o, name + " icon", Sprites.Ui.IconCoin, new Vector2(-70, 0), 40);
+        var amount = Label(b, o, name + " amount", "0", new Vector2(65, 0), scale: 3, align: TextAlign.Left, color: Gold, width: 150);
+        o.Add<TampilUang>().label = amount;
+        return amount;
+    }
+
+    /// <summary>A volume row: an icon and a slider for the audio source of the object <paramref name="sourceName"/>.</summary>
+    public static Slider VolumeSlider(ObjectBuilder b, GameObject parent, string name, string icon, string sourceName, Vector2 at)
+    {
+        Icon(b, parent, name + " icon", icon, at + new Vector2(-200, 0), 48);
+        var o = b.Create(name, parent, new Vector3(at + new Vector2(40, 0), 0));
+        var slider = o.AddComponent(new Slider { Min = 0, Max = 1, Value = 1, Size = new Vector2(360, 40) });
+        var volume = o.Add<SetVolume>();
+        volume.Volume = slider;
+        volume.Namaaudio = sourceName;
+        return slider;
+    }
+
+    /// <summary>A small confirmation window: a question and the yes / no buttons the caller binds.</summary>
+    public static GameObject Question(ObjectBuilder b, GameObject parent, string name, string question, out Text questionLabel,
+        out Button yes, out Button no)
+    {
+        var root = b.Create(name, parent);
+        Shade(b, root, name + " shade", 0.45f);
+        var frame = Panel(b, root, name + " frame", new Vector2(640, 360), new Vector2(620, 280)).GameObject;
+        questionLabel = Label(b, frame, name + " text", question, new Vector2(0, -50), scale: 4, color: Cream, width: 560);
+        yes = Button(b, frame, name + " yes", new Vector2(-130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
+        no = Button(b, frame, name + " no", new Vector2(130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconClose, caption: "NO");
+        root.Hide();
+        return root;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Assets;
+using Lompat.Game.Core;
+using Lompat.Game.Menus;
+
+namespace Lompat.Game.Scenes;
+
+public static partial class SceneKit
+{
+    /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
+    public const int SettingsSortOrder = 500;
+
+    public static readonly Vector2 SettingsFrameSize = new(680, 460);
+
+    /// <summary>
+    /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
+    /// button to <c>TampilSetting</c>; the back key opens and closes it too). The panel has the
+    /// music and effects volume sliders, and:
+    /// <list type="bullet">
+    /// <item>in a stage (<paramref name="link"/> given): resume, replay and home buttons; the last
+    /// two give the game its time back first, since a change of scene waits on game time;</item>
+    /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
+    /// </list>
+    /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
+    /// </summary>
+    public static pause PausePanel(ObjectBuilder b, SceneLink? link)
+    {
+        var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
+        var size = SettingsFrameSize;
+        var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
+        VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -80));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, 10));
+
+        var o = b.Create("pause");
+        var script = o.Add<pause>();
+        script.SettingUI = panel;
+
+        if (link is null)
+        {
+            CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
+            return script;
+        }
+        var y = size.Y / 2 - 80;
+        Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: "GO")
+            .OnClick(script.TutupSetting);
+        Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: "RETRY", captionScale: 2)
+            .OnClick(() => { script.KembaliWaktu(); link.Ulang(); });
+        Button(b, frame, "btnHomeSetting", new Vector2(210, y), new Vector2(190, 80), icon: Sprites.Ui.IconHome, caption: "MENU", captionScale: 2)
+            .OnClick(() => { script.KembaliWaktu(); link.Mainmenu(); });
+        CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
+        return script;
+    }
+
+    /// <summary>A round pause button for a stage's controls, bound to open the settings panel.</summary>
+    public static Button PauseButton(ObjectBuilder b, GameObject canvas, pause pause, Vector2 at) =>
+        Button(b, canvas, "btnPause", at, new Vector2(80, 80), icon: Sprites.Ui.IconPause).OnClick(pause.TampilSetting);
+}
