@@ -99,8 +99,9 @@ public sealed class StageObject
 
     public Vector2 Point(string key) => TryPoint(key) ?? throw Missing(key);
 
+    /// <summary>The point under <paramref name="key"/>, or null when the object has none (or the value is not a point).</summary>
     public Vector2? TryPoint(string key) =>
-        _values.TryGetValue(key, out var v) ? new Vector2(Num(v[0]), Num(v[1])) : null;
+        _values.TryGetValue(key, out var v) && v.Length == 2 ? new Vector2(Num(v[0]), Num(v[1])) : null;
 
     public Vector2 Point(string key, Vector2 fallback) => TryPoint(key) ?? fallback;
 

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Lompat.Game.Stages;
+
+namespace Lompat.Game.Tests.Stages;
+
+public class StageFormatTests
+{
+    /// <summary>A small stage that reads and passes every designer check; cases change one line of it.</summary>
+    internal const string Good = """
+        // a small test stage
+        name        Kecil
+        theme       night
+        camera      10 6 14 6
+        kumpulkoin  auto
+        jump        650
+        ammo        7
+
+        legend
+        #   ground
+        H   wall
+        v   pit deadly
+        a   cave-front GoaDpn
+
+        map
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H..........................H
+        H.........aaa..............H
+        H.........aaa..............H
+        H############vv############H
+        end
+
+        objects
+        player      at 3 1.75  facing right
+        coin        at 5 1.6  count 3  step 1 0
+        bubble      at 8 1.7  item diamond
+        cave        GoaDpn  area 10 1 13 3
+        checkpoint  cp1  at 16 1  next cp2
+        checkpoint  cp2  at 20 1  spawn 20 1.75
+        enemy       at 18 1.5  health 100  speed 2  facing left
+        goal        at 25 1
+        """;
+
+    internal static StageDefinition Parse(string text, string source = "test.stage") => StageParser.Parse(text, source, 3);
+
+    [Fact]
+    public void A_good_stage_reads_with_rows_top_first_and_its_values()
+    {
+        var stage = Parse(Good);
+
+        Assert.Equal((28, 12), (stage.Map.Width, stage.Map.Height));
+        Assert.Equal(TileKind.Ground, stage.Map.KindAt(1, 0));
+        Assert.Equal(TileKind.Pit, stage.Map.KindAt(13, 0));
+        Assert.True(stage.Map[13, 0]!.Deadly);
+        Assert.Equal("GoaDpn", stage.Map[10, 1]!.Cave);
+        Assert.Equal(TileKind.Empty, stage.Map.KindAt(5, 5));
+        Assert.Equal(1f, stage.Map.GroundBelow(new Vector2(5, 6)));
+        Assert.Equal((new Vector2(10, 6), new Vector2(14, 6)), (stage.CameraMin, stage.CameraMax));
+        Assert.Equal(("Kecil", "night", 3), (stage.Title, stage.Theme, stage.BuildIndex));
+        Assert.Equal((650f, 7), (stage.JumpForce, stage.StartAmmo));
+        Assert.Equal(4, stage.CoinTotal); // three placed coins and one diamond bubble
+        var cp1 = stage.OfKind(StageKinds.Checkpoint).First();
+        Assert.Equal(("cp1", "cp2", 35), (cp1.Name, cp1.Word("next"), cp1.Line));
+        Assert.Equal(new Vector2(16, 1), cp1.Point("spawn", cp1.Point("at")));
+        Assert.Equal((new Vector2(10, 1), new Vector2(13, 3)), stage.Single(StageKinds.Cave)!.Rect("area"));
+        Assert.Empty(StageChecks.Problems(stage));
+    }
+
+    [Theory]
+    [InlineData("name        Kecil", "nama Kecil", 2, "unknown header line \"nama\"")]
+    [InlineData("camera      10 6 14 6", "camera 10 6 14", 4, "\"camera\" needs four numbers")]
+    [InlineData("camera      10 6 14 6", "camera 14 6 10 6", 4, "lowest corner above or right")]
+    [InlineData("kumpulkoin  auto", "kumpulkoin many", 5, "\"kumpulkoin\" needs \"auto\" or a whole number")]
+    [InlineData("theme       night", "theme dusk", 3, "\"theme\" is one of day, night, cave")]
+    [InlineData("jump        650", "jump -3", 6, "\"jump\" needs a number above 0")]
+    [InlineData("ammo        7", "ammo 2.5", 7, "\"ammo\" needs a whole number")]
+    [InlineData("kumpulkoin  auto", "kumpulkoin  auto\ncamera 1 1 2 2", 6, "\"camera\" is given twice")]
+    [InlineData("#   ground", "#   grond", 10, "unknown tile kind \"grond\"")]
+    [InlineData("#   ground", "##  ground", 10, "a legend symbol is one character")]
+    [InlineData("#   ground", ".   ground", 10, "\".\" always means an empty cell")]
+    [InlineData("H   wall", "#   wall", 11, "the symbol \"#\" is given a meaning twice")]
+    [InlineData("v   pit deadly", "v   pit lethal", 12, "\"lethal\" means nothing after \"pit\"")]
+    [InlineData("a   cave-front GoaDpn", "a   cave-front", 13, "a cave front names its cave")]
+    [InlineData("H.........aaa..............H", "H.........aaa.............H", 25, "this map row is 27 cells wide but the first row is 28")]
+    [InlineData("H.........aaa..............H", "H.........aaa......x.......H", 25, "the symbol \"x\" in column 20 is not in the legend")]
+    [InlineData("H############vv############H\nend", "H############vv############H", 28, "the map has an empty row")]
+    [InlineData("objects", "things", 30, "\"things\" follows the map")]
+    [InlineData("player      at 3 1.75  facing right", "hero at 3 1.75", 31, "unknown object kind \"hero\"")]
+    [InlineData("player      at 3 1.75  facing right", "player at 3", 31, "\"at\" needs two numbers, x and y")]
+    [InlineData("player      at 3 1.75  facing right", "player at 3 high", 31, "\"at\" needs two numbers, x and y, not \"high\"")]
+    [InlineData("player      at 3 1.75  facing right", "player at 3 1.75 facing up", 31, "\"facing\" needs one of left, right, not \"up\"")]
+    [InlineData("player      at 3 1.75  facing right", "player facing right", 31, "a player needs \"at\"")]
+    [InlineData("player      at 3 1.75  facing right", "player at 3 1.75 at 4 1.75", 31, "\"at\" is given twice")]
+    [InlineData("player      at 3 1.75  facing right", "player at 3 1.75 health 3", 31, "a player has no value \"health\"")]
+    [InlineData("coin        at 5 1.6  count 3  step 1 0", "coin at 5 1.6 count -3", 32, "\"count\" needs a whole number of 0 or more")]
+    [InlineData("bubble      at 8 1.7  item diamond", "bubble at 8 1.7 item gold", 33, "\"item\" needs one of diamond, life, ammo")]
+    [InlineData("cave        GoaDpn  area 10 1 13 3", "cave Goa area 10 1 13 3", 34, "a cave is named GoaDpn or GoaS, not \"Goa\"")]
+    [InlineData("cave        GoaDpn  area 10 1 13 3", "cave area 10 1 13 3", 34, "a cave needs a name")]
+    [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp1 at 20 1", 36, "there is already a checkpoint named \"cp1\"")]
+    [InlineData("legend", "map", 9, "the section \"map\" is out of order")]
+    [InlineData("objects", "objects\nlegend", 31, "the section \"legend\" appears twice")]
+    public void A_malformed_file_names_the_file_and_the_line_in_one_sentence(string line, string replacement, int expectedLine, string expected)
+    {
+        Assert.Contains(line, Good);
+        var broken = Good.Replace(line, replacement, StringComparison.Ordinal);
+
+        var e = Assert.Throws<StageFormatException>(() => Parse(broken, "broken.stage"));
+
+        Assert.Equal(expectedLine, e.Line);
+        Assert.Contains(expected, e.Problem, StringComparison.Ordinal);
+        var where = expectedLine > 0 ? $"broken.stage line {expectedLine}: " : "broken.stage: ";
+        Assert.StartsWith(where, e.Message, StringComparison.Ordinal);
+        Assert.EndsWith(".", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("name        Kecil", "name")]
+    [InlineData("camera      10 6 14 6", "camera")]
+    [InlineData("kumpulkoin  auto", "kumpulkoin")]
+    public void A_missing_header_line_is_named(string line, string key)
+    {
+        var e = Assert.Throws<StageFormatException>(() => Parse(Good.Replace(line, "", StringComparison.Ordinal)));
+        Assert.Equal($"the header has no \"{key}\" line", e.Problem);
+    }
+
+    [Fact]
+    public void Windows_line_ends_read_the_same()
+    {
+        var stage = Parse(Good.Replace("\n", "\r\n", StringComparison.Ordinal));
+        Assert.Equal(28, stage.Map.Width);
+        Assert.Empty(StageChecks.Problems(stage));
+    }
+}
