@@ -119,20 +119,17 @@ public sealed class StageUi
     }
 
     /// <summary>
-    /// The end-panel and replay buttons. Until the scene navigation exists in the build they all
-    /// reload this stage, so a finished stage is never a dead end.
+    /// The end-panel and replay buttons go through the scene navigation ("next" passes this
+    /// stage's build index + 1); the pause button opens the settings panel.
     /// </summary>
     private static void BindNavigation(ObjectBuilder b, StageDefinition stage, StageUi ui)
     {
-        var scenes = b.Runtime.Scenes;
-        void Reload() => scenes.Load(stage.BuildIndex);
-        ui.Home.OnClick(Reload);
-        ui.Replay.OnClick(Reload);
-        ui.Next.OnClick(() =>
-        {
-            if (scenes.Find(stage.BuildIndex + 1) is not null) scenes.Load(stage.BuildIndex + 1);
-            else Reload();
-        });
-        ui.InPlayReplay.OnClick(Reload);
+        var link = SceneKit.SceneLink(b);
+        ui.Home.OnClick(link.Mainmenu);
+        ui.Replay.OnClick(link.Ulang);
+        ui.Next.OnClick(() => link.link(stage.BuildIndex + 1));
+        ui.InPlayReplay.OnClick(link.Ulang);
+        var pause = SceneKit.PausePanel(b, link);
+        ui.PauseButton.OnClick(pause.TampilSetting);
     }
 }

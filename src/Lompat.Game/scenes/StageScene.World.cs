@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lompat.Engine;
+using Lompat.Engine.Rendering;
 using Lompat.Game.Assets;
 using Lompat.Game.Stages;
 
@@ -7,11 +8,103 @@ namespace Lompat.Game.Scenes;
 
 public static partial class StageScene
 {
-    /// <summary>Places the stage's objects: enemies, pickups, bubbles, checkpoints, the goal, caves, pits.</summary>
+    /// <summary>Places the stage's objects: pits, spikes, caves, checkpoints, enemies, pickups, bubbles, the goal.</summary>
     private static void BuildWorld(ObjectBuilder b, StageDefinition stage)
     {
-        foreach (var o in stage.OfKind(StageKinds.Deco))
-            Deco(b, o);
+        var map = stage.Map;
+
+        // Pits and spikes come from the map: each merged run of cells is one object.
+        foreach (var deadly in new[] { true, false })
+            foreach (var r in Regions(map, e => e is { Kind: TileKind.Pit } && e.Deadly == deadly))
+                SceneKit.Pit(b, new Vector3(RectCentre(r), 0), new Vector2(r.Width, r.Height), costsLife: deadly);
+        foreach (var r in RowRuns(map, TileKind.Spikes))
+            SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width);
+
+        foreach (var cave in stage.OfKind(StageKinds.Cave))
+        {
+            var (min, max) = cave.Rect("area");
+            var front = TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => Sprites.Tiles.CaveFront,
+                (x, y) => map[x, y] is { Kind: TileKind.CaveFront } e && e.Cave == cave.Name).GetComponent<Tilemap>();
+            SceneKit.Cave(b, cave.Name!, new Vector3((min + max) / 2, 0), max - min, front);
+        }
+
+        BuildCheckpoints(b, stage);
+
+        foreach (var o in stage.Objects)
+        {
+            var at = new Vector3(o.TryPoint("at") ?? Vector2.Zero, 0);
+            switch (o.Kind)
+            {
+                case StageKinds.Enemy:
+                    SceneKit.Enemy(b, at, o.Number("speed", 2f), o.Count("health", 100), o.Word("facing") == "right",
+                        o.Number("probe", 0.5f), o.Name ?? "musuh");
+                    break;
+                case StageKinds.Boss:
+                    var drop = o.TryPoint("drop") is { } d ? d - o.Point("at") : (Vector2?)null;
+                    SceneKit.Boss(b, at, o.Count("health", 500), o.Number("probe", 0.8f), faceRight: o.Word("facing") == "right",
+                        dropOffset: drop, name: o.Name ?? "Boss");
+                    break;
+                case StageKinds.Coin:
+                    var step = o.Point("step", Vector2.UnitX);
+                    for (var i = 0; i < o.Count("count", 1); i++) SceneKit.Coin(b, at + new Vector3(step * i, 0));
+                    break;
+                case StageKinds.Life: SceneKit.LifePickup(b, at); break;
+                case StageKinds.Ammo: SceneKit.AmmoPickup(b, at); break;
+                case StageKinds.Bubble:
+                    var release = o.TryPoint("release");
+                    _ = o.Word("item") switch
+                    {
+                        "life" => SceneKit.LifeBubble(b, at, release),
+                        "ammo" => SceneKit.AmmoBubble(b, at, release),
+                        _ => SceneKit.DiamondBubble(b, at, release),
+                    };
+                    break;
+                case StageKinds.Goal: SceneKit.GoalHouse(b, at); break;
+                case StageKinds.Landing: SceneKit.Icicle(b, at); break;
+                case StageKinds.Deco: Deco(b, o); break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each checkpoint is built after the one it leads to, so it can hold it; a checkpoint that
+    /// another leads to starts hidden, and its predecessor reveals it when reached.
+    /// </summary>
+    private static void BuildCheckpoints(ObjectBuilder b, StageDefinition stage)
+    {
+        var all = stage.OfKind(StageKinds.Checkpoint).ToDictionary(c => c.Name!, StringComparer.Ordinal);
+        var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var followers = all.Values.Select(c => c.Word("next")).OfType<string>().ToHashSet(StringComparer.Ordinal);
+
+        GameObject Make(StageObject c)
+        {
+            if (built.TryGetValue(c.Name!, out var done)) return done;
+            built[c.Name!] = null!; // a chain that loops is stopped by the designer checks; never recurse for ever
+            GameObject? next = null;
+            if (c.Word("next") is { } n && all.TryGetValue(n, out var following))
+                next = built.TryGetValue(n, out var existing) ? existing : Make(following);
+            var at = c.Point("at");
+            var o = SceneKit.Checkpoint(b, new Vector3(at, 0), new Vector3(c.Point("spawn", at + new Vector2(0, 0.75f)), 0), next, c.Name!);
+            if (followers.Contains(c.Name!)) o.Hide();
+            return built[c.Name!] = o;
+        }
+
+        foreach (var c in all.Values) Make(c);
+    }
+
+    /// <summary>Runs of cells of one kind along each row (spikes are one row high).</summary>
+    private static IEnumerable<Engine.Physics.CellRect> RowRuns(StageMap map, TileKind kind)
+    {
+        for (var y = 0; y < map.Height; y++)
+        {
+            for (var x = 0; x < map.Width; x++)
+            {
+                if (map.KindAt(x, y) != kind) continue;
+                var start = x;
+                while (x + 1 < map.Width && map.KindAt(x + 1, y) == kind) x++;
+                yield return new Engine.Physics.CellRect(start, y, x - start + 1, 1);
+            }
+        }
     }
 
     private static void Deco(ObjectBuilder b, StageObject o)

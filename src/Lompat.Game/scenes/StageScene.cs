@@ -186,11 +186,8 @@ public static partial class StageScene
     {
         var o = b.Create(ObjectNames.AudioS);
         o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
-        AttachStageMusic(o);
+        o.Add<Audio.audio_S>();
     }
-
-    /// <summary>The music script that follows the menu music's volume, once the audio subsystem has it.</summary>
-    static partial void AttachStageMusic(GameObject audioS);
 
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>
     private static void BuildBroken(ObjectBuilder b, string message)
