@@ -17,9 +17,16 @@ public sealed class patrol : Script
     private static readonly Vector3 MenghadapKiri = Vector3.Zero;
     private static readonly Vector3 MenghadapKanan = new(0, -180, 0);
 
+    private bool _duniaSiap;
+
+    // Colliders join the physics world at its next step; until then every ray misses, and the
+    // enemy would "turn" at a ledge that is not there in its very first frame.
+    protected override void OnPhysicsStep() => _duniaSiap = true;
+
     protected override void OnUpdate()
     {
         Transform.Translate(new Vector3(-speed * Time.DeltaTime, 0, 0), Space.Self);
+        if (!_duniaSiap) return;
 
         var tanah = Kena(Syarat.Ada(deteksiTanah, nameof(deteksiTanah), this), new Vector2(0, -1));
         // Towards world −x whatever the facing; walking right, the probe finds the wall by
