@@ -35,17 +35,15 @@ internal static class DesktopRunner
 
         using (session)
         {
-            var audio = AudioWorks();
-            if (!audio) session.Runtime.Log.Write(NoAudioLine);
             try
             {
-                using var game = new LompatGame(session, options, audio);
+                using var game = new LompatGame(session, options);
                 game.Run();
                 return game.ExitCode;
             }
             catch (NoSuitableGraphicsDeviceException e)
             {
-                Console.Error.WriteLine($"lompat: no graphics device can draw the game here ({FirstLine(e.Message)}).");
+                Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\": no graphics device could be made there ({FirstLine(e.Message)}).");
                 return 1;
             }
             catch (Exception e) when (IsWindowFailure(e))
@@ -78,8 +76,11 @@ internal static class DesktopRunner
         return true;
     }
 
-    /// <summary>Opens the sound device once; a machine without one keeps failing for the whole run, so this is asked only here.</summary>
-    private static bool AudioWorks()
+    /// <summary>
+    /// Opens the sound device. A machine without one keeps failing for the whole run, so this is
+    /// asked once, after the window exists (a run that cannot open a window never touches audio).
+    /// </summary>
+    internal static bool AudioWorks()
     {
         try
         {
@@ -91,10 +92,10 @@ internal static class DesktopRunner
         catch (TypeInitializationException) { return false; }
     }
 
+    // What the window library throws when it cannot start at all on this machine.
     private static bool IsWindowFailure(Exception e) =>
         e is PlatformNotSupportedException or DllNotFoundException or TypeInitializationException ||
-        (e is InvalidOperationException or Exception && e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase)) ||
-        e.GetType().Name.Contains("Sdl", StringComparison.OrdinalIgnoreCase);
+        e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase);
 
     private static string Display() =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "";
@@ -103,7 +104,7 @@ internal static class DesktopRunner
     {
         var line = message.AsSpan().Trim();
         var end = line.IndexOfAny('\r', '\n');
-        return (end >= 0 ? line[..end] : line).TrimEnd('.').ToString();
+        return (end >= 0 ? line[..end] : line).TrimEnd(".!").ToString();
     }
 
     private static void SetNativeEnvironment(string name, string value)

@@ -24,7 +24,6 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
-    private readonly bool _audio;
     private readonly InputMapper _input = new();
     private readonly List<InputEvent> _events = new();
     private readonly Func<string, bool> _hasButton;
@@ -46,12 +45,11 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private long _frames;
     private bool _drewFirstFrame;
 
-    public LompatGame(GameSession session, LaunchOptions options, bool audio)
+    public LompatGame(GameSession session, LaunchOptions options)
     {
         _session = session;
         _runtime = session.Runtime;
         _options = options;
-        _audio = audio;
         _hasButton = name => _runtime.FindButton(name) is not null;
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
         _graphics = new GraphicsDeviceManager(this)
@@ -84,10 +82,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas);
         _ui = new UiRenderer(_atlas, new TextRenderer(_atlas, _runtime.Assets.Font));
-        if (_audio)
+        if (DesktopRunner.AudioWorks())
         {
             _sound = new MonoGameSoundOutput(_runtime.Assets);
             _mixer = new SoundMixer(_sound);
+        }
+        else
+        {
+            _runtime.Log.Write(DesktopRunner.NoAudioLine);
         }
         _clock.LoadTime = clock.Elapsed;
     }

@@ -8,8 +8,9 @@ namespace Lompat.Desktop;
 /// <summary>
 /// Draws the user interface over the world, back to front as the runtime orders it: images
 /// (stretched, nine-slice frames, or icons at a whole-pixel scale), text, and sliders. A button
-/// has no picture of its own: it tints the image on its object, and a pressed frame button shows
-/// the pushed-in face. Edges land on whole screen pixels so frames and icons stay crisp.
+/// has no picture of its own: it tints the image on its object, and a framed button shows the
+/// pushed-in face while pressed and the grey face while it cannot be used. Edges land on whole
+/// screen pixels so frames and icons stay crisp.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -52,7 +53,8 @@ internal sealed class UiRenderer
         if (ButtonOf(image) is { } button)
         {
             color *= button.CurrentTint;
-            if (button.IsPressed && button.CanBeUsed && sprite == Sprites.Ui.Button) sprite = Sprites.Ui.ButtonPressed;
+            if (sprite == Sprites.Ui.Button)
+                sprite = !button.CanBeUsed ? Sprites.Ui.ButtonDisabled : button.IsPressed ? Sprites.Ui.ButtonPressed : sprite;
         }
         var rect = image.Rect;
         if (sprite.Length == 0)
