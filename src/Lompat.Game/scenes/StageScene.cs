@@ -40,6 +40,22 @@ public static partial class StageScene
         Build(b, stage);
     }
 
+    /// <summary>Builds a stage from a file's text; a broken text builds the scene that says what is wrong.</summary>
+    public static void BuildFromText(ObjectBuilder b, string text, string source, int buildIndex)
+    {
+        StageDefinition stage;
+        try
+        {
+            stage = StageParser.Parse(text, source, buildIndex);
+        }
+        catch (StageFormatException e)
+        {
+            BuildBroken(b, e.Message);
+            return;
+        }
+        Build(b, stage);
+    }
+
     /// <summary>The parts the rest of the stage (and the tests) reach after the build.</summary>
     public sealed record Built(StageDefinition Stage, PlayerRig Player, Camera Camera, GameObject Tiles, StageUi Ui);
 
