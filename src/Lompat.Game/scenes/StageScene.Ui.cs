@@ -100,18 +100,21 @@ public sealed class StageUi
         SceneKit.Shade(b, EndPanel, "UI_selesai shade");
         var panel = SceneKit.Panel(b, EndPanel, "UI_selesai panel", new Vector2(640, 360), new Vector2(660, 460)).GameObject;
 
-        var won = SceneKit.Label(b, panel, "menang", "STAGE CLEAR!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620).GameObject;
-        var lost = SceneKit.Label(b, panel, "kalah", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620).GameObject;
-        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -92), scale: 3, color: SceneKit.Cream, width: 620);
+        // The won part holds the caption and the money; a lost stage has no money to show.
+        var won = b.Create("menang", panel);
+        SceneKit.Label(b, won, "menang caption", "STAGE CLEAR!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
+        SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -20), 56);
+        SceneKit.Label(b, won, "txtKumpulUang", "0", new Vector2(40, -20), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240).Shadow = false;
+        var lost = b.Create("kalah", panel);
+        SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
+        SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
+        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620);
+        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(230, -150), 96).GameObject;
 
-        SceneKit.Icon(b, panel, "uang icon", Sprites.Ui.IconCoin, new Vector2(-120, -10), 56);
-        SceneKit.Label(b, panel, "txtKumpulUang", "0", new Vector2(30, -10), scale: 6, align: TextAlign.Left, width: 240);
-        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(220, -150), 96).GameObject;
-
-        var size = new Vector2(120, 120);
-        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-160, 130), size, Sprites.Ui.IconHome);
-        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(0, 130), size, Sprites.Ui.IconReplay);
-        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(160, 130), size, Sprites.Ui.IconNext);
+        // Next in the middle, so the lost panel's two buttons still sit evenly either side.
+        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 120), new Vector2(120, 120), Sprites.Ui.IconHome);
+        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 120), new Vector2(150, 150), Sprites.Ui.IconNext);
+        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 120), new Vector2(120, 120), Sprites.Ui.IconReplay);
 
         // The controller shows the panel and the parts that fit the outcome; everything starts hidden.
         foreach (var part in new[] { won, lost, record, Home.GameObject, Replay.GameObject, Next.GameObject, EndPanel })
