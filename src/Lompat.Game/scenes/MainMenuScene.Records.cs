@@ -27,8 +27,9 @@ public static partial class MainMenuScene
             var n = stage.ToString(CultureInfo.InvariantCulture);
             var cell = b.Create("Rekor " + n, frame, new Vector3(at, 0));
             cell.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(146, 86), BlocksPointer = false });
-            SceneKit.Label(b, cell, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -20), scale: 2, color: SceneKit.Cream, width: 140);
-            cells[stage] = SceneKit.Label(b, cell, "tp" + n, "0%", new Vector2(0, 16), scale: 3, color: SceneKit.Gold, width: 140);
+            SceneKit.Label(b, cell, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -20), scale: 2, color: SceneKit.Ink, width: 140).Shadow = false;
+            cells[stage] = SceneKit.Label(b, cell, "tp" + n, "0%", new Vector2(0, 16), scale: 3, color: SceneKit.NumberBrown, width: 140);
+            cells[stage].Shadow = false;
             i++;
         }
         hs.tp1 = cells[1]; hs.tp2 = cells[2]; hs.tp3 = cells[3]; hs.tp4 = cells[4]; hs.tp5 = cells[5];
@@ -45,9 +46,11 @@ public static partial class MainMenuScene
     {
         var box = b.Create("Rekor " + stage, frame, new Vector3(at, 0));
         box.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(460, 130), BlocksPointer = false });
-        var title = SceneKit.Label(b, box, "JudulHs" + stage, LihatHS.Tersembunyi, new Vector2(0, -30), scale: 3, color: SceneKit.Cream, width: 440);
+        var title = SceneKit.Label(b, box, "JudulHs" + stage, LihatHS.Tersembunyi, new Vector2(0, -30), scale: 3, color: SceneKit.Ink, width: 440);
+        title.Shadow = false;
         SceneKit.Icon(b, box, "Rekor " + stage + " icon", Sprites.Ui.IconTrophy, new Vector2(-70, 24), 44);
-        var score = SceneKit.Label(b, box, "txtHS" + stage, "0", new Vector2(40, 24), scale: 4, color: SceneKit.Gold, width: 200);
+        var score = SceneKit.Label(b, box, "txtHS" + stage, "0", new Vector2(40, 24), scale: 4, color: SceneKit.NumberBrown, width: 200);
+        score.Shadow = false;
         return (title, score);
     }
 }

@@ -38,7 +38,7 @@ public static partial class MainMenuScene
         var shop = window.Add<PPShop>();
         var pilih = window.Add<ShopPilih>();
         shop.Uang = SceneKit.MoneyBadge(b, frame, "Uang shop", new Vector2(-size.X / 2 + 140, -size.Y / 2 + 44));
-        SceneKit.Label(b, frame, "Petunjuk shop", "Click an agent to play with it", new Vector2(0, size.Y / 2 - 34), scale: 2, color: SceneKit.Cream, width: 900);
+        SceneKit.Label(b, frame, "Petunjuk shop", "Click an agent to play with it", new Vector2(0, size.Y / 2 - 34), scale: 2, color: SceneKit.Ink, width: 900).Shadow = false;
 
         var entries = new GameObject[11];
         for (var v = 1; v <= 10; v++)
@@ -69,12 +69,12 @@ public static partial class MainMenuScene
         {
             var cover = b.Create("CV" + Digits(v), entries[v]);
             cover.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.82f), Size = EntrySize });
-            SceneKit.Icon(b, cover, "CV" + Digits(v) + " lock", Sprites.Ui.IconLock, new Vector2(0, -52), 56);
+            SceneKit.Icon(b, cover, "CV" + Digits(v) + " lock", Sprites.Ui.IconLock, new Vector2(0, -60), 56);
             covers[v] = cover;
             if (!Harga.TryGetValue(v, out var price))
             {
                 var how = v == 7 ? "Every stage\nat 100%" : "Find the\n3 secrets";
-                SceneKit.Label(b, cover, "CV" + Digits(v) + " how", how, new Vector2(0, 38), scale: 2, color: SceneKit.Cream, width: 170).Size = new Vector2(170, 60);
+                SceneKit.Label(b, cover, "CV" + Digits(v) + " how", how, new Vector2(0, 24), scale: 2, color: SceneKit.Cream, width: 170).Size = new Vector2(170, 60);
                 continue;
             }
             var version = v;
@@ -154,8 +154,8 @@ public static partial class MainMenuScene
         var window = SceneKit.Window(b, parent, "UI_upgrade", "UPGRADES", size, out var frame);
         var up = window.Add<UpgradeSkill>();
         SceneKit.MoneyBadge(b, frame, "Uang upgrade", new Vector2(-size.X / 2 + 140, -size.Y / 2 + 44));
-        SceneKit.Label(b, frame, "Kolom nilai", "NOW", new Vector2(0, -170), scale: 2, color: SceneKit.Cream, width: 150);
-        SceneKit.Label(b, frame, "Kolom harga", "PRICE", new Vector2(170, -170), scale: 2, color: SceneKit.Cream, width: 150);
+        SceneKit.Label(b, frame, "Kolom nilai", "NOW", new Vector2(0, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
+        SceneKit.Label(b, frame, "Kolom harga", "PRICE", new Vector2(190, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
 
         var konf = SceneKit.Question(b, window, "UI_konf", UpgradeSkill.TanyaHP, out var question, out var yesTemplate, out var no);
         up.UI_konf = konf;
@@ -174,9 +174,11 @@ public static partial class MainMenuScene
         foreach (var row in rows)
         {
             SceneKit.Icon(b, frame, "ikon" + row.Key, row.Icon, new Vector2(-420, row.Y), 56);
-            SceneKit.Label(b, frame, "nama" + row.Key, row.Name, new Vector2(-230, row.Y), scale: 3, align: TextAlign.Left, color: SceneKit.Cream, width: 300);
-            var value = SceneKit.Label(b, frame, "txt" + row.Key, "", new Vector2(0, row.Y), scale: 4, color: SceneKit.Cream, width: 150);
-            var price = SceneKit.Label(b, frame, "txtHarga" + row.Key, "", new Vector2(190, row.Y), scale: 3, color: SceneKit.Gold, width: 110);
+            SceneKit.Label(b, frame, "nama" + row.Key, row.Name, new Vector2(-230, row.Y), scale: 3, align: TextAlign.Left, color: SceneKit.Ink, width: 300).Shadow = false;
+            var value = SceneKit.Label(b, frame, "txt" + row.Key, "", new Vector2(0, row.Y), scale: 4, color: SceneKit.Ink, width: 150);
+            value.Shadow = false;
+            var price = SceneKit.Label(b, frame, "txtHarga" + row.Key, "", new Vector2(190, row.Y), scale: 3, color: SceneKit.NumberBrown, width: 110);
+            price.Shadow = false;
             SceneKit.Icon(b, price.GameObject, "txtHarga" + row.Key + " icon", Sprites.Ui.IconCoin, new Vector2(-62, 0), 32);
             var yes = SceneKit.Button(b, questionFrame, "btnBeli" + row.Key, yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
             yes.GameObject.Hide();

@@ -33,22 +33,24 @@ public static partial class MainMenuScene
         var setting = SceneKit.PausePanel(b, null);
         var about = About(b, windows);
         var shop = Shop(b, windows);
-        var upgrade = Upgrades(b, judul);
-        var records = Records(b, judul);
         var keluar = Quit(b, windows, link, judul);
         EraseAll(b, setting, link);
 
+        // The upgrades and records windows belong to the title, so the back key's quit question
+        // hides them with it; they are built after its buttons so that they cover them.
+        GameObject? upgrade = null, records = null;
         SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
             .OnClick(link.Stagemenu);
-        Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), shop);
-        Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), upgrade);
-        Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), records);
+        Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), () => shop);
+        Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), () => upgrade!);
+        Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), () => records!);
         SceneKit.Button(b, judul, "btnSetting", new Vector2(350, 580), new Vector2(270, 84), icon: Sprites.Ui.IconSettings, caption: "SETTINGS")
             .OnClick(setting.TampilSetting);
-        Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), about);
+        Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
-        SceneKit.Label(b, judul, "Petunjuk", "Esc: back", new Vector2(640, 690), scale: 2, color: SceneKit.Cream, width: 600);
+        upgrade = Upgrades(b, judul);
+        records = Records(b, judul);
 
         link.UI_keluar = keluar;
         link.UI_setting = setting.SettingUI;
@@ -57,9 +59,9 @@ public static partial class MainMenuScene
         link.Judul = judul;
     }
 
-    private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, GameObject window) =>
+    private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, Func<GameObject> window) =>
         SceneKit.Button(b, parent, name, at, new Vector2(270, 84), icon: icon, caption: caption)
-            .OnClick(() => { link.SFXbtn(); window.Show(); });
+            .OnClick(() => { link.SFXbtn(); window().Show(); });
 
     /// <summary>The close button of a window: the click sound, then the window goes.</summary>
     private static void Closer(ObjectBuilder b, GameObject frame, string name, Vector2 size, SceneLink? link, GameObject window) =>
@@ -85,8 +87,8 @@ public static partial class MainMenuScene
         ];
         for (var i = 0; i < lines.Length; i++)
             SceneKit.Label(b, frame, "About line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
-                new Vector2(0, -140 + i * 52), scale: 3, color: SceneKit.Cream, width: 840);
-        SceneKit.Label(b, frame, "About credit", "Made with our own little engine.", new Vector2(0, 210), scale: 2, color: SceneKit.Gold, width: 840);
+                new Vector2(0, -140 + i * 52), scale: 3, color: SceneKit.Ink, width: 840).Shadow = false;
+        SceneKit.Label(b, frame, "About credit", "Made with our own little engine.", new Vector2(0, 210), scale: 2, color: SceneKit.Ink, width: 840).Shadow = false;
         Closer(b, frame, "btnTutupAbout", size, null, window);
         return window;
     }

@@ -15,6 +15,12 @@ public static partial class SceneKit
 {
     public const float MenuMusicVolume = 0.8f;
 
+    /// <summary>Window titles: warm and dark enough to read on the cream panels.</summary>
+    public static readonly Color TitleOrange = Color.FromHex("#e2632b");
+
+    /// <summary>Numbers on the cream panels (scores, percentages, prices).</summary>
+    public static readonly Color NumberBrown = Color.FromHex("#8f2534");
+
     /// <summary>
     /// The menu music keeper "BG_music". Every menu scene carries one; the first survives scene
     /// loads and the later copies remove themselves, so the music never restarts.
@@ -52,7 +58,7 @@ public static partial class SceneKit
         var root = b.Create(name, parent);
         Shade(b, root, name + " shade");
         frame = Panel(b, root, name + " frame", new Vector2(640, 360), size).GameObject;
-        Label(b, frame, name + " title", title, new Vector2(0, -size.Y / 2 + 44), scale: 5, color: Gold, width: size.X - 160);
+        Label(b, frame, name + " title", title, new Vector2(0, -size.Y / 2 + 44), scale: 5, color: TitleOrange, width: size.X - 160);
         root.Hide();
         return root;
     }
@@ -67,7 +73,8 @@ public static partial class SceneKit
         var o = b.Create(name, parent, new Vector3(at, 0));
         o.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(210, 60), BlocksPointer = false });
         Icon(b, o, name + " icon", Sprites.Ui.IconCoin, new Vector2(-70, 0), 40);
-        var amount = Label(b, o, name + " amount", "0", new Vector2(65, 0), scale: 3, align: TextAlign.Left, color: Gold, width: 150);
+        var amount = Label(b, o, name + " amount", "0", new Vector2(35, 0), scale: 3, align: TextAlign.Left, color: NumberBrown, width: 140);
+        amount.Shadow = false;
         o.Add<TampilUang>().label = amount;
         return amount;
     }
@@ -91,7 +98,8 @@ public static partial class SceneKit
         var root = b.Create(name, parent);
         Shade(b, root, name + " shade", 0.45f);
         var frame = Panel(b, root, name + " frame", new Vector2(640, 360), new Vector2(620, 280)).GameObject;
-        questionLabel = Label(b, frame, name + " text", question, new Vector2(0, -50), scale: 4, color: Cream, width: 560);
+        questionLabel = Label(b, frame, name + " text", question, new Vector2(0, -50), scale: 4, color: Ink, width: 560);
+        questionLabel.Shadow = false;
         yes = Button(b, frame, name + " yes", new Vector2(-130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
         no = Button(b, frame, name + " no", new Vector2(130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconClose, caption: "NO");
         root.Hide();
