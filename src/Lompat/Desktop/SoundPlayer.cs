@@ -52,8 +52,8 @@ internal sealed class SoundMixer : IDisposable
 
     public SoundMixer(ISoundOutput output) => _output = output;
 
-    /// <summary>Voices alive now (one per source that has played music).</summary>
-    public int VoiceCount => _tracks.Count;
+    /// <summary>Sources with a clip that the mixer follows now, one voice each at most.</summary>
+    public int FollowedSources => _tracks.Count;
 
     public void Update(AudioSystem audio)
     {

@@ -44,7 +44,7 @@ internal sealed class TextureAtlas
 
     public bool TryGet(string name, out AtlasRegion region) => _sprites.TryGetValue(name, out region);
 
-    /// <summary>The glyph of <paramref name="c"/> in white on clear, or null when the font lacks it.</summary>
+    /// <summary>The glyph of <paramref name="c"/> in white on clear, or null when the font lacks it or it is blank (a space).</summary>
     public AtlasRegion? Glyph(char c) => c < _glyphs.Length ? _glyphs[c] : null;
 
     public static TextureAtlas Build(AssetBank bank, int pageSize = DefaultPageSize)
@@ -53,7 +53,7 @@ internal sealed class TextureAtlas
         foreach (var s in bank.Sprites.Values) items.Add((s.Name, '\0', s.Image, s.Pivot, s.PixelsPerUnit));
         if (bank.Font is { } font)
             foreach (var g in font.Glyphs.Values)
-                if (g.Char < 256 && g.Width > 0) items.Add((null, g.Char, GlyphImage(g), Vector2.Zero, 1f));
+                if (g.Char < 256 && g.Bits.Any(static lit => lit)) items.Add((null, g.Char, GlyphImage(g), Vector2.Zero, 1f));
         var white = new PixelImage(4, 4);
         Array.Fill(white.Pixels, uint.MaxValue);
         items.Add((null, '\0', white, new Vector2(0.5f), 1f));
