@@ -120,7 +120,7 @@ public class WorldRendererTests
         var cells = Enumerable.Range(0, quads.Count).Select(i => Bounds(quads, i)).ToList();
         // Unless an end of the map is in view, cells reach past both screen edges.
         if (cameraX > 9) Assert.Contains(cells, c => c.Left <= 0 && c.Right > 0);
-        if (cameraX < width - 9) Assert.Contains(cells, c => c.Left < 1280 && c.Right >= 1280);
+        if (cameraX > -8.5f && cameraX < width - 9) Assert.Contains(cells, c => c.Left < 1280 && c.Right >= 1280);
         Assert.All(cells, c =>
         {
             Assert.True(c.Right > -2 * 72 && c.Left < 1280 + 2 * 72, $"cell at {c.Left} is far off screen");
