@@ -26,12 +26,12 @@ public class StageScenarioTests
         throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
     }
 
-    private static (int Code, string[] Lines, Dictionary<string, JsonElement> Store) RunHeadless(string scenario, float seconds, int seed = 1)
+    private static (int Code, string[] Lines, Dictionary<string, JsonElement> Store) RunHeadless(string scenario, float seconds, int seed = 1, int scene = 1)
     {
         var saveDir = Directory.CreateTempSubdirectory("lompat-stage-");
         try
         {
-            var options = LaunchOptions.Parse(["--headless", "--scene", "1", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var options = LaunchOptions.Parse(["--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", Scenario(scenario), "--save-dir", saveDir.FullName, "--dump-store"]);
             var output = new StringWriter();
             var errors = new StringWriter();
@@ -65,6 +65,21 @@ public class StageScenarioTests
         Assert.Equal(100f, store[SaveKeys.Prog(1)].GetSingle());
         Assert.Equal(1, store[SaveKeys.LevelPassed].GetInt32());
         Assert.Equal(-1, store[SaveKeys.Indinter].GetInt32()); // no splash set it to 3 in a run that starts in the stage
+    }
+
+    [Fact]
+    public void Stage_2_can_be_won_too_so_the_next_button_of_stage_1_leads_to_a_real_stage()
+    {
+        var (code, lines, store) = RunHeadless("stage2-won.input", 20, scene: 2);
+
+        Assert.Equal(0, code);
+        Assert.Contains("SCENE 2", lines);
+        Assert.Equal(2, store[SaveKeys.LevelPassed].GetInt32());
+        Assert.True(store[SaveKeys.Duit].GetInt32() > 0);
+        // Every coin but the diamond bubble, which this route walks past without a shot.
+        var total = Lompat.Game.Stages.StageLibrary.Load(2).CoinTotal;
+        Assert.Equal((total - 1) * 100f / total, store[SaveKeys.Prog(2)].GetSingle(), 3);
+        Assert.Contains(lines, l => l.StartsWith("Progres2 : ", StringComparison.Ordinal));
     }
 
     [Fact]
