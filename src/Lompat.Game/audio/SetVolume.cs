@@ -16,12 +16,8 @@ public sealed class SetVolume : Script
         audioSrc = Find(Namaaudio)?.GetComponent<AudioSource>();
         // Without its source (a stage opened straight from the command line has no menu music)
         // the slider simply does nothing.
-        if (audioSrc is null)
-        {
-            Log("Audio " + Namaaudio + " tidak ditemukan");
-            return;
-        }
-        Volume!.Value = audioSrc.Volume;
+        if (audioSrc is null || Volume is null) return;
+        Volume.Value = audioSrc.Volume;
     }
 
     protected override void OnUpdate()

@@ -82,6 +82,10 @@ public sealed class PPShop : Script
 
     private static readonly Action<bool> Abaikan = static _ => { };
 
+    // Read every frame: built once rather than per read.
+    private static readonly string KunciV2 = SaveKeys.Owned(2), KunciV3 = SaveKeys.Owned(3), KunciV4 = SaveKeys.Owned(4),
+        KunciV5 = SaveKeys.Owned(5), KunciV6 = SaveKeys.Owned(6), KunciV8 = SaveKeys.Owned(8), KunciV9 = SaveKeys.Owned(9);
+
     protected override void OnCreate()
     {
         prog1 = Store.GetFloat(SaveKeys.Prog(1));
@@ -181,13 +185,13 @@ public sealed class PPShop : Script
 
     private void BacaKepemilikan()
     {
-        beliv2 = Store.GetInt(SaveKeys.Owned(2));
-        beliv3 = Store.GetInt(SaveKeys.Owned(3));
-        beliv4 = Store.GetInt(SaveKeys.Owned(4));
-        beliv5 = Store.GetInt(SaveKeys.Owned(5));
-        beliv6 = Store.GetInt(SaveKeys.Owned(6));
-        beliv8 = Store.GetInt(SaveKeys.Owned(8));
-        beliv9 = Store.GetInt(SaveKeys.Owned(9));
+        beliv2 = Store.GetInt(KunciV2);
+        beliv3 = Store.GetInt(KunciV3);
+        beliv4 = Store.GetInt(KunciV4);
+        beliv5 = Store.GetInt(KunciV5);
+        beliv6 = Store.GetInt(KunciV6);
+        beliv8 = Store.GetInt(KunciV8);
+        beliv9 = Store.GetInt(KunciV9);
     }
 
     private void TutupSampulMilik()

@@ -145,4 +145,19 @@ public class MusicTests
 
         Assert.InRange(MenuMusic(game).Volume, 0.2f, 0.3f);
     }
+
+    [Fact]
+    public void A_slider_without_its_source_does_nothing()
+    {
+        var game = MenuFixtures.InBareStage(4);
+        game.Pause().TampilSetting();
+        game.Step();
+
+        var bar = game.Find("Volume musik").Require<Slider>();
+        bar.Value = 0.1f;
+        game.Step();
+
+        Assert.Null(game.Find("Volume musik").Require<SetVolume>().audioSrc);
+        Assert.Equal(1f, game.Find(ObjectNames.SoundManager).Require<AudioSource>().Volume);
+    }
 }
