@@ -29,11 +29,16 @@ public sealed class GamesServiceTests : IDisposable
 
         service.ReportProgress(VupaIds.achievement_red_diamond, 100.0, ok => answers.Add((ok, Environment.CurrentManagedThreadId)));
         Assert.Empty(answers);
-        await Task.Run(() => runtime.RunFrame(1 / 60f)); // whichever thread runs the frame is the main thread
+        // Whichever thread runs the frame is the game's main thread.
+        var frameThread = await Task.Run(() =>
+        {
+            runtime.RunFrame(1 / 60f);
+            return Environment.CurrentManagedThreadId;
+        });
 
         var answer = Assert.Single(answers);
         Assert.True(answer.Ok);
-        Assert.NotEqual(Environment.CurrentManagedThreadId, answer.Thread);
+        Assert.Equal(frameThread, answer.Thread);
         Assert.Equal(100.0, service.ProgressOf(VupaIds.achievement_red_diamond));
         Assert.False(service.KeepsToFile);
     }
