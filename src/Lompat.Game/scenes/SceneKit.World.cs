@@ -96,7 +96,7 @@ public static partial class SceneKit
         o.AddComponent(new BoxCollider { Size = new Vector2(1.7f, 1.7f), Offset = new Vector2(0, -0.1f), IsTrigger = true });
         o.AddComponent(new musuh());
 
-        var spikes = b.Create("PakuBoss", o, new Vector3(0.25f, 0.8f, 0));
+        var spikes = b.Create("PakuBoss", o, new Vector3(0.3f, 0.72f, 0));
         spikes.Layer = Layers.Enemy;
         spikes.AddComponent(new SpriteRenderer { Sprite = Sprites.Enemies.BossSpikes, SortingOrder = WorldOrder + 2 });
         spikes.AddComponent(new BoxCollider { Size = new Vector2(1.8f, 0.45f), Offset = new Vector2(0, 0.22f), IsTrigger = true });
