@@ -203,6 +203,7 @@ public sealed partial class GameRuntime
 
     internal void ShownChanged(GameObject o)
     {
+        Physics.MarkDirty();
         if (o.Shown) CreateScripts(o);
         else ReleasePointerOn(o);
     }
@@ -348,6 +349,9 @@ public sealed partial class GameRuntime
     private void DeliverContact(GameObject target, Collider other, bool began)
     {
         if (!target.Shown || target.IsDestroyed) return;
+        // An earlier handler of this step may have hidden the other side or switched its collider
+        // off: a contact begins only between shown objects with colliders on.
+        if (began && (!other.GameObject.Shown || !other.Enabled || other.IsRemoved)) return;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -52,6 +52,20 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _list.Count;
 
+    // Set when bodies or colliders came and went since the last sync, so a query made before the
+    // next physics step (the first frame of a scene, a freshly shown object) still sees them.
+    private bool _dirty;
+
+    /// <summary>Asks for bodies to be brought in step with their objects before the next query.</summary>
+    internal void MarkDirty() => _dirty = true;
+
+    private void SyncIfDirty()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        foreach (var body in _list) SyncToBody(body, applyForces: false);
+    }
+
     internal IReadOnlyList<ContactEvent> Events => _events;
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
@@ -87,6 +101,7 @@ public sealed class PhysicsWorld
         rb.Body = body;
         body.ApplySettings();
         body.Handle.LinearVelocity = ToAether(rb.InitialVelocity);
+        _dirty = true;
     }
 
     internal void RemoveRigidBody(RigidBody2D rb)
@@ -103,6 +118,7 @@ public sealed class PhysicsWorld
         var body = BodyOf(c.GameObject);
         body.Colliders.Add(c);
         c.Body = body;
+        _dirty = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -127,13 +143,14 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         _events.Clear();
-        foreach (var body in _list) SyncToBody(body);
+        _dirty = false;
+        foreach (var body in _list) SyncToBody(body, applyForces: true);
         _world.Step(dt);
         foreach (var body in _list) SyncFromBody(body);
         FindContacts();
     }
 
-    private void SyncToBody(PhysicsBody body)
+    private void SyncToBody(PhysicsBody body, bool applyForces)
     {
         var owner = body.Owner;
         var active = owner.Shown && owner.IsLive && (body.RigidBody?.Enabled ?? true);
@@ -162,7 +179,7 @@ public sealed class PhysicsWorld
             body.SyncedVersion = t.Version;
         }
 
-        if (body.RigidBody is { } rb && body.Kind == BodyKind.Dynamic)
+        if (applyForces && body.RigidBody is { } rb && body.Kind == BodyKind.Dynamic)
         {
             var force = rb.TakePendingForce();
             var s = rb.GravityScale;
@@ -216,6 +233,7 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on a layer of <paramref name="mask"/> overlapping the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 centre, float radius, LayerMask mask)
     {
+        SyncIfDirty();
         _queryMask = mask;
         _queryHit = null;
         _probe.Radius = radius;
@@ -237,6 +255,7 @@ public sealed class PhysicsWorld
     /// <summary>The nearest collider on a layer of <paramref name="mask"/> along the ray, or null.</summary>
     public RayHit? Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask)
     {
+        SyncIfDirty();
         _rayHit = null;
         if (distance <= 0 || direction == Vector2.Zero) return null;
         _queryMask = mask;
@@ -256,6 +275,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider containing <paramref name="point"/> (filled into a list reused by the next call).</summary>
     public IReadOnlyList<Collider> OverlapPoint(Vector2 point, LayerMask mask)
     {
+        SyncIfDirty();
         _pointHits.Clear();
         _queryMask = mask;
         _queryPoint = ToAether(point);

@@ -137,7 +137,7 @@ public static partial class SceneKit
         var o = b.Create(name, localPosition: new Vector3(at, 0));
         o.Tag = Tags.Player;
         o.Layer = Layers.Player;
-        var body = o.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, FixedRotation = true, GravityScale = PlayerTuning.Gravity, Mass = 1f });
+        var body = o.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, FixedRotation = true, GravityScale = PlayerTuning.Gravity, Mass = 1f, CanSleep = false });
         o.AddComponent(new BoxCollider { Size = PlayerTuning.BodySize, Offset = PlayerTuning.BodyOffset, Friction = 0f });
 
         var fire = b.Create("firePoint", o, new Vector3(PlayerTuning.Muzzle, 0));

@@ -167,4 +167,70 @@ public class PhysicsTests
         game.StepSeconds(0.5f);
         Assert.Equal(100f / 2f * 0.02f, body.Velocity.X, 3); // Δv = F / m × one step
     }
+
+    private sealed class StartProbe : Script
+    {
+        public Collider? Found;
+        protected internal override void OnStart() =>
+            Found = Physics.OverlapCircle(new Vector2(0, -0.5f), 0.2f, LayerMask.Everything);
+    }
+
+    [Fact]
+    public void Queries_see_the_colliders_of_a_scene_from_its_first_frame()
+    {
+        StartProbe probe = null!;
+        new TestGame(b =>
+        {
+            Box(b, "floor", new Vector2(0, -1), new Vector2(10, 1));
+            probe = b.Create("probe").AddComponent(new StartProbe());
+        });
+        Assert.Equal("floor", probe.Found?.GameObject.Name);
+    }
+
+    private sealed class HidesOther : Script
+    {
+        public List<string> Journal { get; set; } = new();
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Journal.Add($"{GameObject.Name} met {other.GameObject.Name}");
+            other.GameObject.Hide();
+        }
+    }
+
+    [Fact]
+    public void A_contact_does_not_begin_with_an_object_an_earlier_handler_of_the_same_step_hid()
+    {
+        var journal = new List<string>();
+        var game = new TestGame(b =>
+        {
+            Box(b, "hazard1", new Vector2(-0.3f, 0), new Vector2(1, 1), trigger: true).AddComponent(new HidesOther { Journal = journal });
+            Box(b, "hazard2", new Vector2(0.3f, 0), new Vector2(1, 1), trigger: true).AddComponent(new HidesOther { Journal = journal });
+            var player = b.Create("player", localPosition: new Vector3(0, 0, 0));
+            player.AddComponent(new RigidBody2D { GravityScale = 0 });
+            player.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+        });
+        game.Step(5);
+        Assert.Single(journal);
+    }
+
+    [Fact]
+    public void A_body_that_may_not_sleep_notices_a_trigger_shown_around_it_after_resting()
+    {
+        var journal = new List<string>();
+        GameObject zone = null!;
+        var game = new TestGame(b =>
+        {
+            Box(b, "floor", new Vector2(0, -1), new Vector2(10, 1));
+            var player = b.Create("player", localPosition: new Vector3(0, 0, 0));
+            player.AddComponent(new RigidBody2D { CanSleep = false });
+            player.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+            zone = Box(b, "checkpoint", Vector2.Zero, new Vector2(2, 2), trigger: true);
+            zone.AddComponent(new Recorder { Journal = journal, Label = "cp" });
+            zone.Hide();
+        });
+        game.StepSeconds(3f); // long enough to doze off if it were allowed to
+        zone.Show();
+        game.Step(3);
+        Assert.Contains("cp:enter player", journal);
+    }
 }
