@@ -61,6 +61,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
+        if (_graphics.IsFullScreen) FitBackBufferToDisplay();
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -124,9 +125,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             var pad = GamePad.GetState(PlayerIndex.One);
             _input.Poll(keys, pad.IsConnected ? pad : default, _hasButton, _events);
             var mouse = Mouse.GetState();
-            var pp = GraphicsDevice.PresentationParameters;
-            _input.PollPointer(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed,
-                Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight), _events);
+            _input.PollPointer(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, CurrentLetterbox(), _events);
         }
         foreach (var e in _events) _runtime.Input.Enqueue(e);
     }
@@ -141,12 +140,28 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         else
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.IsFullScreen = true;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
+            FitBackBufferToDisplay();
         }
         _graphics.ApplyChanges();
+    }
+
+    private void FitBackBufferToDisplay()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
+    }
+
+    /// <summary>
+    /// The letterbox for the window as it is now. The window's own size is the truth: a desktop
+    /// without a window manager may refuse a full-screen request and leave the back buffer's
+    /// recorded size out of step with what is on screen.
+    /// </summary>
+    private Letterbox CurrentLetterbox()
+    {
+        var client = Window.ClientBounds;
+        return Letterbox.For(client.Width, client.Height);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -162,8 +177,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _drawer!.Draw(_quads, _pages);
         device.SetRenderTarget(null);
 
-        var pp = device.PresentationParameters;
-        var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        var box = CurrentLetterbox();
+        var client = Window.ClientBounds;
+        if (client.Width > 0 && client.Height > 0) device.Viewport = new Viewport(0, 0, client.Width, client.Height);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
@@ -235,6 +251,7 @@ internal sealed class FrameClock
     private double _totalMs;
     private double _worstMs;
     private long _count;
+    private long _allocatedAtStart;
 
     public TimeSpan LoadTime { get; set; }
 
@@ -249,7 +266,11 @@ internal sealed class FrameClock
         var ms = _frame.Elapsed.TotalMilliseconds;
         _frame.Reset();
         // The first frames pay for shader compiling and texture uploads; they say nothing about the steady cost.
-        if (++_count <= 10) return;
+        if (++_count <= 10)
+        {
+            _allocatedAtStart = GC.GetTotalAllocatedBytes();
+            return;
+        }
         _totalMs += ms;
         _worstMs = Math.Max(_worstMs, ms);
     }
@@ -265,6 +286,7 @@ internal sealed class FrameClock
         var measured = _count - 10;
         if (measured <= 0) return;
         var average = _totalMs / measured;
-        Console.Error.WriteLine($"lompat: {measured} frames cost {average:0.00} ms on average (worst {_worstMs:0.0} ms), room for about {1000 / Math.Max(average, 0.01):0} frames a second");
+        var allocated = (GC.GetTotalAllocatedBytes() - _allocatedAtStart) / (double)measured;
+        Console.Error.WriteLine($"lompat: {measured} frames cost {average:0.00} ms on average (worst {_worstMs:0.0} ms), room for about {1000 / Math.Max(average, 0.01):0} frames a second; {allocated / 1024:0.0} KiB allocated a frame");
     }
 }
