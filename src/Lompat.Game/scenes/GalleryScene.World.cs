@@ -202,9 +202,9 @@ public static partial class GalleryScene
         }
         for (var i = 0; i < 6; i++)
         {
-            var centre = new Vector2(6 + i * 9, 8.6f);
+            var centre = new Vector2(6 + i * 9, 8.1f);
             var o = SceneKit.Sprite(b, "crowd comet", Sprites.Effects.Dot, new Vector3(centre, 0), order: 4, parent: world);
-            o.AddComponent(new GalleryOrbit { Centre = centre, Radius = new Vector2(3f, 1f), Speed = new Vector2(2.5f, 4f), Phase = i });
+            o.AddComponent(new GalleryOrbit { Centre = centre, Radius = new Vector2(3f, 0.7f), Speed = new Vector2(2.5f, 4f), Phase = i });
             o.AddComponent(new TrailRenderer { Time = 0.6f, StartWidth = 0.35f, EndWidth = 0, StartColor = Color.FromHex("#ffd23f"), EndColor = Color.FromHex("#ff6b3f00") });
             Fountain(b, world, "crowd sparks", new Vector2(4 + i * 9, 0), new ParticleEmitter
             {
