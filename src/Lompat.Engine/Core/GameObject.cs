@@ -28,6 +28,8 @@ public sealed class GameObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The runtime this object lives in, once it is part of a running game.</summary>
     public GameRuntime? Runtime { get; internal set; }
 
@@ -74,7 +76,7 @@ public sealed class GameObject
             _shown = now;
             changed?.Add(this);
         }
-        foreach (var child in Transform.Children) child.GameObject.RecomputeShown(changed);
+        foreach (var child in Transform.ChildList) child.GameObject.RecomputeShown(changed);
     }
 
     /// <summary>Attaches a component. On a live, shown object a script's creation step runs at once.</summary>
@@ -115,7 +117,7 @@ public sealed class GameObject
         if (!includeHidden && !Shown && IsLive) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeHidden);
             if (found is not null) return found;
@@ -127,13 +129,13 @@ public sealed class GameObject
     {
         if (!includeHidden && !Shown && IsLive) return;
         GetComponents(into);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into, includeHidden);
+        foreach (var child in Transform.ChildList) child.GameObject.GetComponentsInChildren(into, includeHidden);
     }
 
     /// <summary>A direct or deeper child by name, shown or not.</summary>
     public GameObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (child.GameObject.Name == name) return child.GameObject;
             var deeper = child.GameObject.FindChild(name);

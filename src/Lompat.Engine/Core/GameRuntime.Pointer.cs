@@ -36,9 +36,9 @@ public sealed partial class GameRuntime
     private void Collect(GameObject o)
     {
         if (!o.Shown) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is UiElement e && !c.IsRemoved) _uiOrder.Add(e);
-        foreach (var child in o.Transform.Children) Collect(child.GameObject);
+        foreach (var child in o.Transform.ChildList) Collect(child.GameObject);
     }
 
     /// <summary>The topmost element that takes the pointer at <paramref name="p"/>, or null.</summary>

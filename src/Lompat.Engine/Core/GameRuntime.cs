@@ -39,6 +39,7 @@ public sealed partial class GameRuntime
     private double _clock;
     private double _unscaledClock;
     private long _serial;
+    private readonly Action<Exception> _mainThreadFailed;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -49,6 +50,7 @@ public sealed partial class GameRuntime
         Random = new GameRandom(_options.Seed);
         Physics = new PhysicsWorld();
         Audio = new AudioSystem(this);
+        _mainThreadFailed = e => Fail(null, "main-thread work", e);
     }
 
     public GameTime Time { get; } = new();
@@ -82,7 +84,7 @@ public sealed partial class GameRuntime
         AdvanceClock(deltaSeconds);
         ApplyPendingScene();
         Input.BeginFrame();
-        MainThread.Drain(e => Fail(null, "main-thread work", e));
+        MainThread.Drain(_mainThreadFailed);
         RunStarts();
         RunPhysics();
         HandlePointer();

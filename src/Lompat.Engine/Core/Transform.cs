@@ -26,6 +26,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
+    // The list itself, for the engine's own walks: a foreach over it allocates no enumerator.
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Bumped whenever this transform or a parent changes; lets the physics layer spot teleports.</summary>
     public int Version { get; private set; }
 

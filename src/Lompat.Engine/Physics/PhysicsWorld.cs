@@ -66,7 +66,7 @@ public sealed class PhysicsWorld
         foreach (var body in _list) SyncToBody(body, applyForces: false);
     }
 
-    internal IReadOnlyList<ContactEvent> Events => _events;
+    internal List<ContactEvent> Events => _events;
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
     internal static Vector2 FromAether(AVector2 v) => new(v.X, v.Y);
