@@ -16,11 +16,11 @@ public static class HeadlessRunner
     /// <returns>0 when the run went through; 1 when a script failed; 2 for a usage or input mistake.</returns>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        IReadOnlyList<ScriptedInput> input = [];
+        InputPlayer? input;
         GameSession session;
         try
         {
-            if (options.InputFile is not null) input = InputScript.Load(options.InputFile);
+            input = InputPlayer.Load(options.InputFile);
             session = GameSession.Start(options, output);
         }
         catch (UsageException e)
@@ -39,19 +39,12 @@ public static class HeadlessRunner
                 errors.WriteLine("lompat: script error: " + f);
             };
             var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
-            var next = 0;
             for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
             {
-                var now = frame * FrameSeconds;
-                while (next < input.Count && input[next].Seconds <= now + FrameSeconds / 2)
+                if (input?.Feed(runtime, frame) is { } problem)
                 {
-                    var line = input[next++];
-                    if (line.ButtonName is { } name && runtime.FindButton(name) is null)
-                    {
-                        errors.WriteLine($"lompat: {options.InputFile}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s there is no shown, usable button named \"{name}\"");
-                        return 2;
-                    }
-                    foreach (var e in line.Events) runtime.Input.Enqueue(e);
+                    errors.WriteLine("lompat: " + problem);
+                    return 2;
                 }
                 runtime.RunFrame(FrameSeconds);
             }

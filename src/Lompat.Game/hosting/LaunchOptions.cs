@@ -28,7 +28,7 @@ public sealed record LaunchOptions
     public const string Usage = """
         Usage:
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
-                 [--screenshot FILE --seconds S] [--seed N]
+                 [--screenshot FILE --seconds S] [--input FILE] [--seed N]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
 
@@ -36,7 +36,7 @@ public sealed record LaunchOptions
           --headless          run the game loop with no window and no sound, 60 frames a second
           --scene INDEX|NAME  start in this scene (0 splash, 1-20 stages, Mainmenu, Stage, gallery, test)
           --seconds S         headless: how long to run; window: with --screenshot, when to take it
-          --input FILE        headless: input events, one a line:
+          --input FILE        input events to play (also in a window), one a line:
                                 <seconds> down|up|press <KEY>   (KEY: A D W C S Escape Space Left Right Up Down Enter)
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
                                 <seconds> click <object name>   (a shown, usable on-screen button)
@@ -95,7 +95,7 @@ public sealed record LaunchOptions
         if (o.Headless && o.Seconds is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
-        if (!o.Headless && (o.InputFile is not null || o.DumpStore)) throw new UsageException("--input and --dump-store work only with --headless");
+        if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
         return o;
     }
 }

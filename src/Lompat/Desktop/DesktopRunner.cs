@@ -23,8 +23,10 @@ internal static class DesktopRunner
         }
 
         GameSession session;
+        InputPlayer? input;
         try
         {
+            input = InputPlayer.Load(options.InputFile);
             session = GameSession.Start(options, Console.Out);
         }
         catch (UsageException e)
@@ -37,7 +39,7 @@ internal static class DesktopRunner
         {
             try
             {
-                using var game = new LompatGame(session, options);
+                using var game = new LompatGame(session, options, input);
                 game.Run();
                 return game.ExitCode;
             }

@@ -30,6 +30,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly QuadList _quads = new();
     private readonly FrameClock _clock = new();
     private readonly int _screenshotFrame;
+    private readonly InputPlayer? _script;
 
     private TextureAtlas? _atlas;
     private Texture2D[] _pages = [];
@@ -45,9 +46,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private long _frames;
     private bool _drewFirstFrame;
 
-    public LompatGame(GameSession session, LaunchOptions options)
+    public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
     {
         _session = session;
+        _script = script;
         _runtime = session.Runtime;
         _options = options;
         _hasButton = name => _runtime.FindButton(name) is not null;
@@ -101,6 +103,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         // A screenshot is of exactly the asked-for frame, however the loop catches up.
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) return;
         ReadInput();
+        // Scripted input (--input) plays on top of the real devices, by frame, as in a headless run.
+        if (_script?.Feed(_runtime, (int)_frames) is { } problem)
+        {
+            Console.Error.WriteLine("lompat: " + problem);
+            ExitCode = 2;
+            Exit();
+            return;
+        }
         _runtime.RunFrame(FrameSeconds);
         _frames++;
         _mixer?.Update(_runtime.Audio);

@@ -68,7 +68,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--bogus", "unknown option \"--bogus\"")]
     [InlineData("--seconds", "--seconds needs a value")]
     [InlineData("--headless --seconds -3", "--seconds expects a number")]
-    [InlineData("--input x.txt", "only with --headless")]
+    [InlineData("--dump-store", "only with --headless")]
     public void Command_line_mistakes_are_usage_errors(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Lompat.Engine;
+
+namespace Lompat.Game.Hosting;
+
+/// <summary>
+/// Plays the lines of an input file into a running game at their times, frame by frame at
+/// 60 frames a second. The headless runner and the window (for screenshots of scripted play) share it.
+/// </summary>
+public sealed class InputPlayer(IReadOnlyList<ScriptedInput> lines, string source)
+{
+    private int _next;
+
+    public static InputPlayer? Load(string? path) => path is null ? null : new InputPlayer(InputScript.Load(path), path);
+
+    /// <summary>
+    /// Queues every event due by frame <paramref name="frame"/> (counted from 0). Returns a one-line
+    /// message when a line cannot be played (a click on a button that is not there), else null.
+    /// </summary>
+    public string? Feed(GameRuntime runtime, int frame)
+    {
+        const float frameSeconds = HeadlessRunner.FrameSeconds;
+        var now = frame * frameSeconds;
+        while (_next < lines.Count && lines[_next].Seconds <= now + frameSeconds / 2)
+        {
+            var line = lines[_next++];
+            if (line.ButtonName is { } name && runtime.FindButton(name) is null)
+                return $"{source}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s there is no shown, usable button named \"{name}\"";
+            foreach (var e in line.Events) runtime.Input.Enqueue(e);
+        }
+        return null;
+    }
+}
