@@ -166,9 +166,18 @@ public sealed class gerak : Script
 
     private void Kalah()
     {
-        SoundManagerScript.PlaySounds(SoundNames.DeathSound);
-        KetKalah = true;
-        KetMenang = false;
+        TutupStage(SoundNames.DeathSound, won: false);
+        IndikatorInterstitial -= 1;
+        Store.SetInt(SaveKeys.Indinter, IndikatorInterstitial);
+    }
+
+    // A won and a lost stage close the same way up to the caption: the sound, the outcome flags,
+    // the stage music off, the player and the play buttons hidden, the end panel shown.
+    private void TutupStage(string sound, bool won)
+    {
+        SoundManagerScript.PlaySounds(sound);
+        KetMenang = won;
+        KetKalah = !won;
         tanah = false;
         Need.Set(audio_Scene, nameof(audio_Scene), this).Enabled = false;
         GameObject.Hide();
@@ -176,11 +185,10 @@ public sealed class gerak : Script
         Need.Set(bulang, nameof(bulang), this).Hide();
         Need.Set(Action_btn, nameof(Action_btn), this).Hide();
         Need.Set(UI_selesai, nameof(UI_selesai), this).Show();
-        Need.Set(kalah, nameof(kalah), this).Show();
+        if (won) Need.Set(menang, nameof(menang), this).Show();
+        else Need.Set(kalah, nameof(kalah), this).Show();
         Need.Set(endhome, nameof(endhome), this).Show();
         Need.Set(endulang, nameof(endulang), this).Show();
-        IndikatorInterstitial -= 1;
-        Store.SetInt(SaveKeys.Indinter, IndikatorInterstitial);
     }
 
     public void balikbadan()
@@ -215,19 +223,7 @@ public sealed class gerak : Script
     /// <summary>The stage is won: end panel, money, progress, record and the next stage unlocked.</summary>
     public void Selesai()
     {
-        SoundManagerScript.PlaySounds(SoundNames.WonSound);
-        KetMenang = true;
-        KetKalah = false;
-        tanah = false;
-        Need.Set(audio_Scene, nameof(audio_Scene), this).Enabled = false;
-        GameObject.Hide();
-        Need.Set(butama, nameof(butama), this).Hide();
-        Need.Set(bulang, nameof(bulang), this).Hide();
-        Need.Set(Action_btn, nameof(Action_btn), this).Hide();
-        Need.Set(UI_selesai, nameof(UI_selesai), this).Show();
-        Need.Set(menang, nameof(menang), this).Show();
-        Need.Set(endhome, nameof(endhome), this).Show();
-        Need.Set(endulang, nameof(endulang), this).Show();
+        TutupStage(SoundNames.WonSound, won: true);
         Need.Set(lanjut, nameof(lanjut), this).Show();
 
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
