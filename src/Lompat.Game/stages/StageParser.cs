@@ -192,25 +192,25 @@ public static class StageParser
         private void ObjectLine(string content)
         {
             var t = Tokens(content);
-            var spec = Kinds.FirstOrDefault(k => k.Kind == t[0])
+            var def = Kinds.FirstOrDefault(k => k.Kind == t[0])
                 ?? throw Error($"unknown object kind \"{t[0]}\" (known: {string.Join(", ", Kinds.Select(k => k.Kind))})");
             var i = 1;
             string? name = null;
-            if (spec.Naming != Naming.None && i < t.Length && !spec.Keys.Any(k => k.Key == t[i]))
+            if (def.Naming != Naming.None && i < t.Length && !def.Keys.Any(k => k.Key == t[i]))
             {
                 name = t[i++];
-                if (spec.Names is { } allowed && !allowed.Contains(name))
-                    throw Error($"a {spec.Kind} is named {string.Join(" or ", allowed)}, not \"{name}\"");
-                if (_objects.Any(o => o.Kind == spec.Kind && o.Name == name))
-                    throw Error($"there is already a {spec.Kind} named \"{name}\"");
+                if (def.Names is { } allowed && !allowed.Contains(name))
+                    throw Error($"a {def.Kind} is named {string.Join(" or ", allowed)}, not \"{name}\"");
+                if (_objects.Any(o => o.Kind == def.Kind && o.Name == name))
+                    throw Error($"there is already a {def.Kind} named \"{name}\"");
             }
-            if (spec.Naming == Naming.Required && name is null) throw Error($"a {spec.Kind} needs a name right after \"{spec.Kind}\"");
+            if (def.Naming == Naming.Required && name is null) throw Error($"a {def.Kind} needs a name right after \"{def.Kind}\"");
             var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
             while (i < t.Length)
             {
                 var key = t[i++];
-                var k = spec.Keys.FirstOrDefault(s => s.Key == key)
-                    ?? throw Error($"a {spec.Kind} has no value \"{key}\" (it has: {string.Join(", ", spec.Keys.Select(s => s.Key))})");
+                var k = def.Keys.FirstOrDefault(s => s.Key == key)
+                    ?? throw Error($"a {def.Kind} has no value \"{key}\" (it has: {string.Join(", ", def.Keys.Select(s => s.Key))})");
                 if (values.ContainsKey(key)) throw Error($"\"{key}\" is given twice");
                 if (i + k.Arity > t.Length) throw Error($"\"{key}\" needs {k.Describe()}");
                 var args = t[i..(i + k.Arity)];
@@ -218,9 +218,9 @@ public static class StageParser
                 foreach (var a in args) CheckValue(k, a);
                 values[key] = args;
             }
-            foreach (var r in spec.Required)
-                if (!values.ContainsKey(r)) throw Error($"a {spec.Kind} needs \"{r}\" ({spec.Keys.First(k => k.Key == r).Describe()})");
-            _objects.Add(new StageObject(spec.Kind, name, _line, values));
+            foreach (var r in def.Required)
+                if (!values.ContainsKey(r)) throw Error($"a {def.Kind} needs \"{r}\" ({def.Keys.First(k => k.Key == r).Describe()})");
+            _objects.Add(new StageObject(def.Kind, name, _line, values));
         }
 
         private void CheckValue(KeySpec k, string a)
