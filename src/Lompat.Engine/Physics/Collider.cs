@@ -11,7 +11,7 @@ namespace Lompat.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
+    private static int NextId;
 
     public bool IsTrigger { get; set; }
 
@@ -26,7 +26,7 @@ public abstract class Collider : Component
 
     public float Restitution { get; set; }
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal int Id { get; } = Interlocked.Increment(ref NextId);
     internal Fixture? Fixture { get; set; }
     internal bool Attached { get; set; }
     internal PhysicsBody? Body { get; set; }

@@ -13,7 +13,7 @@ public static partial class GameArt
     // Each entry is: the character, the first row that has ink, then the glyph's rows from there
     // down, separated by spaces. Rows below the last one given are empty. Every row of a glyph
     // is as wide as the glyph, so '.' pads the blanks.
-    private static readonly (char Char, int Top, string Rows)[] _glyphs =
+    private static readonly (char Char, int Top, string Rows)[] Glyphs =
     [
         (' ', 0, "..."),
         ('!', 0, "# # # # # . #"),
@@ -120,7 +120,7 @@ public static partial class GameArt
     {
         var font = new PixelFont(FontHeight, FontBaseline, letterSpacing: 1, lineSpacing: 2);
         var rows = new string[FontHeight];
-        foreach (var (c, top, text) in _glyphs)
+        foreach (var (c, top, text) in Glyphs)
         {
             var given = text.Split(' ');
             var width = given[0].Length;

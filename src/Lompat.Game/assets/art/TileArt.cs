@@ -37,7 +37,7 @@ internal static class TileArt
 
     // How far the grass reaches down each column. The pattern repeats every tile, so a row of
     // grass tiles shows one unbroken, gently ragged edge.
-    private static readonly int[] _grassDepth = [4, 5, 5, 4, 3, 4, 5, 6, 5, 4, 4, 5, 4, 3, 3, 4];
+    private static readonly int[] GrassDepth = [4, 5, 5, 4, 3, 4, 5, 6, 5, 4, 4, 5, 4, 3, 3, 4];
 
     public static void Build(AssetBank bank)
     {
@@ -88,7 +88,7 @@ internal static class TileArt
         var tile = DirtTile(seed: 12);
         for (var x = 0; x < TileSize; x++)
         {
-            var depth = _grassDepth[x];
+            var depth = GrassDepth[x];
             for (var y = 0; y < depth; y++)
                 tile[x, y] = y == 0 ? top : y == 1 ? lit : y < depth - 1 ? mid : deep;
             // Blade marks in the turf and a shadow where grass meets soil.

@@ -211,7 +211,7 @@ internal static partial class UiArt
     }
 
     // A 5-row lettering just for the ribbon; the game font is too tall for a 16-pixel badge.
-    private static readonly Dictionary<char, string[]> _ribbonLetters = new()
+    private static readonly Dictionary<char, string[]> RibbonLetters = new()
     {
         ['N'] = ["#..#", "##.#", "#.##", "#..#", "#..#"],
         ['E'] = ["###", "#..", "##.", "#..", "###"],
@@ -241,13 +241,13 @@ internal static partial class UiArt
                 img[x, y] = y == 0 ? bandLit : y >= 9 ? bandDark : band;
         const string text = "NEW RECORD";
         var width = 0;
-        foreach (var ch in text) width += ch == ' ' ? 3 : _ribbonLetters[ch][0].Length + 1;
+        foreach (var ch in text) width += ch == ' ' ? 3 : RibbonLetters[ch][0].Length + 1;
         var cx = (w - width + 1) / 2;
         uint white = C("#ffffff"), shadow = C("#7a1f2d");
         foreach (var ch in text)
         {
             if (ch == ' ') { cx += 3; continue; }
-            var rows = _ribbonLetters[ch];
+            var rows = RibbonLetters[ch];
             for (var y = 0; y < rows.Length; y++)
                 for (var x = 0; x < rows[y].Length; x++)
                     if (rows[y][x] == '#')

@@ -9,7 +9,7 @@ internal static partial class UiArt
 {
     private const int IconSize = 14;
 
-    private static readonly Dictionary<char, Lompat.Engine.Color> _iconPalette = Palette(
+    private static readonly Dictionary<char, Lompat.Engine.Color> IconPalette = Palette(
         "w=#ffffff l=#e6e9f2 g=#b8bfd4 d=#7b819a r=#ff5a5a R=#c73a4a p=#ffa8b8 y=#ffe04a Y=#f2a51e " +
         "o=#ff9f2e c=#8af0ff b=#3fb6f0 B=#2a7cc4 n=#8ee05a G=#4cc36a N=#2e8c4e k=#1b1428 m=#b07040 " +
         "M=#6e3d1e e=#f0c070 E=#c48a3a v=#c090ff V=#7a4fd1 h=#fff6b0");
@@ -19,7 +19,7 @@ internal static partial class UiArt
         if (rows.Length != IconSize) throw new ArgumentException($"{name}: an icon has {IconSize} rows, not {rows.Length}");
         foreach (var row in rows)
             if (row.Length != IconSize) throw new ArgumentException($"{name}: row \"{row}\" is not {IconSize} wide");
-        Add(bank, name, Outlined(Grid(_iconPalette, rows)));
+        Add(bank, name, Outlined(Grid(IconPalette, rows)));
     }
 
     /// <summary>Builds an icon's rows from a rule that picks a palette letter (or '.') per pixel.</summary>

@@ -9,7 +9,7 @@ internal static partial class UiArt
 {
     private const int LogoScale = 3;
 
-    private static readonly (char Letter, int Lift, string[] Rows)[] _title =
+    private static readonly (char Letter, int Lift, string[] Rows)[] Title =
     [
         ('L', 4, ["##.....", "##.....", "##.....", "##.....", "##.....", "##.....", "#######", "#######"]),
         ('O', 0, [".#####.", "#######", "##...##", "##...##", "##...##", "##...##", "#######", ".#####."]),
@@ -27,10 +27,10 @@ internal static partial class UiArt
         uint side = C("#c2412d"), sideDark = C("#8f2534"), shine = C("#ffffff");
         var letters = new PixelImage(w, h);
         var total = 0;
-        foreach (var (_, _, rows) in _title) total += rows[0].Length * LogoScale + LogoScale;
+        foreach (var (_, _, rows) in Title) total += rows[0].Length * LogoScale + LogoScale;
         var x0 = (w - total + LogoScale) / 2 - 4;
         var glyphHeight = 8 * LogoScale;
-        foreach (var (_, lift, rows) in _title)
+        foreach (var (_, lift, rows) in Title)
         {
             var y0 = top + 6 - lift;
             // The block's thickness first, straight down, then the face on top of it.

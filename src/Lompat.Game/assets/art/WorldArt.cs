@@ -54,7 +54,7 @@ internal static partial class WorldArt
         AddDecorations(bank);
     }
 
-    private static readonly uint _wood = C("#9a5b2e"), _woodLit = C("#c27c43"), _woodDark = C("#6e3d1e");
+    private static readonly uint Wood = C("#9a5b2e"), WoodLit = C("#c27c43"), WoodDark = C("#6e3d1e");
 
     private static PixelImage House()
     {
@@ -69,8 +69,8 @@ internal static partial class WorldArt
         for (var y = 24; y < 44; y++)
             for (var x = 5; x <= 40; x++)
                 img[x, y] = x > 36 ? wallDark : x > 32 || y > 41 ? wallShade : wall;
-        Fill(img, 5, 24, 2, 20, _woodLit); Fill(img, 39, 24, 2, 20, _woodDark);
-        Fill(img, 5, 24, 36, 2, _wood);
+        Fill(img, 5, 24, 2, 20, WoodLit); Fill(img, 39, 24, 2, 20, WoodDark);
+        Fill(img, 5, 24, 36, 2, Wood);
 
         // A roof of rows of tiles; each row overhangs the walls a little more.
         for (var y = 10; y < 26; y++)
@@ -105,7 +105,7 @@ internal static partial class WorldArt
             Fill(img, left, 29, 7, 7, glass);
             Fill(img, left, 29, 3, 3, glassLit); Fill(img, left + 4, 33, 3, 3, C("#ffc246"));
             Fill(img, left + 3, 29, 1, 7, frame); Fill(img, left, 32, 7, 1, frame);
-            Fill(img, left - 1, 37, 9, 2, _wood);
+            Fill(img, left - 1, 37, 9, 2, Wood);
             for (var x = 0; x < 9; x += 2) img[left - 1 + x, 36] = x % 4 == 0 ? C("#ff6fa8") : C("#ffe35a");
         }
 
@@ -115,7 +115,7 @@ internal static partial class WorldArt
             {
                 var top = y == 30 && (x < 21 || x > 24) || y == 31 && (x == 19 || x == 26);
                 if (top) continue;
-                img[x, y] = x == 19 || x == 26 || y <= 31 ? _woodDark : (x - 19) % 3 == 0 ? _wood : _woodLit;
+                img[x, y] = x == 19 || x == 26 || y <= 31 ? WoodDark : (x - 19) % 3 == 0 ? Wood : WoodLit;
             }
         img[24, 37] = C("#ffd24a"); img[24, 38] = C("#c8951f");
         for (var x = 3; x <= 42; x++)
@@ -194,7 +194,7 @@ internal static partial class WorldArt
         {
             var flare = y > 41 ? y - 41 : 0;
             for (var x = 12 - flare; x <= 17 + flare; x++)
-                img[x, y] = x <= 13 - flare ? _woodLit : x >= 16 + flare ? _woodDark : (x + y) % 5 == 0 ? _woodDark : _wood;
+                img[x, y] = x <= 13 - flare ? WoodLit : x >= 16 + flare ? WoodDark : (x + y) % 5 == 0 ? WoodDark : Wood;
         }
         uint[] leaves = [C("#8fe35e"), C("#5cc14a"), C("#3f9e3a"), C("#2a7432")];
         (float X, float Y, float R)[] crown =

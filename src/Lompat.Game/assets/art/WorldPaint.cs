@@ -112,10 +112,10 @@ internal static class WorldPaint
     }
 
     // 4 × 4 ordered dither thresholds: gradients step in a crisp pixel pattern instead of banding.
-    private static readonly float[] _bayer =
+    private static readonly float[] Bayer =
         [0f, 8f, 2f, 10f, 12f, 4f, 14f, 6f, 3f, 11f, 1f, 9f, 15f, 7f, 13f, 5f];
 
-    public static float Dither(int x, int y) => (_bayer[(y & 3) * 4 + (x & 3)] + 0.5f) / 16f;
+    public static float Dither(int x, int y) => (Bayer[(y & 3) * 4 + (x & 3)] + 0.5f) / 16f;
 
     /// <summary>Picks one of the colour bands of a gradient for this pixel, dithering between neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -23,7 +23,7 @@ internal sealed class Track
     private readonly Dictionary<(Voice Voice, int Hold), List<int>> _pending = [];
     // Where notes are rendered before being added in; kept from track to track (a second or so of
     // samples) so that building every sound does not keep asking for fresh memory.
-    [ThreadStatic] private static float[]? _scratch;
+    [ThreadStatic] private static float[]? Scratch;
 
     public Track(int rate, int length, bool wrap)
     {
@@ -51,10 +51,10 @@ internal sealed class Track
         if (_pending.Count == 0) return;
         var longest = 0;
         foreach (var key in _pending.Keys) longest = Math.Max(longest, NoteLength(key.Voice, key.Hold));
-        if (_scratch == null || _scratch.Length < longest) _scratch = new float[longest];
+        if (Scratch == null || Scratch.Length < longest) Scratch = new float[longest];
         foreach (var ((voice, hold), starts) in _pending)
         {
-            var note = _scratch.AsSpan(0, NoteLength(voice, hold));
+            var note = Scratch.AsSpan(0, NoteLength(voice, hold));
             Voicing.Render(voice, _rate, hold, note);
             foreach (var start in starts) MixAt(note, start);
         }
