@@ -24,7 +24,8 @@ namespace Lompat.Engine;
 /// <item>frame step of scripts, timed routines that are due, late frame step, engine animation;</item>
 /// <item>remove what was destroyed during the frame.</item>
 /// </list>
-/// Scripts created part-way through a frame start before their first step of any kind.
+/// Scripts created part-way through a frame start before their first step of any kind. A trigger
+/// contact begins only between shown objects that are not being destroyed.
 /// </summary>
 public sealed partial class GameRuntime
 {
@@ -351,9 +352,11 @@ public sealed partial class GameRuntime
     private void DeliverContact(GameObject target, Collider other, bool began)
     {
         if (!target.Shown || target.IsDestroyed) return;
-        // An earlier handler of this step may have hidden the other side or switched its collider
-        // off: a contact begins only between shown objects with colliders on.
-        if (began && (!other.GameObject.Shown || !other.Enabled || other.IsRemoved)) return;
+        // An earlier handler of this step may have hidden, switched off or destroyed either side: a
+        // contact begins only between shown objects with colliders on that are not on their way out
+        // (a coin taken, a bullet spent or an enemy killed meets nothing more before it is removed).
+        if (began && (target.IsDestroyRequested || !other.GameObject.Shown || other.GameObject.IsDestroyRequested ||
+                      !other.Enabled || other.IsRemoved)) return;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -72,9 +72,6 @@ public sealed class bullet : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Removal waits for the end of the frame; one bullet hits only once even when it meets
-        // two enemies, or an enemy and a tile, in the same physics step.
-        if (GameObject.IsDestroyRequested) return;
         var kena = other.GameObject;
         if (kena.GetComponent<boum>() is { } musuh)
         {

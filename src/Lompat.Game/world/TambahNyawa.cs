@@ -27,7 +27,6 @@ public sealed class TambahNyawa : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameObject.IsDestroyRequested) return;
         if (other.GameObject.Tag != Tags.Player || KomponenGerak is not { } pemain) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Spawn(Syarat.Resource(NyawaParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));

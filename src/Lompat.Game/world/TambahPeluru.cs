@@ -32,7 +32,6 @@ public sealed class TambahPeluru : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameObject.IsDestroyRequested) return;
         if (other.GameObject.Tag != Tags.Player || KomponenSenjata is not { } senjata) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Spawn(Syarat.Resource(PeluruParticle, ResourcePaths.PeluruParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));

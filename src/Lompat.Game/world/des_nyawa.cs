@@ -19,8 +19,6 @@ public sealed class des_nyawa : Script
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != Tags.Peluru) return;
-        // Two bullets in one physics step must not empty the bubble twice.
-        if (GameObject.IsDestroyRequested) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Destroy(GameObject);
         Spawn(Syarat.Resource(HatiParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));

@@ -27,8 +27,6 @@ public sealed class koin : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Taken already in this frame (the player has more than one collider): it counts once.
-        if (GameObject.IsDestroyRequested) return;
         var tag = other.GameObject.Tag;
         if (tag == Tags.Player && KomponenGerak is { } pemain)
         {

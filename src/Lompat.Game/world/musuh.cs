@@ -53,9 +53,6 @@ public sealed class musuh : Script
     {
         var yangKena = other.GameObject;
         if (yangKena.Tag != Tags.Player) return;
-        // Two hazards touched in the same physics step: the first one has hidden the player
-        // already, and a hidden player is out of play.
-        if (!yangKena.Shown) return;
         var pemain = KomponenGerak ?? yangKena.GetComponent<gerak>();
         if (pemain is null) return;
         KomponenGerak = pemain;

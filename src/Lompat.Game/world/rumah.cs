@@ -15,9 +15,6 @@ public sealed class rumah : Script
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != Tags.Player) return;
-        // A second collider of the player in the same physics step: the stage is already won and
-        // the player hidden; winning twice would count the stage end twice.
-        if (!other.GameObject.Shown) return;
         Syarat.Ada(KomponenGerak ?? other.GameObject.GetComponent<gerak>(), nameof(KomponenGerak), this).Selesai();
     }
 }

@@ -233,4 +233,34 @@ public class PhysicsTests
         game.Step(3);
         Assert.Contains("cp:enter player", journal);
     }
+
+    private sealed class DestroysItself : Script
+    {
+        public int Contacts;
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Contacts++;
+            Game.Destroy(GameObject);
+        }
+    }
+
+    [Fact]
+    public void An_object_on_its_way_out_meets_nothing_more_in_the_frame_it_was_destroyed()
+    {
+        DestroysItself coin = null!;
+        var game = new TestGame(b =>
+        {
+            var c = Box(b, "coin", Vector2.Zero, new Vector2(1, 1), trigger: true);
+            coin = c.AddComponent(new DestroysItself());
+            for (var i = 0; i < 2; i++) // two bodies reach it in the same step
+            {
+                var toucher = b.Create("toucher" + i, localPosition: new Vector3(0.2f * i, 0, 0));
+                toucher.AddComponent(new RigidBody2D { GravityScale = 0 });
+                toucher.AddComponent(new CircleCollider { Radius = 0.2f });
+            }
+        });
+        game.Step(3);
+        Assert.Equal(1, coin.Contacts);
+        Assert.True(coin.GameObject.IsDestroyed);
+    }
 }
