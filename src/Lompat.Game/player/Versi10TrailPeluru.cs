@@ -1,5 +1,6 @@
-using Lompat.Engine;
 using Lompat.Engine.Rendering;
+using Lompat.Engine;
+using Lompat.Game.Core;
 
 namespace Lompat.Game.Player;
 

@@ -15,7 +15,7 @@ public sealed class GoaScript : Script
 
     protected override void OnUpdate() =>
         // 255 written on the 0–1 scale saturates to full; 0 is fully transparent.
-        Syarat.Ada(TilemapGoa, nameof(TilemapGoa), this).Color = new Color(255, 255, 255, indikator).Saturated();
+        Need.Set(TilemapGoa, nameof(TilemapGoa), this).Color = new Color(255, 255, 255, indikator).Saturated();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -27,9 +27,9 @@ public sealed class HapusCol : Script
         var tag = other.GameObject.Tag;
         if (tag is Tags.Tile or Tags.Es or Tags.Raw)
         {
-            Spawn(Syarat.Resource(CChit_tanah, ResourcePaths.HitTanah, this), Transform.Position - new Vector3(0, 0.8f, 0));
-            Syarat.Ada(TR, nameof(TR), this).Enabled = false;
-            Syarat.Ada(ujungES, nameof(ujungES), this).Enabled = false;
+            Spawn(Need.Resource(CChit_tanah, ResourcePaths.HitTanah, this), Transform.Position - new Vector3(0, 0.8f, 0));
+            Need.Set(TR, nameof(TR), this).Enabled = false;
+            Need.Set(ujungES, nameof(ujungES), this).Enabled = false;
         }
         if (tag == Tags.Jurang) Destroy(GameObject);
     }

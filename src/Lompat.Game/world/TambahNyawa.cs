@@ -29,7 +29,7 @@ public sealed class TambahNyawa : Script
     {
         if (other.GameObject.Tag != Tags.Player || KomponenGerak is not { } pemain) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Spawn(Syarat.Resource(NyawaParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(NyawaParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
         pemain.nyawa += 1;
         Destroy(GameObject);
         Destroy(spawn);

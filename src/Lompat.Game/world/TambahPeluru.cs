@@ -34,7 +34,7 @@ public sealed class TambahPeluru : Script
     {
         if (other.GameObject.Tag != Tags.Player || KomponenSenjata is not { } senjata) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Spawn(Syarat.Resource(PeluruParticle, ResourcePaths.PeluruParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(PeluruParticle, ResourcePaths.PeluruParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
         senjata.Peluru += PeluruTambahan;
         Destroy(GameObject);
         Destroy(spawn);

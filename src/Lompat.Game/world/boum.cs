@@ -30,7 +30,7 @@ public sealed class boum : Script
     {
         // Shot while switched off, the enemy never started and has not loaded its effect yet.
         LedakanRef ??= LoadTemplate(ResourcePaths.Ledakan);
-        Spawn(Syarat.Resource(LedakanRef, ResourcePaths.Ledakan, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(LedakanRef, ResourcePaths.Ledakan, this), Transform.Position + new Vector3(0, 0.3f, 0));
         Destroy(GameObject);
     }
 }

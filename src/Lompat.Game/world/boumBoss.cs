@@ -28,7 +28,7 @@ public sealed class boumBoss : Script
     protected override void OnUpdate()
     {
         RandomSpeed = Random.Range(5, 9);
-        Syarat.Ada(KomponenPatrol, nameof(KomponenPatrol), this).speed = RandomSpeed;
+        Need.Set(KomponenPatrol, nameof(KomponenPatrol), this).speed = RandomSpeed;
     }
 
     public void TakeDamage(int damage)
@@ -46,10 +46,10 @@ public sealed class boumBoss : Script
     public void BossDie()
     {
         LedakanRef ??= LoadTemplate(ResourcePaths.LedakanBoss);
-        Spawn(Syarat.Resource(LedakanRef, ResourcePaths.LedakanBoss, this), Transform.Position + new Vector3(0, 0.3f, 0));
-        var tempat = Syarat.Ada(SpawnGel_S, nameof(SpawnGel_S), this);
-        Spawn(Syarat.Ada(Gel_S, nameof(Gel_S), this), tempat.Position, tempat.Rotation);
-        Destroy(Syarat.Ada(PakuBoss, nameof(PakuBoss), this));
+        Spawn(Need.Resource(LedakanRef, ResourcePaths.LedakanBoss, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        var tempat = Need.Set(SpawnGel_S, nameof(SpawnGel_S), this);
+        Spawn(Need.Set(Gel_S, nameof(Gel_S), this), tempat.Position, tempat.Rotation);
+        Destroy(Need.Set(PakuBoss, nameof(PakuBoss), this));
         Destroy(GameObject);
     }
 }

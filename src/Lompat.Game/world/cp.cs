@@ -25,11 +25,11 @@ public sealed class cp : Script
     protected override void OnStart()
     {
         komponenGerak = FindWithTag(Tags.Player)?.GetComponent<gerak>();
-        var tempat = Syarat.Ada(TptSpawn, nameof(TptSpawn), this).Transform.Position;
+        var tempat = Need.Set(TptSpawn, nameof(TptSpawn), this).Transform.Position;
         lokasiCP = new Vector2(tempat.X, tempat.Y);
         if (CPselanjutnya is null) Log(TanpaLanjutan);
         else CPselanjutnya.Hide();
-        Syarat.Ada(disCP, nameof(disCP), this).Hide();
+        Need.Set(disCP, nameof(disCP), this).Hide();
     }
 
     protected override void OnUpdate() { }
@@ -38,10 +38,10 @@ public sealed class cp : Script
     {
         if (other.GameObject.Tag != Tags.Player) return;
         // Started in a frame when the player could not be found: the touching player is the one.
-        komponenGerak ??= Syarat.Ada(other.GameObject.GetComponent<gerak>(), "the player's gerak", this);
+        komponenGerak ??= Need.Set(other.GameObject.GetComponent<gerak>(), "the player's gerak", this);
         SoundManagerScript.PlaySounds(SoundNames.Cp);
         komponenGerak.mulai = lokasiCP;
-        Syarat.Ada(disCP, nameof(disCP), this).Show();
+        Need.Set(disCP, nameof(disCP), this).Show();
         StartRoutine(DisCP());
         if (CPselanjutnya is null) Log(TanpaLanjutan);
         else CPselanjutnya.Show();
@@ -50,7 +50,7 @@ public sealed class cp : Script
     public IEnumerator<Wait> DisCP()
     {
         yield return Wait.ForSeconds(1f);
-        Syarat.Ada(disCP, nameof(disCP), this).Hide();
+        Need.Set(disCP, nameof(disCP), this).Hide();
         Destroy(GameObject);
     }
 }

@@ -31,14 +31,14 @@ public sealed class des_GelS : Script
         if (other.GameObject.Tag != Tags.Peluru) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Destroy(GameObject);
-        Spawn(Syarat.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
         SpawnBerlian();
     }
 
     public void SpawnBerlian()
     {
-        var titik = Syarat.Ada(SpawnPoint, nameof(SpawnPoint), this);
-        var berlian = Syarat.Ada(rawBerlian, nameof(rawBerlian), this);
+        var titik = Need.Set(SpawnPoint, nameof(SpawnPoint), this);
+        var berlian = Need.Set(rawBerlian, nameof(rawBerlian), this);
         for (var i = 0; i < randomGelS; i++) Spawn(berlian, titik.Position, titik.Rotation);
         Destroy(Gel_S);
         Destroy(spawn);

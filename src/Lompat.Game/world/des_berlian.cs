@@ -21,14 +21,14 @@ public sealed class des_berlian : Script
         if (other.GameObject.Tag != Tags.Peluru) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Destroy(GameObject);
-        Spawn(Syarat.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
         SpawnBerlian();
     }
 
     public void SpawnBerlian()
     {
-        var titik = Syarat.Ada(SpawnPoint, nameof(SpawnPoint), this);
-        Spawn(Syarat.Ada(rawBerlian, nameof(rawBerlian), this), titik.Position, titik.Rotation);
+        var titik = Need.Set(SpawnPoint, nameof(SpawnPoint), this);
+        Spawn(Need.Set(rawBerlian, nameof(rawBerlian), this), titik.Position, titik.Rotation);
         Destroy(spawn);
     }
 }

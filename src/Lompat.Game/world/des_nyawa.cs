@@ -21,14 +21,14 @@ public sealed class des_nyawa : Script
         if (other.GameObject.Tag != Tags.Peluru) return;
         SoundManagerScript.PlaySounds(SoundNames.Gelembung);
         Destroy(GameObject);
-        Spawn(Syarat.Resource(HatiParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+        Spawn(Need.Resource(HatiParticle, ResourcePaths.HatiParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
         SpawnRAW();
     }
 
     public void SpawnRAW()
     {
-        var titik = Syarat.Ada(SpawnPoint, nameof(SpawnPoint), this);
-        Spawn(Syarat.Ada(rawNyawa, nameof(rawNyawa), this), titik.Position, titik.Rotation);
+        var titik = Need.Set(SpawnPoint, nameof(SpawnPoint), this);
+        Spawn(Need.Set(rawNyawa, nameof(rawNyawa), this), titik.Position, titik.Rotation);
         Destroy(spawn);
     }
 }

@@ -31,7 +31,7 @@ public sealed class koin : Script
         if (tag == Tags.Player && KomponenGerak is { } pemain)
         {
             SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-            Spawn(Syarat.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
+            Spawn(Need.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
             pemain.koin += 1;
             Destroy(GameObject);
             Destroy(spawn);

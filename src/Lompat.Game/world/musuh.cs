@@ -74,12 +74,12 @@ public sealed class musuh : Script
     }
 
     public void Die() =>
-        Spawn(Syarat.Resource(LedakanRef, ResourcePaths.PlayerD, this), Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        Spawn(Need.Resource(LedakanRef, ResourcePaths.PlayerD, this), Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
 
     public IEnumerator<Wait> TungguSpawn()
     {
-        var pemain = Syarat.Ada(KomponenGerak, nameof(KomponenGerak), this);
-        var objek = Syarat.Ada(Player, nameof(Player), this);
+        var pemain = Need.Set(KomponenGerak, nameof(KomponenGerak), this);
+        var objek = Need.Set(Player, nameof(Player), this);
         yield return Wait.ForSeconds(0.5f);
         objek.Transform.Position = new Vector3(pemain.mulai.X, pemain.mulai.Y, 0);
         pemain.tombolkiri = false;
@@ -88,8 +88,8 @@ public sealed class musuh : Script
 
     public IEnumerator<Wait> Spawn()
     {
-        var pemain = Syarat.Ada(KomponenGerak, nameof(KomponenGerak), this);
-        var objek = Syarat.Ada(Player, nameof(Player), this);
+        var pemain = Need.Set(KomponenGerak, nameof(KomponenGerak), this);
+        var objek = Need.Set(Player, nameof(Player), this);
         var dash = KomponenDash;
         yield return Wait.ForSeconds(1.5f);
         objek.Show();

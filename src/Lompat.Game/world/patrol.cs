@@ -1,6 +1,7 @@
 using System.Numerics;
-using Lompat.Engine;
 using Lompat.Engine.Physics;
+using Lompat.Engine;
+using Lompat.Game.Core;
 
 namespace Lompat.Game.World;
 
@@ -28,10 +29,10 @@ public sealed class patrol : Script
         Transform.Translate(new Vector3(-speed * Time.DeltaTime, 0, 0), Space.Self);
         if (!_duniaSiap) return;
 
-        var tanah = Kena(Syarat.Ada(deteksiTanah, nameof(deteksiTanah), this), new Vector2(0, -1));
+        var tanah = Kena(Need.Set(deteksiTanah, nameof(deteksiTanah), this), new Vector2(0, -1));
         // Towards world −x whatever the facing; walking right, the probe finds the wall by
         // standing inside it.
-        var dinding = Kena(Syarat.Ada(deteksiDinding, nameof(deteksiDinding), this), new Vector2(-1, 0));
+        var dinding = Kena(Need.Set(deteksiDinding, nameof(deteksiDinding), this), new Vector2(-1, 0));
 
         if (dinding || !tanah)
         {

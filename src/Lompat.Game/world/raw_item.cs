@@ -28,6 +28,6 @@ public sealed class raw_item : Script
     public IEnumerator<Wait> SembunyiTrailRaw()
     {
         yield return Wait.ForSeconds(1f);
-        Syarat.Ada(GameObject.GetComponent<TrailRenderer>(), "its trail renderer", this).Enabled = false;
+        Need.Set(GameObject.GetComponent<TrailRenderer>(), "its trail renderer", this).Enabled = false;
     }
 }

@@ -15,6 +15,6 @@ public sealed class rumah : Script
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != Tags.Player) return;
-        Syarat.Ada(KomponenGerak ?? other.GameObject.GetComponent<gerak>(), nameof(KomponenGerak), this).Selesai();
+        Need.Set(KomponenGerak ?? other.GameObject.GetComponent<gerak>(), nameof(KomponenGerak), this).Selesai();
     }
 }
