@@ -1,5 +1,5 @@
-using Lompat.Engine.Rendering;
 using Lompat.Engine;
+using Lompat.Engine.Rendering;
 using Lompat.Game.Core;
 
 namespace Lompat.Game.Player;

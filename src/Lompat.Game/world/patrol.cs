@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lompat.Engine.Physics;
 using Lompat.Engine;
+using Lompat.Engine.Physics;
 using Lompat.Game.Core;
 
 namespace Lompat.Game.World;
