@@ -4,7 +4,12 @@ namespace Lompat.Engine.Rendering;
 /// <param name="Sprite">The picture, repeated sideways.</param>
 /// <param name="ScrollFactor">0 stays fixed on screen, 1 moves with the world.</param>
 /// <param name="OffsetY">Height of the layer's centre above the object, in world units.</param>
-public sealed record ParallaxLayer(string Sprite, float ScrollFactor, float OffsetY = 0f);
+/// <param name="Tint">A colour the layer is multiplied by (a night over daytime hills); white when not given.</param>
+public sealed record ParallaxLayer(string Sprite, float ScrollFactor, float OffsetY = 0f, Color? Tint = null)
+{
+    /// <summary>The colour the layer is drawn in under the background's own colour.</summary>
+    public Color ColourUnder(Color background) => Tint is { } t ? background * t : background;
+}
 
 /// <summary>
 /// Layers of scenery drawn behind the world around the object's position (usually a child of the

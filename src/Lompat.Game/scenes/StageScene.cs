@@ -189,10 +189,14 @@ public static partial class StageScene
         return camera;
     }
 
+    private static readonly Color NightTint = new(0.42f, 0.48f, 0.78f);
+
     private static (Color Sky, ParallaxLayer[] Layers) Backdrop(string theme) => theme switch
     {
+        // Night reuses the daytime mountains and hills under a moonlit blue.
         "night" => (Color.FromHex("#1d1b3a"),
-            [new ParallaxLayer(Sprites.Backgrounds.NightSky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f), new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f)]),
+            [new ParallaxLayer(Sprites.Backgrounds.NightSky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f, NightTint),
+             new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f, NightTint)]),
         "cave" => (Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)]),
         _ => (Color.FromHex("#7ec8f0"),
             [new ParallaxLayer(Sprites.Backgrounds.Sky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f), new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f)]),

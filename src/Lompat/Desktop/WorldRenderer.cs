@@ -143,8 +143,9 @@ internal sealed class WorldRenderer
             var first = MathF.Floor((view.Left - (centreX - w / 2)) / w);
             var top = view.SnapY(centreY + h / 2);
             var bottom = view.SnapY(centreY - h / 2);
+            var colour = layer.ColourUnder(bg.Color);
             for (var left = centreX - w / 2 + first * w; left < view.Right; left += w)
-                quads.Rect(view.SnapX(left), top, view.SnapX(left + w), bottom, region, bg.Color);
+                quads.Rect(view.SnapX(left), top, view.SnapX(left + w), bottom, region, colour);
         }
     }
 

@@ -166,6 +166,27 @@ public class WorldRendererTests
     }
 
     [Fact]
+    public void A_layer_tint_darkens_only_its_own_layer_under_the_background_colour()
+    {
+        var f = new DrawFixture(b =>
+        {
+            var bg = b.Create("backdrop").AddComponent(new ParallaxBackground { Color = new Color(1, 1, 1, 0.5f) });
+            bg.Layers.Add(new ParallaxLayer("wide", 0f));
+            bg.Layers.Add(new ParallaxLayer("wide", 0f, Tint: new Color(0.5f, 0.25f, 1f)));
+        }, Vector2.Zero);
+        var quads = f.World();
+        var colours = Enumerable.Range(0, quads.Count).Select(i => ColorOf(quads.Quad(i)[0])).Distinct().ToList();
+        Assert.Equal(2, colours.Count);
+        var plain = colours[0];
+        var tinted = colours[1];
+        Assert.Equal(0.5f, plain.A, 2);
+        Assert.Equal(0.5f, tinted.A, 2);
+        Assert.Equal(plain.R * 0.5f, tinted.R, 2);
+        Assert.Equal(plain.G * 0.25f, tinted.G, 2);
+        Assert.Equal(plain.B, tinted.B, 2);
+    }
+
+    [Fact]
     public void A_trail_is_a_band_of_segments_thinning_and_fading_towards_its_oldest_point()
     {
         TrailRenderer? trail = null;
