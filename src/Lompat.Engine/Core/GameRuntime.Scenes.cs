@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lompat.Engine.Assets;
+using Lompat.Engine.Audio;
+using Lompat.Engine.Input;
+using Lompat.Engine.Logging;
+using Lompat.Engine.Physics;
+using Lompat.Engine.Rendering;
+using Lompat.Engine.Storage;
+
+namespace Lompat.Engine;
+
+// Scene loads and the removal of destroyed objects at the end of a frame.
+public sealed partial class GameRuntime
+{
+    // ---- scenes --------------------------------------------------------------------------------
+
+    private void ApplyPendingScene()
+    {
+        if (Scenes.Pending is not { } next) return;
+        Scenes.Pending = null;
+        foreach (var o in _objects.ToArray())
+            if (o.Transform.Parent is null && !o.SurvivesSceneLoad && !o.IsDestroyed) RemoveTree(o);
+        foreach (var r in _routines)
+            if (r.Owner is null) r.Stop();
+        _destroyQueue.Clear();
+        Compact();
+        ReleasePointer();
+        Scenes.ActiveScene = new Scene(next);
+        var builder = new ObjectBuilder(this);
+        next.Build(builder);
+        GoLive(builder);
+    }
+
+    // ---- removal -------------------------------------------------------------------------------
+
+    private void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0 && _componentRemovals.Count == 0) return;
+        for (var i = 0; i < _componentRemovals.Count; i++)
+        {
+            var c = _componentRemovals[i];
+            if (c.IsRemoved) continue;
+            RemoveComponent(c);
+            c.GameObject.RemoveComponentNow(c);
+        }
+        _componentRemovals.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (!o.IsDestroyed) RemoveTree(o);
+        }
+        _destroyQueue.Clear();
+        Compact();
+    }
+
+    private void RemoveTree(GameObject o)
+    {
+        foreach (var child in o.Transform.Children.ToArray()) RemoveTree(child.GameObject);
+        foreach (var c in o.Components)
+            if (!c.IsRemoved) RemoveComponent(c);
+        ReleasePointerOn(o);
+        o.Transform.DetachSilently();
+        o.IsDestroyed = true;
+        o.IsLive = false;
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        c.IsRemoved = true;
+        c.OnRemoved(this);
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _scripts.RemoveAll(static s => s.IsRemoved);
+    }
+}
