@@ -1,12 +1,3 @@
-using System.Numerics;
-using Lompat.Engine.Assets;
-using Lompat.Engine.Audio;
-using Lompat.Engine.Input;
-using Lompat.Engine.Logging;
-using Lompat.Engine.Physics;
-using Lompat.Engine.Rendering;
-using Lompat.Engine.Storage;
-
 namespace Lompat.Engine;
 
 // Scene loads and the removal of destroyed objects at the end of a frame.

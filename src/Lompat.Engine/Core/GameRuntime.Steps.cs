@@ -1,11 +1,4 @@
-using System.Numerics;
-using Lompat.Engine.Assets;
-using Lompat.Engine.Audio;
-using Lompat.Engine.Input;
-using Lompat.Engine.Logging;
 using Lompat.Engine.Physics;
-using Lompat.Engine.Rendering;
-using Lompat.Engine.Storage;
 
 namespace Lompat.Engine;
 
