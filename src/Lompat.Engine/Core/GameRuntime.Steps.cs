@@ -136,7 +136,7 @@ public sealed partial class GameRuntime
         for (var i = 0; i < trails.Count; i++) trails[i].Advance(Time.Time);
         var particles = Rendering.Particles;
         for (var i = 0; i < particles.Count; i++)
-            if (particles[i].GameObject.Shown) particles[i].Advance(dt, Random);
+            if (particles[i].GameObject.Shown) particles[i].Advance(dt, EffectsRandom);
     }
 
     // ---- timed routines ------------------------------------------------------------------------

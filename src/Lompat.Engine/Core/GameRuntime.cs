@@ -49,6 +49,7 @@ public sealed partial class GameRuntime
         Log = _options.Log ?? new GameLog();
         Assets = _options.Assets ?? new AssetBank();
         Random = new GameRandom(_options.Seed);
+        EffectsRandom = new GameRandom(_options.Seed is { } seed ? unchecked(seed * 31 + 17) : null);
         Physics = new PhysicsWorld();
         Audio = new AudioSystem(this);
         _mainThreadFailed = e => Fail(null, "main-thread work", e);
@@ -60,6 +61,12 @@ public sealed partial class GameRuntime
     public GameLog Log { get; }
     public AssetBank Assets { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Random numbers for looks only (particles), kept apart from <see cref="Random"/> so that
+    /// adding or changing an effect never changes how a seeded game plays.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; } = new();

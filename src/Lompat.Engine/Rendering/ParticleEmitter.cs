@@ -47,7 +47,7 @@ public sealed class ParticleEmitter : Component
     public void Burst(int count)
     {
         if (Runtime is null) return;
-        for (var i = 0; i < count; i++) Emit(Runtime.Random);
+        for (var i = 0; i < count; i++) Emit(Runtime.EffectsRandom);
     }
 
     public void Clear() => _count = 0;
