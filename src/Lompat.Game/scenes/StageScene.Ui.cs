@@ -79,6 +79,8 @@ public sealed class StageUi
         cover.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.6f), Size = new Vector2(116, 116), BlocksPointer = false });
         SceneKit.Label(b, cover, ObjectNames.UiDash, "0", new Vector2(0, 4), scale: 6, color: SceneKit.Gold, width: 116);
         SceneKit.BindPlayerButtons(player, left, right, jump, fire, dash);
+        // The play controls sit over the world at the bottom of the screen: let it show through.
+        foreach (var control in new[] { left, right, fire, jump, dash }) SeeThrough(control, 0.75f);
 
         ui.BuildEndPanel(b, stage);
         BindNavigation(b, stage, ui);
@@ -134,5 +136,13 @@ public sealed class StageUi
         ui.InPlayReplay.OnClick(link.Ulang);
         var pause = SceneKit.PausePanel(b, link);
         ui.PauseButton.OnClick(pause.TampilSetting);
+    }
+
+    /// <summary>Makes a button's frame and icon partly transparent (not what lies on top of it, such as the dash cover).</summary>
+    private static void SeeThrough(Button button, float alpha)
+    {
+        var o = button.GameObject;
+        if (o.GetComponent<Image>() is { } frame) frame.Alpha = alpha;
+        if (o.FindChild(o.Name + " icon")?.GetComponent<Image>() is { } icon) icon.Alpha = alpha;
     }
 }
