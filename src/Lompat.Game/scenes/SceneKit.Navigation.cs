@@ -13,6 +13,19 @@ public static partial class SceneKit
     public const int TransitionSortOrder = 1000;
 
     /// <summary>
+    /// What both menu scenes start with: the sound manager, a camera, the menu music (its keeper and
+    /// the switch that turns it back on) and the navigation object, which is returned.
+    /// </summary>
+    public static SceneLink MenuBasics(ObjectBuilder b)
+    {
+        SoundManager(b);
+        Camera(b, System.Numerics.Vector2.Zero, 5f, Ink);
+        MenuMusic(b);
+        MenuMusicSwitch(b);
+        return SceneLink(b);
+    }
+
+    /// <summary>
     /// The navigation object "SceneLink" with the screen cover it closes before each change of
     /// scene. Bind buttons to its operations: <c>link.Mainmenu</c>, <c>link.Ulang</c>,
     /// <c>() =&gt; link.link(n + 1)</c>, … The menu panels (<c>UI_keluar</c>, <c>Judul</c>, …) are

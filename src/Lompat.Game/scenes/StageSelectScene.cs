@@ -16,11 +16,7 @@ public static class StageSelectScene
 {
     public static void Build(ObjectBuilder b)
     {
-        SceneKit.SoundManager(b);
-        SceneKit.Camera(b, Vector2.Zero, 5f, SceneKit.Ink);
-        SceneKit.MenuMusic(b);
-        SceneKit.MenuMusicSwitch(b);
-        var link = SceneKit.SceneLink(b);
+        var link = SceneKit.MenuBasics(b);
         var setting = SceneKit.PausePanel(b, null);
 
         var canvas = SceneKit.Canvas(b);
