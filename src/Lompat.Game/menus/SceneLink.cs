@@ -99,8 +99,11 @@ public sealed class SceneLink : Script
 
     public void link(int alamat)
     {
-        Store.SetInt(SaveKeys.AktifasiVideoAdsDuit, 1);
-        Store.DeleteKey(SaveKeys.DptDuit);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.AktifasiVideoAdsDuit, 1);
+            Store.DeleteKey(SaveKeys.DptDuit);
+        });
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         HideBanner();
         StartRoutine(Crossfade(alamat));
@@ -116,8 +119,11 @@ public sealed class SceneLink : Script
 
     public void Quitgame()
     {
-        Store.DeleteKey(SaveKeys.DptDuit);
-        Store.DeleteKey(SaveKeys.AktifasiVideoAdsDuit);
+        Store.WriteTogether(() =>
+        {
+            Store.DeleteKey(SaveKeys.DptDuit);
+            Store.DeleteKey(SaveKeys.AktifasiVideoAdsDuit);
+        });
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         Game.Quit();
         Log("Berhasil Keluar");
@@ -125,8 +131,11 @@ public sealed class SceneLink : Script
 
     public void ResetAll()
     {
-        Store.DeleteAll();
-        Mainmenu();
+        Store.WriteTogether(() =>
+        {
+            Store.DeleteAll();
+            Mainmenu();
+        });
     }
 
     public void SFXbtn() => SoundManagerScript.PlaySounds(SoundNames.ClickSound);

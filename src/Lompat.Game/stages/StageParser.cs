@@ -243,10 +243,10 @@ public static class StageParser
         private StageDefinition Build()
         {
             var title = HeaderValue("name").Value;
-            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.StageMusic;
-            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
             var theme = _header.TryGetValue("theme", out var th) ? th.Value : "day";
             if (StageThemes.Find(theme) is null) throw Error($"\"theme\" is one of {string.Join(", ", StageThemes.Names)}, not \"{theme}\"", th.Line);
+            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
+            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
 
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);

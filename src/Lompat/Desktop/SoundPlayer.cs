@@ -126,19 +126,24 @@ internal sealed class SoundMixer : IDisposable
     }
 }
 
-/// <summary>The game's sounds as MonoGame sound effects, built from their samples at start-up.</summary>
+/// <summary>
+/// The game's sounds as MonoGame sound effects: the effects built from their samples at start-up,
+/// the music once its lazy sound is made (on a worker, along with its bytes) and a source first wants it.
+/// </summary>
 internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
 {
     private readonly Dictionary<string, (SoundEffect Effect, bool Loop)> _effects = new(StringComparer.Ordinal);
+    private readonly AssetBank _assets;
+    private readonly Dictionary<LazySound, Task<byte[]>> _bytes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<LazySound, SoundEffect> _made = new(ReferenceEqualityComparer.Instance);
 
     public MonoGameSoundOutput(AssetBank assets)
     {
+        _assets = assets;
         foreach (var sound in assets.Sounds.Values)
         {
             if (sound.Samples.Length == 0) continue;
-            var bytes = MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray();
-            if (!BitConverter.IsLittleEndian) SwapBytes(bytes);
-            _effects[sound.Name] = (new SoundEffect(bytes, sound.SampleRate, AudioChannels.Mono), sound.Loop);
+            _effects[sound.Name] = (new SoundEffect(Bytes(sound), sound.SampleRate, AudioChannels.Mono), sound.Loop);
         }
     }
 
@@ -150,17 +155,41 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
 
     public IVoice? CreateVoice(string clip, bool loop)
     {
-        if (!_effects.TryGetValue(clip, out var entry)) return null;
-        var instance = entry.Effect.CreateInstance();
-        // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
-        instance.IsLooped = loop || entry.Loop;
-        return new Voice(instance);
+        if (_effects.TryGetValue(clip, out var entry))
+            // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
+            return new Voice(entry.Effect.CreateInstance(), loop || entry.Loop);
+        if (_assets.LazySound(clip) is not { } lazy) return null;
+        if (!_bytes.ContainsKey(lazy))
+            _bytes[lazy] = lazy.Prepare().ContinueWith(t => Bytes(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        return new LateVoice(() => TryMake(lazy, loop || lazy.Loop));
+    }
+
+    // Only the hand-over to the sound device happens on the frame's thread: making the music and
+    // its bytes was done on a worker.
+    private Voice? TryMake(LazySound lazy, bool loop)
+    {
+        if (!_made.TryGetValue(lazy, out var effect))
+        {
+            var bytes = _bytes[lazy];
+            if (!bytes.IsCompletedSuccessfully || !lazy.TryGet(out var sound)) return null;
+            _made[lazy] = effect = new SoundEffect(bytes.Result, sound.SampleRate, AudioChannels.Mono);
+        }
+        return new Voice(effect.CreateInstance(), loop);
+    }
+
+    private static byte[] Bytes(SoundAsset sound)
+    {
+        var bytes = MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray();
+        if (!BitConverter.IsLittleEndian) SwapBytes(bytes);
+        return bytes;
     }
 
     public void Dispose()
     {
         foreach (var e in _effects.Values) e.Effect.Dispose();
+        foreach (var e in _made.Values) e.Dispose();
         _effects.Clear();
+        _made.Clear();
     }
 
     private static void SwapBytes(byte[] bytes)
@@ -168,15 +197,23 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         for (var i = 0; i + 1 < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
     }
 
-    private sealed class Voice(SoundEffectInstance instance) : IVoice
+    private sealed class Voice : IVoice
     {
-        public float Volume { set => instance.Volume = Math.Clamp(value, 0f, 1f); }
-        public bool IsPlaying => instance.State == SoundState.Playing;
-        public bool IsPaused => instance.State == SoundState.Paused;
-        public void Play() => instance.Play();
-        public void Pause() => instance.Pause();
-        public void Resume() => instance.Resume();
-        public void Stop() => instance.Stop();
-        public void Dispose() => instance.Dispose();
+        private readonly SoundEffectInstance _instance;
+
+        public Voice(SoundEffectInstance instance, bool loop)
+        {
+            _instance = instance;
+            instance.IsLooped = loop;
+        }
+
+        public float Volume { set => _instance.Volume = Math.Clamp(value, 0f, 1f); }
+        public bool IsPlaying => _instance.State == SoundState.Playing;
+        public bool IsPaused => _instance.State == SoundState.Paused;
+        public void Play() => _instance.Play();
+        public void Pause() => _instance.Pause();
+        public void Resume() => _instance.Resume();
+        public void Stop() => _instance.Stop();
+        public void Dispose() => _instance.Dispose();
     }
 }
