@@ -36,7 +36,7 @@ public class MusicCatalogTests
     public void Every_theme_and_every_shipped_stage_has_its_music()
     {
         var assets = Assets.Value;
-        foreach (var theme in StageParser.Themes)
+        foreach (var theme in StageThemes.Names)
             Assert.True(assets.LazySound(SoundNames.ThemeMusic(theme)) is not null, $"theme {theme} has no music");
         foreach (var index in StageLibrary.BuildIndexes)
         {
