@@ -87,14 +87,16 @@ public static partial class StageScene
     private static GameObject BuildTiles(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
-        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, x, y, k) : null);
+        var themed = StageThemes.Find(stage.Theme)?.Tiles;
+        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge
+            ? themed?.Ground(map, x, y, k) ?? GroundSprite(map, x, y, k) : null);
         ground.Tag = Tags.Tile;
         ground.Layer = Layers.Ground;
         AddSolidColliders(ground, map, k => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge);
 
         if (Any(map, TileKind.Ice))
         {
-            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? Sprites.Tiles.Ice : null);
+            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? themed?.Ice ?? Sprites.Tiles.Ice : null);
             ice.Tag = Tags.Es;
             ice.Layer = Layers.Ground;
             AddSolidColliders(ice, map, k => k == TileKind.Ice);
@@ -102,7 +104,7 @@ public static partial class StageScene
 
         // Behind every cave front lies the cave's inside, so a faded front shows the cave, not the sky.
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
-            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? Sprites.Tiles.CaveBack : null);
+            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? themed?.CaveBack ?? Sprites.Tiles.CaveBack : null);
 
         // The bottom of a deadly pit shows its spikes; a harmless pit is only a zone.
         if (map.Width > 0 && Enumerable.Range(0, map.Width).Any(x => map[x, 0] is { Kind: TileKind.Pit, Deadly: true }))
@@ -191,7 +193,7 @@ public static partial class StageScene
 
     private static readonly Color NightTint = new(0.42f, 0.48f, 0.78f);
 
-    private static (Color Sky, ParallaxLayer[] Layers) Backdrop(string theme) => theme switch
+    private static (Color Sky, ParallaxLayer[] Layers) Backdrop(string theme) => StageThemes.Find(theme) is { } own ? (own.Sky, own.Layers) : theme switch
     {
         // Night reuses the daytime mountains and hills under a moonlit blue.
         "night" => (Color.FromHex("#1d1b3a"),
