@@ -130,12 +130,12 @@ public static partial class SceneKit
     }
 
     /// <summary>A row of <paramref name="width"/> floor spikes centred on <paramref name="at"/> (a tile centre).</summary>
-    public static GameObject Spikes(ObjectBuilder b, Vector3 at, int width = 1, string name = "duri")
+    public static GameObject Spikes(ObjectBuilder b, Vector3 at, int width = 1, string name = "duri", string? sprite = null)
     {
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Enemy;
         var tiles = o.AddComponent(new Tilemap { Origin = new Vector2(-(width - 1) / 2f, 0), SortingOrder = WorldOrder });
-        tiles.Palette.Add(Sprites.Enemies.Spikes);
+        tiles.Palette.Add(sprite ?? Sprites.Enemies.Spikes);
         tiles.Resize(width, 1);
         for (var x = 0; x < width; x++) tiles[x, 0] = 0;
         o.AddComponent(new BoxCollider { Size = new Vector2(width - 0.2f, 0.5f), Offset = new Vector2(0, -0.2f), IsTrigger = true });

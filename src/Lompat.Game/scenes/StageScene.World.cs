@@ -12,19 +12,19 @@ public static partial class StageScene
     private static void BuildWorld(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
+        var look = ThemeOf(stage).Tiles;
 
         // Pits and spikes come from the map: each merged run of cells is one object.
         foreach (var deadly in new[] { true, false })
             foreach (var r in Regions(map, e => e is { Kind: TileKind.Pit } && e.Deadly == deadly))
                 SceneKit.Pit(b, new Vector3(RectCentre(r), 0), new Vector2(r.Width, r.Height), costsLife: deadly);
         foreach (var r in RowRuns(map, TileKind.Spikes))
-            SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width);
+            SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width, sprite: look.Spikes);
 
-        var caveFront = StageThemes.Find(stage.Theme)?.Tiles.CaveFront ?? Sprites.Tiles.CaveFront;
         foreach (var cave in stage.OfKind(StageKinds.Cave))
         {
             var (min, max) = cave.Rect("area");
-            var front = TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => caveFront,
+            var front = TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => look.CaveFront,
                 (x, y) => map[x, y] is { Kind: TileKind.CaveFront } e && e.Cave == cave.Name).GetComponent<Tilemap>();
             SceneKit.Cave(b, cave.Name!, new Vector3((min + max) / 2, 0), max - min, front);
         }

@@ -1,5 +1,5 @@
 using Lompat.Game.Assets;
-using Lompat.Game.Scenes;
+using Lompat.Game.Stages;
 using static Lompat.Game.Tests.Assets.FigureArtBank;
 
 namespace Lompat.Game.Tests.Assets;
@@ -7,15 +7,17 @@ namespace Lompat.Game.Tests.Assets;
 /// <summary>The tiles, backdrops, scenery and boss skins of the rooftops, the crystal caves and the base.</summary>
 public class ThemeArtTests
 {
-    public static TheoryData<string> Themes() => new(StageThemes.All.Select(t => t.Name));
+    public static TheoryData<string> Themes() => new("city", "crystal", "base");
 
     private static StageTheme Theme(string name) => StageThemes.Find(name)!;
 
-    private static IEnumerable<string> TilesOf(TileSet t)
+    private static string Fill(ThemeTiles t, int x, int y) => t.DirtAt?.Invoke(x, y) ?? t.Dirt;
+
+    private static IEnumerable<string> TilesOf(ThemeTiles t)
     {
-        string[] fixedTiles = [t.Top, t.TopLeft, t.TopRight, t.Wall, t.WallTop, t.Platform, t.Bridge, t.Ice, t.CaveBack, t.CaveFront];
+        string[] fixedTiles = [t.Grass, t.GrassLeft, t.GrassRight, t.Dirt, t.Stone, t.StoneTop, t.Platform, t.Bridge, t.Ice, t.CaveBack, t.CaveFront];
         // The fill varies by cell: sample enough cells to meet every variant.
-        var fills = Enumerable.Range(0, 40).SelectMany(x => Enumerable.Range(0, 40).Select(y => t.Fill(x, y)));
+        var fills = Enumerable.Range(0, 40).SelectMany(x => Enumerable.Range(0, 40).Select(y => Fill(t, x, y)));
         return fixedTiles.Concat(fills).Distinct();
     }
 
@@ -36,12 +38,12 @@ public class ThemeArtTests
     public void A_themes_fill_varies_but_the_plain_piece_dominates(string theme)
     {
         var t = Theme(theme).Tiles;
-        var fills = Enumerable.Range(0, 60).SelectMany(x => Enumerable.Range(0, 30).Select(y => t.Fill(x, y))).ToList();
+        var fills = Enumerable.Range(0, 60).SelectMany(x => Enumerable.Range(0, 30).Select(y => Fill(t, x, y))).ToList();
         var kinds = fills.GroupBy(f => f).OrderByDescending(g => g.Count()).ToList();
         Assert.True(kinds.Count >= 2, $"{theme} fills every cell alike");
         Assert.True(kinds[0].Count() > fills.Count / 2, $"{theme}: the commonest fill covers only {kinds[0].Count()} of {fills.Count} cells");
         // The same cell always shows the same piece.
-        Assert.Equal(t.Fill(17, 4), t.Fill(17, 4));
+        Assert.Equal(Fill(t, 17, 4), Fill(t, 17, 4));
     }
 
     // Solid ground with holes would show the backdrop through the buildings and the rock. Glass is the one see-through piece.
@@ -50,7 +52,7 @@ public class ThemeArtTests
     public void Ground_walls_and_cave_pieces_are_opaque(string theme)
     {
         var t = Theme(theme).Tiles;
-        var solid = TilesOf(t).Except([t.Platform, t.Bridge, t.Ice, t.TopLeft, t.TopRight]);
+        var solid = TilesOf(t).Except([t.Platform, t.Bridge, t.Ice, t.GrassLeft, t.GrassRight]);
         foreach (var name in solid)
             Assert.True(Sprite(name).Image.Pixels.All(p => Alpha(p) == 255), $"{name} has see-through pixels");
     }
@@ -86,7 +88,7 @@ public class ThemeArtTests
     public void The_right_end_of_a_top_is_the_left_one_mirrored(string theme)
     {
         var t = Theme(theme).Tiles;
-        Assert.Equal(Lompat.Engine.Assets.ArtGrid.MirroredX(Sprite(t.TopLeft).Image).Pixels, Sprite(t.TopRight).Image.Pixels);
+        Assert.Equal(Lompat.Engine.Assets.ArtGrid.MirroredX(Sprite(t.GrassLeft).Image).Pixels, Sprite(t.GrassRight).Image.Pixels);
     }
 
     // The ice kind is what bullets fly through: in the base it must look like glass, letting the wall behind show.
@@ -101,8 +103,8 @@ public class ThemeArtTests
     [MemberData(nameof(Themes))]
     public void A_themes_backdrop_is_built_covers_the_screen_and_starts_with_an_opaque_layer(string theme)
     {
-        var layers = Theme(theme).Layers;
-        Assert.True(layers.Length >= 2, $"{theme} has {layers.Length} layer");
+        var layers = Theme(theme).Backdrop;
+        Assert.True(layers.Count >= 2, $"{theme} has {layers.Count} layer");
         foreach (var layer in layers)
         {
             Assert.Contains(layer.Sprite, Sprites.Backgrounds.All);
@@ -110,7 +112,7 @@ public class ThemeArtTests
         }
         Assert.True(Sprite(layers[0].Sprite).Image.Pixels.All(p => Alpha(p) == 255), $"{layers[0].Sprite} lets the sky colour through");
         // Nearer layers scroll faster and let what is behind them show.
-        for (var i = 1; i < layers.Length; i++)
+        for (var i = 1; i < layers.Count; i++)
         {
             Assert.True(layers[i].ScrollFactor > layers[i - 1].ScrollFactor, $"{layers[i].Sprite} scrolls no faster than the layer behind it");
             Assert.Contains(Sprite(layers[i].Sprite).Image.Pixels, p => Alpha(p) == 0);

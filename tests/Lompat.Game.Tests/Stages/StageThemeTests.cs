@@ -42,13 +42,13 @@ public class StageThemeTests
 
         var ground = Drawn(game, "Tanah");
         Assert.All(ground, s => Assert.StartsWith($"tile/{theme}/", s));
-        Assert.Contains(own.Tiles.Top, ground);
-        Assert.Contains(own.Tiles.Wall, ground);
+        Assert.Contains(own.Tiles.Grass, ground);
+        Assert.Contains(own.Tiles.Stone, ground);
         Assert.Equal([own.Tiles.CaveFront], Drawn(game, "GoaDpn depan"));
         Assert.Contains(own.Tiles.CaveBack, Drawn(game, "GoaBelakang"));
 
         var background = game.Runtime.FindWithTag(Tags.Background)!.Require<ParallaxBackground>();
-        Assert.Equal(own.Layers.Select(l => l.Sprite), background.Layers.Select(l => l.Sprite));
+        Assert.Equal(own.Backdrop.Select(l => l.Sprite), background.Layers.Select(l => l.Sprite));
         Assert.Equal(own.Sky, game.Runtime.FindWithTag(Tags.MainCamera)!.Require<Camera>().Background);
     }
 
