@@ -38,7 +38,8 @@ public static class StageParser
         new(StageKinds.Enemy, Naming.Optional, ["at"],
             [new("at", Shape.Point), new("health", Shape.Count), new("speed", Shape.Number), new("probe", Shape.Number), new("facing", Shape.Word, Facing)]),
         new(StageKinds.Boss, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point)]),
+            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point),
+             new("look", Shape.Word, Assets.Sprites.BossLooks.Names)]),
         new(StageKinds.Coin, Naming.None, ["at"], [new("at", Shape.Point), new("count", Shape.Count), new("step", Shape.Point)]),
         new(StageKinds.Life, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Ammo, Naming.None, ["at"], [new("at", Shape.Point)]),
@@ -49,7 +50,8 @@ public static class StageParser
         new(StageKinds.Cave, Naming.Required, ["area"], [new("area", Shape.Rect)], [Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS]),
         new(StageKinds.Landing, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Deco, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp")]),
+            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp",
+                "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon")]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)

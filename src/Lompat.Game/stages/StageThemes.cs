@@ -15,6 +15,8 @@ public sealed record ThemeTiles
     public string GrassLeft { get; init; } = Sprites.Tiles.GrassLeft;
     public string GrassRight { get; init; } = Sprites.Tiles.GrassRight;
     public string Dirt { get; init; } = Sprites.Tiles.Dirt;
+    /// <summary>Optional: the earth of one cell, for a fill that varies (windows in a façade, gems in the rock).</summary>
+    public Func<int, int, string>? DirtAt { get; init; }
     public string Stone { get; init; } = Sprites.Tiles.Stone;
     public string StoneTop { get; init; } = Sprites.Tiles.StoneTop;
     public string Platform { get; init; } = Sprites.Tiles.Platform;
@@ -42,7 +44,7 @@ public static partial class StageThemes
 {
     private static readonly Lazy<StageTheme[]> Themes = new(() =>
     [
-        Day(), Night(), Cave(),
+        Day(), Night(), Cave(), City(), Crystal(), Base(),
     ]);
 
     public static IReadOnlyList<StageTheme> All => Themes.Value;
