@@ -28,10 +28,13 @@ public sealed record ThemeTiles
     public string Spikes { get; init; } = Sprites.Enemies.Spikes;
 }
 
-/// <summary>A stage theme: the sky colour, the parallax backdrop and the tiles.</summary>
+/// <summary>A stage theme: the sky colour, the parallax backdrop, the tiles and the creatures' looks.</summary>
 public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLayer> Backdrop)
 {
     public ThemeTiles Tiles { get; init; } = new();
+    /// <summary>The walk cycle of the stage's walkers and the stomp of its boss (animation names).</summary>
+    public string Walker { get; init; } = Sprites.Enemies.Walker;
+    public string Boss { get; init; } = Sprites.Enemies.Boss;
 }
 
 /// <summary>
@@ -43,6 +46,7 @@ public static partial class StageThemes
     private static readonly Lazy<StageTheme[]> Themes = new(() =>
     [
         Day(), Night(), Cave(),
+        Snow(), Desert(),
     ]);
 
     public static IReadOnlyList<StageTheme> All => Themes.Value;

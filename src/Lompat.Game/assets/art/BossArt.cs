@@ -6,7 +6,7 @@ namespace Lompat.Game.Assets;
 /// The brute: built from shaded round masses (body, head, arm, fist, legs) so the four walking frames
 /// move whole limbs instead of being four hand-drawn copies, with the face laid on as a grid.
 /// </summary>
-internal static class BossPainter
+internal static partial class BossPainter
 {
     const int Size = 30;
 
@@ -39,11 +39,18 @@ internal static class BossPainter
         new(0, 2, 0, 0, 0, 0),
     ];
 
-    public static void AddBoss(AssetBank bank)
+    /// <summary>The hide from its lit side to its deepest shade, and the belly's three tones.</summary>
+    public readonly record struct Hide(string Light, string Mid, string Dark, string Deep, string Deeper, string BellyLight, string Belly, string BellyDark);
+
+    public static readonly Hide Green = new("#8ee07a", "#4fae5a", "#2e7a44", "#225c38", "#1a4a2e", "#e2f4b4", "#b8dc84", "#8cb45e");
+
+    public static void AddBoss(AssetBank bank) => AddBoss(bank, Sprites.Enemies.Boss, Green);
+
+    public static void AddBoss(AssetBank bank, string name, Hide hide)
     {
-        uint light = FigureKit.Pack("#8ee07a"), mid = FigureKit.Pack("#4fae5a"), dark = FigureKit.Pack("#2e7a44");
-        uint deep = FigureKit.Pack("#225c38"), deeper = FigureKit.Pack("#1a4a2e");
-        uint bellyLight = FigureKit.Pack("#e2f4b4"), belly = FigureKit.Pack("#b8dc84"), bellyDark = FigureKit.Pack("#8cb45e");
+        uint light = FigureKit.Pack(hide.Light), mid = FigureKit.Pack(hide.Mid), dark = FigureKit.Pack(hide.Dark);
+        uint deep = FigureKit.Pack(hide.Deep), deeper = FigureKit.Pack(hide.Deeper);
+        uint bellyLight = FigureKit.Pack(hide.BellyLight), belly = FigureKit.Pack(hide.Belly), bellyDark = FigureKit.Pack(hide.BellyDark);
         var face = ArtGrid.Parse(Face, FigureKit.Palette(FacePalette));
         var frames = new PixelImage[Cycle.Length];
         for (var i = 0; i < Cycle.Length; i++)
@@ -67,7 +74,7 @@ internal static class BossPainter
             Knuckles(img, fistX, fistY, dark);
             frames[i] = FigureKit.Outlined(img);
         }
-        FigureKit.AddClip(bank, Sprites.Enemies.Boss, frames, 6f, loop: true);
+        FigureKit.AddClip(bank, name, frames, 6f, loop: true);
     }
 
     static void Part(PixelImage img, float cx, float cy, float rx, float ry, uint light, uint mid, uint dark, uint seam)

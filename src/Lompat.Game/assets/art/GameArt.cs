@@ -20,6 +20,7 @@ public static partial class GameArt
         AddWorld(bank);
         AddTiles(bank);
         AddBackgrounds(bank);
+        AddThemes(bank);
         AddUi(bank);
         bank.Font ??= BuildFont();
     }
@@ -31,6 +32,7 @@ public static partial class GameArt
     static partial void AddWorld(AssetBank bank);
     static partial void AddTiles(AssetBank bank);
     static partial void AddBackgrounds(AssetBank bank);
+    static partial void AddThemes(AssetBank bank);
     static partial void AddUi(AssetBank bank);
 
     private static partial PixelFont BuildFont();
