@@ -44,7 +44,7 @@ public static partial class StageScene
                 case StageKinds.Boss:
                     var drop = o.TryPoint("drop") is { } d ? d - o.Point("at") : (Vector2?)null;
                     SceneKit.Boss(b, at, o.Count("health", 500), o.Number("probe", 0.8f), faceRight: o.Word("facing") == "right",
-                        dropOffset: drop, name: o.Name ?? "Boss", look: theme.Boss);
+                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look") ?? theme.Boss));
                     break;
                 case StageKinds.Coin:
                     var step = o.Point("step", Vector2.UnitX);
@@ -134,6 +134,14 @@ public static partial class StageScene
             "column" => Sprites.Desert.Column,
             "broken-column" => Sprites.Desert.BrokenColumn,
             "urn" => Sprites.Desert.Urn,
+            "antenna" => Sprites.Deco.Antenna,
+            "chimney" => Sprites.Deco.Chimney,
+            "water-tower" => Sprites.Deco.WaterTower,
+            "crystals" => Sprites.Deco.Crystals,
+            "mushroom" => Sprites.Deco.Mushroom,
+            "crate" => Sprites.Deco.Crate,
+            "console" => Sprites.Deco.Console,
+            "beacon" => Sprites.Deco.Beacon,
             _ => Sprites.World.Tree,
         };
         SceneKit.Sprite(b, "deco " + o.Word("look", "tree"), sprite, new Vector3(o.Point("at"), 0), DecoOrder);

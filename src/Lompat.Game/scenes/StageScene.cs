@@ -193,7 +193,7 @@ public static partial class StageScene
             case TileKind.Platform: return look.Platform;
             case TileKind.Bridge: return look.Bridge;
         }
-        if (!open) return look.Dirt;
+        if (!open) return look.DirtAt?.Invoke(x, y) ?? look.Dirt;
         var leftOpen = map.KindAt(x - 1, y) != TileKind.Ground && !map.IsSolid(x - 1, y);
         var rightOpen = map.KindAt(x + 1, y) != TileKind.Ground && !map.IsSolid(x + 1, y);
         return leftOpen && !rightOpen ? look.GrassLeft : rightOpen && !leftOpen ? look.GrassRight : look.Grass;

@@ -38,6 +38,7 @@ public static class StageParser
         "tree", "bush", "rock", "flower", "sign", "lamp",
         "pine", "snowman", "snow-rock",
         "cactus", "palm", "column", "broken-column", "urn",
+        "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon",
     ];
 
     /// <summary>The three old trees of the nature secret: the first opens it once the other two are marked.</summary>
@@ -52,7 +53,8 @@ public static class StageParser
         new(StageKinds.Enemy, Naming.Optional, ["at"],
             [new("at", Shape.Point), new("health", Shape.Count), new("speed", Shape.Number), new("probe", Shape.Number), new("facing", Shape.Word, Facing)]),
         new(StageKinds.Boss, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point)]),
+            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point),
+             new("look", Shape.Word, Assets.Sprites.BossLooks.Names)]),
         new(StageKinds.Coin, Naming.None, ["at"], [new("at", Shape.Point), new("count", Shape.Count), new("step", Shape.Point)]),
         new(StageKinds.Life, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Ammo, Naming.None, ["at"], [new("at", Shape.Point)]),

@@ -18,6 +18,6 @@ public static partial class StageThemes
             CaveBack = Sprites.Desert.HallBack, CaveFront = Sprites.Desert.HallFront,
         },
         Walker = Sprites.Desert.Walker,
-        Boss = Sprites.Desert.Boss,
+        Boss = Sprites.BossLooks.Guardian.Name,
     };
 }

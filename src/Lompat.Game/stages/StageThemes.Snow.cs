@@ -17,6 +17,6 @@ public static partial class StageThemes
             PitFloor = Sprites.Snow.PitFloor, Spikes = Sprites.Snow.Spikes,
         },
         Walker = Sprites.Snow.Walker,
-        Boss = Sprites.Snow.Boss,
+        Boss = Sprites.BossLooks.Frost.Name,
     };
 }

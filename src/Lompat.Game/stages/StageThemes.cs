@@ -15,6 +15,8 @@ public sealed record ThemeTiles
     public string GrassLeft { get; init; } = Sprites.Tiles.GrassLeft;
     public string GrassRight { get; init; } = Sprites.Tiles.GrassRight;
     public string Dirt { get; init; } = Sprites.Tiles.Dirt;
+    /// <summary>Optional: the earth of one cell, for a fill that varies (windows in a façade, gems in the rock).</summary>
+    public Func<int, int, string>? DirtAt { get; init; }
     public string Stone { get; init; } = Sprites.Tiles.Stone;
     public string StoneTop { get; init; } = Sprites.Tiles.StoneTop;
     public string Platform { get; init; } = Sprites.Tiles.Platform;
@@ -32,9 +34,10 @@ public sealed record ThemeTiles
 public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLayer> Backdrop)
 {
     public ThemeTiles Tiles { get; init; } = new();
-    /// <summary>The walk cycle of the stage's walkers and the stomp of its boss (animation names).</summary>
+    /// <summary>The walk cycle of the stage's walkers (an animation name).</summary>
     public string Walker { get; init; } = Sprites.Enemies.Walker;
-    public string Boss { get; init; } = Sprites.Enemies.Boss;
+    /// <summary>The boss's look (a name of <see cref="Sprites.BossLooks"/>) when its object line names none.</summary>
+    public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
 }
 
 /// <summary>
@@ -47,6 +50,7 @@ public static partial class StageThemes
     [
         Day(), Night(), Cave(),
         Snow(), Desert(),
+        City(), Crystal(), Base(),
     ]);
 
     public static IReadOnlyList<StageTheme> All => Themes.Value;

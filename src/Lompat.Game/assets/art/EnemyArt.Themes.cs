@@ -16,10 +16,10 @@ internal static partial class EnemyPainter
 internal static partial class BossPainter
 {
     /// <summary>The frost brute: pale ice-blue with a snow-white belly.</summary>
-    public static readonly Hide Frost = new("#eef8ff", "#a9cdef", "#6f97cc", "#4e72a8", "#3a5688", "#ffffff", "#dcecfb", "#b4cdec");
+    public static readonly Skin Frost = new("#eef8ff", "#a9cdef", "#6f97cc", "#4e72a8", "#3a5688", "#ffffff", "#dcecfb", "#b4cdec");
 
     /// <summary>The temple guardian: carved sandstone.</summary>
-    public static readonly Hide Guardian = new("#f2d49c", "#d2a262", "#a2723a", "#7a5228", "#5a3a1c", "#fff2cc", "#e8c88a", "#c0985a");
+    public static readonly Skin Guardian = new("#f2d49c", "#d2a262", "#a2723a", "#7a5228", "#5a3a1c", "#fff2cc", "#e8c88a", "#c0985a");
 }
 
 internal static partial class EnemyPainter

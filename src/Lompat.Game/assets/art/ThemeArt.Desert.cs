@@ -37,7 +37,10 @@ public static partial class Sprites
 
         public static readonly string[] Tiles = [Top, TopLeft, TopRight, Sandstone, Block, BlockTop, Platform, PitFloor, Spikes, HallBack, HallFront];
         public static readonly string[] Backdrops = [Sky, Temple, Dunes];
+        public static readonly string[] Parts = [BossSpikes];
         public static readonly string[] Scenery = [Cactus, Palm, Column, BrokenColumn, Urn, Torch, Flame];
+        public const string BossSpikes = "desert/boss_spikes";
+
         public static readonly string[] Looks = [Walker, Boss];
     }
 }
@@ -51,5 +54,6 @@ internal static partial class ThemeArt
         WorldArt.BuildDesert(bank);
         EnemyPainter.AddWalker(bank, Sprites.Desert.Walker, EnemyPainter.ScarabWalker);
         BossPainter.AddBoss(bank, Sprites.Desert.Boss, BossPainter.Guardian);
+        EnemyPainter.AddBackSpikes(bank, Sprites.Desert.BossSpikes, ["W=#fff4d0", "S=#e8c07a", "s=#a0703a", "Q=#5a3a1c"]);
     }
 }

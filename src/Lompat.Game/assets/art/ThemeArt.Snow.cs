@@ -32,7 +32,10 @@ public static partial class Sprites
 
         public static readonly string[] Tiles = [Top, TopLeft, TopRight, Soil, Stone, StoneTop, Platform, PitFloor, Spikes];
         public static readonly string[] Backdrops = [Sky, Peaks, Pines];
+        public static readonly string[] Parts = [BossSpikes];
         public static readonly string[] Scenery = [Pine, Snowman, Rock, Flake];
+        public const string BossSpikes = "snow/boss_spikes";
+
         public static readonly string[] Looks = [Walker, Boss];
     }
 }
@@ -46,5 +49,6 @@ internal static partial class ThemeArt
         WorldArt.BuildSnow(bank);
         EnemyPainter.AddWalker(bank, Sprites.Snow.Walker, EnemyPainter.FrostWalker);
         BossPainter.AddBoss(bank, Sprites.Snow.Boss, BossPainter.Frost);
+        EnemyPainter.AddBackSpikes(bank, Sprites.Snow.BossSpikes, ["W=#ffffff", "S=#bfe8f8", "s=#6cb0d8", "Q=#3a5688"]);
     }
 }
