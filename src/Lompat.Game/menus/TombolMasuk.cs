@@ -7,12 +7,12 @@ namespace Lompat.Game.Menus;
 public sealed class TombolMasuk : Script
 {
     public GameObject? btnMasuk;
-    public GameObject? btnKeluar;
+    public GameObject? btnKeluarAkun;
 
     protected override void OnUpdate()
     {
         var masuk = Services.Get<IGamesService>()?.IsSignedIn ?? false;
-        btnKeluar?.SetShown(masuk);
+        btnKeluarAkun?.SetShown(masuk);
         btnMasuk?.SetShown(!masuk);
     }
 }

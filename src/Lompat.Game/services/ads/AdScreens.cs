@@ -15,7 +15,7 @@ public static class AdScreens
 {
     public const int BannerSortOrder = 900;
     public const int FullScreenSortOrder = 2000;
-    public const float BannerHeight = 64;
+    public const float BannerHeight = 56;
 
     public const string BannerName = "AdBanner";
     public const string InterstitialName = "AdInterstitial";
