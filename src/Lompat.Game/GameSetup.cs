@@ -13,7 +13,7 @@ namespace Lompat.Game;
 /// <summary>Puts the game into a runtime: its pictures and sounds, templates, clips and scenes.</summary>
 public static class GameSetup
 {
-    /// <summary>Builds every picture, the font, every effect and the music (once per run).</summary>
+    /// <summary>Builds every picture, the font and every effect (once per run); the music is only promised, made when first played.</summary>
     public static AssetBank BuildAssets(out TimeSpan elapsed)
     {
         var clock = Stopwatch.StartNew();
@@ -35,6 +35,8 @@ public static class GameSetup
         platform ??= new PlatformOptions();
         foreach (var sound in runtime.Assets.Sounds.Values)
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
+        foreach (var (name, sound) in runtime.Assets.LazySounds)
+            runtime.Resources.Register(new AudioClip(name, sound.Duration));
         TemplateCatalog.RegisterAll(runtime);
         SceneCatalog.RegisterAll(runtime);
         LocalAdNetwork.Install(runtime, platform.Ads, AdIds.Account);

@@ -3,11 +3,25 @@ namespace Lompat.Engine.Storage;
 /// <summary>
 /// A store that keeps progress only for the life of the object: the same rules as
 /// <see cref="SqliteSaveStore"/> (case-sensitive keys, one kind per key, absent reads 0) with no
-/// file behind it, so script tests run fast and leave nothing on disk.
+/// file behind it, so script tests run fast and leave nothing on disk, and a game whose save file
+/// cannot be used still plays.
 /// </summary>
 public sealed class InMemorySaveStore : ISaveStore
 {
     private readonly SavedValues _values = new();
+    private int _groupDepth;
+
+    public InMemorySaveStore()
+    {
+    }
+
+    /// <summary>A store starting with <paramref name="entries"/> (what could still be read from a save file).</summary>
+    public InMemorySaveStore(IEnumerable<SavedEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var e in entries)
+            _values.Put(e.Key, e.Kind, e.Kind == SavedKind.Int ? e.IntValue : SavedValues.FloatBits(e.FloatValue));
+    }
 
     /// <inheritdoc/>
     public int GetInt(string key) => _values.GetInt(key);
@@ -26,6 +40,32 @@ public sealed class InMemorySaveStore : ISaveStore
 
     /// <inheritdoc/>
     public void DeleteAll() => _values.Clear();
+
+    /// <inheritdoc/>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (_groupDepth > 0)
+        {
+            writes();
+            return;
+        }
+        var before = _values.Copy();
+        _groupDepth = 1;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            _values.RestoreFrom(before);
+            throw;
+        }
+        finally
+        {
+            _groupDepth = 0;
+        }
+    }
 
     /// <inheritdoc/>
     public IReadOnlyList<SavedEntry> Entries() => _values.ToEntries();

@@ -6,7 +6,7 @@ namespace Lompat.Engine.Storage;
 /// <summary>
 /// Opening-time work for <see cref="SqliteSaveStore"/>: making sure the file really is a store,
 /// reading it into memory, then setting it up for durable writes. Anything wrong with the file
-/// itself comes out as an exception that <see cref="IsDamage"/> recognises.
+/// itself comes out as an exception that <see cref="SaveProblem.IsDamage"/> recognises.
 /// </summary>
 internal static class SaveFileReader
 {
@@ -116,21 +116,4 @@ internal static class SaveFileReader
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
-
-    // Errors that say something about the machine rather than the file: the file may be fine,
-    // so it must stay where it is and the game should fail loudly instead.
-    public static bool IsDamage(Exception ex) => ex switch
-    {
-        InvalidDataException => true,
-        SqliteException sqlite => sqlite.SqliteErrorCode is not (
-            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_NOMEM
-            or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_INTERRUPT or SQLitePCL.raw.SQLITE_FULL),
-        _ => false,
-    };
-
-    public static string Describe(Exception ex) => ex switch
-    {
-        SqliteException sqlite => sqlite.Message.TrimEnd('.'),
-        _ => ex.Message,
-    };
 }

@@ -53,6 +53,20 @@ internal sealed class SavedValues
 
     public void Clear() => _slots.Clear();
 
+    /// <summary>A separate copy, to put back with <see cref="RestoreFrom"/> when a group of writes is undone.</summary>
+    public SavedValues Copy()
+    {
+        var copy = new SavedValues();
+        foreach (var (key, slot) in _slots) copy._slots.Add(key, slot);
+        return copy;
+    }
+
+    public void RestoreFrom(SavedValues copy)
+    {
+        _slots.Clear();
+        foreach (var (key, slot) in copy._slots) _slots.Add(key, slot);
+    }
+
     /// <summary>A snapshot ordered by key, so dumps of the same progress always read the same.</summary>
     public IReadOnlyList<SavedEntry> ToEntries()
     {

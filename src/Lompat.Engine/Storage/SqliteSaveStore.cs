@@ -6,8 +6,11 @@ namespace Lompat.Engine.Storage;
 /// <summary>
 /// The game's progress in one SQLite file. All values are read into memory at open, so reads are
 /// dictionary look-ups; every write and delete is its own committed transaction before the call
-/// returns. A file that cannot be read as a store is moved aside (see <see cref="Open"/>), never
-/// overwritten. Not thread-safe: use it from the game thread.
+/// returns, and <see cref="WriteTogether"/> makes several into one. A file that cannot be read as
+/// a store is moved aside (see <see cref="Open"/>), never overwritten. When a write fails because
+/// of the disk (full, read-only, taken away), the store says so once in the log, raises
+/// <see cref="SavingStopped"/>, and goes on in memory alone: the game keeps playing, unsaved.
+/// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class SqliteSaveStore : ISaveStore, IDisposable
 {
@@ -29,13 +32,20 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+    private readonly GameLog _log;
+    private int _groupDepth;
+    private bool _inTransaction;
     private bool _disposed;
 
-    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values)
+    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values, GameLog log)
     {
         FilePath = filePath;
         Connection = connection;
         _values = values;
+        _log = log;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
@@ -55,6 +65,12 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM saved_values";
         _deleteAll.Prepare();
+
+        // Plain statements rather than SqliteTransaction: a command made on the connection by
+        // another service (its own tables) then joins an open group without being told about it.
+        _begin = Command(connection, "BEGIN IMMEDIATE");
+        _commit = Command(connection, "COMMIT");
+        _rollback = Command(connection, "ROLLBACK");
     }
 
     /// <summary>The full path of the save file.</summary>
@@ -62,11 +78,21 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     /// <summary>
     /// The open connection to the save file, for services that keep tables of their own beside
-    /// the progress. Leave <see cref="TableName"/> to this store (its in-memory copy would no
-    /// longer match), do not close the connection, and do not leave a transaction open across
-    /// calls into this store: its writes must commit on their own.
+    /// the progress: read through it freely, write through <see cref="TryWrite"/>. Leave
+    /// <see cref="TableName"/> to this store (its in-memory copy would no longer match), do not
+    /// close the connection, and do not begin transactions on it: group writes with
+    /// <see cref="WriteTogether"/>.
     /// </summary>
     public SqliteConnection Connection { get; }
+
+    /// <summary>False once a write has failed because of the disk: from then on changes stay in memory.</summary>
+    public bool Saving => NotSavingReason is null;
+
+    /// <summary>The sentence saying why the store stopped saving, or null while it saves.</summary>
+    public string? NotSavingReason { get; private set; }
+
+    /// <summary>Raised once, with the sentence, when the store stops saving.</summary>
+    public event Action<string>? SavingStopped;
 
     /// <summary>
     /// Opens the store in <paramref name="path"/>, creating the file if missing. If the file is
@@ -96,9 +122,9 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         {
             return OpenFile(fullPath, log, busySeconds);
         }
-        catch (Exception ex) when (SaveFileReader.IsDamage(ex))
+        catch (Exception ex) when (SaveProblem.IsDamage(ex))
         {
-            var reason = SaveFileReader.Describe(ex);
+            var reason = SaveProblem.Describe(ex);
             string movedTo;
             try
             {
@@ -140,7 +166,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_values.Contains(key)) return;
         _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Execute(_delete);
         _values.Remove(key);
     }
 
@@ -148,8 +174,63 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _deleteAll.ExecuteNonQuery();
+        Execute(_deleteAll);
         _values.Clear();
+    }
+
+    /// <inheritdoc/>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_groupDepth > 0)
+        {
+            writes();
+            return;
+        }
+
+        var before = _values.Copy();
+        if (Saving && Execute(_begin)) _inTransaction = true;
+        _groupDepth = 1;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            _groupDepth = 0;
+            if (_inTransaction) Undo();
+            _values.RestoreFrom(before);
+            throw;
+        }
+        _groupDepth = 0;
+        if (!_inTransaction) return;
+        // A failed commit stops saving (and rolls the group back on disk); memory keeps the
+        // group, so the game plays on as if it had been saved.
+        Execute(_commit);
+        _inTransaction = false;
+    }
+
+    /// <summary>
+    /// Runs a write to another service's table through this store: inside a group it is part of
+    /// the group, and a failure of the disk stops saving as a failed store write does instead of
+    /// throwing. Returns false when nothing was written (not saving, or the write failed).
+    /// </summary>
+    public bool TryWrite(Action<SqliteConnection> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!Saving) return false;
+        try
+        {
+            write(Connection);
+            return true;
+        }
+        catch (SqliteException e) when (SaveProblem.IsStorageFault(e))
+        {
+            StopSaving(e);
+            return false;
+        }
     }
 
     /// <inheritdoc/>
@@ -167,6 +248,9 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         Connection.Dispose();
     }
 
@@ -189,9 +273,49 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             _upsertKind.Value = KindFloat;
             _upsertValue.Value = float.IsNaN(value) ? DBNull.Value : (double)value;
         }
-        // Disk first: if the write fails, memory still matches the file.
-        _upsert.ExecuteNonQuery();
+        Execute(_upsert);
         _values.Put(key, kind, bits);
+    }
+
+    /// <summary>Runs one statement while saving; a failure of the disk stops saving. True when it ran.</summary>
+    private bool Execute(SqliteCommand command)
+    {
+        if (!Saving) return false;
+        try
+        {
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e) when (SaveProblem.IsStorageFault(e))
+        {
+            StopSaving(e);
+            return false;
+        }
+    }
+
+    private void StopSaving(SqliteException cause)
+    {
+        // Whatever part of a group reached the file goes: after a crash the group must be whole or absent.
+        if (_inTransaction) Undo();
+        NotSavingReason = SaveProblem.WhileSaving(cause, FilePath);
+        _log.Write(NotSavingReason);
+        SavingStopped?.Invoke(NotSavingReason);
+    }
+
+    private void Undo()
+    {
+        _inTransaction = false;
+        // SQLite may already have rolled back on its own after a full disk or an I/O error.
+        if (Connection.Handle is { } db && SQLitePCL.raw.sqlite3_get_autocommit(db) != 0) return;
+        try { _rollback.ExecuteNonQuery(); }
+        catch (SqliteException) { }
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 
     private static SqliteSaveStore OpenFile(string path, GameLog log, int busySeconds)
@@ -210,7 +334,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
                 SaveFileReader.Read(connection, values);
             }
             SaveFileReader.PrepareForWrites(connection, log);
-            return new SqliteSaveStore(path, connection, values);
+            return new SqliteSaveStore(path, connection, values, log);
         }
         catch
         {

@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? SaveDir { get; init; }
     public bool DumpStore { get; init; }
+    /// <summary>A folder of stage files that replace the shipped ones of the same name (read at every load).</summary>
+    public string? StageDir { get; init; }
     public bool? Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
@@ -52,7 +54,7 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
                  [--screenshot FILE --seconds S] [--input FILE] [--seed N]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
-                 [--save-dir DIR] [--dump-store]
+                 [--save-dir DIR] [--dump-store] [--stage-dir DIR]
 
         Options:
           --headless          run the game loop with no window and no sound, 60 frames a second
@@ -65,6 +67,8 @@ public sealed record LaunchOptions
           --seed N            seed the game's random numbers
           --save-dir DIR      keep the saved progress and the log in DIR
           --dump-store        headless: print the saved store as JSON at the end
+          --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
+                              ones; each is read again whenever it loads, so an edit shows on replay
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --screenshot FILE   save the frame at --seconds as PNG and exit
@@ -108,6 +112,7 @@ public sealed record LaunchOptions
                 "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed expects a whole number") },
                 "--save-dir" => o with { SaveDir = Value() },
                 "--dump-store" => o with { DumpStore = true },
+                "--stage-dir" => o with { StageDir = Value() },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--screenshot" => o with { Screenshot = Value() },

@@ -177,8 +177,11 @@ public sealed class PPShop : Script
             konfirmasiBeli!.Content = KurangUang;
             return;
         }
-        Store.SetInt(SaveKeys.Duit, UangUser - harga);
-        Store.SetInt(SaveKeys.Owned(versi), 1);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.Duit, UangUser - harga);
+            Store.SetInt(SaveKeys.Owned(versi), 1);
+        });
         UI_konfirmasi!.Hide();
         yes!.Hide();
     }

@@ -33,8 +33,11 @@ public sealed class Splash : Script
 
     private IEnumerator<Wait> Tampil()
     {
-        Store.SetInt(SaveKeys.Indinter, 3);
-        Store.SetInt(SaveKeys.IndiVideo100, 2);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.Indinter, 3);
+            Store.SetInt(SaveKeys.IndiVideo100, 2);
+        });
         indexScene = Scenes.ActiveScene!.BuildIndex;
         logo!.Alpha = 0;
         Fadein();

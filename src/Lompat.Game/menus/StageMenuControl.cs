@@ -81,8 +81,11 @@ public sealed class StageMenuControl : Script
     {
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         UI_reset!.Hide();
-        Store.DeleteKey(SaveKeys.LevelPassed);
-        KomponenLink!.Stagemenu();
+        Store.WriteTogether(() =>
+        {
+            Store.DeleteKey(SaveKeys.LevelPassed);
+            KomponenLink!.Stagemenu();
+        });
     }
 
     /// <summary>The buttons of stages 2 to 20, in stage order (every one must be set in the layout).</summary>

@@ -110,8 +110,11 @@ public sealed class UpgradeSkill : Script
             KonfUpgrade!.Content = PPShop.KurangUang;
             return;
         }
-        Store.SetInt(SaveKeys.Duit, UangUser - harga);
-        Store.SetInt(kunci, level + 1);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.Duit, UangUser - harga);
+            Store.SetInt(kunci, level + 1);
+        });
         UI_konf!.Hide();
         tombol!.Hide();
     }

@@ -227,7 +227,12 @@ public sealed class gerak : Script
         Need.Set(lanjut, nameof(lanjut), this).Show();
 
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
+        // Money, record, progress, counter and unlock are one result: all saved or none.
+        Store.WriteTogether(SimpanHasil);
+    }
 
+    private void SimpanHasil()
+    {
         if (SceneIndex == SceneNames.FallingBubbleStage)
         {
             if (kumpulUang > HighScore10) NewHighScore10();

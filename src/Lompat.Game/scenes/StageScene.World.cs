@@ -12,18 +12,19 @@ public static partial class StageScene
     private static void BuildWorld(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
+        var look = ThemeOf(stage).Tiles;
 
         // Pits and spikes come from the map: each merged run of cells is one object.
         foreach (var deadly in new[] { true, false })
             foreach (var r in Regions(map, e => e is { Kind: TileKind.Pit } && e.Deadly == deadly))
                 SceneKit.Pit(b, new Vector3(RectCentre(r), 0), new Vector2(r.Width, r.Height), costsLife: deadly);
         foreach (var r in RowRuns(map, TileKind.Spikes))
-            SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width);
+            SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width, sprite: look.Spikes);
 
         foreach (var cave in stage.OfKind(StageKinds.Cave))
         {
             var (min, max) = cave.Rect("area");
-            var front = TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => Sprites.Tiles.CaveFront,
+            var front = TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => look.CaveFront,
                 (x, y) => map[x, y] is { Kind: TileKind.CaveFront } e && e.Cave == cave.Name).GetComponent<Tilemap>();
             SceneKit.Cave(b, cave.Name!, new Vector3((min + max) / 2, 0), max - min, front);
         }
@@ -42,7 +43,7 @@ public static partial class StageScene
                 case StageKinds.Boss:
                     var drop = o.TryPoint("drop") is { } d ? d - o.Point("at") : (Vector2?)null;
                     SceneKit.Boss(b, at, o.Count("health", 500), o.Number("probe", 0.8f), faceRight: o.Word("facing") == "right",
-                        dropOffset: drop, name: o.Name ?? "Boss");
+                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look")));
                     break;
                 case StageKinds.Coin:
                     var step = o.Point("step", Vector2.UnitX);
@@ -116,6 +117,14 @@ public static partial class StageScene
             "flower" => Sprites.World.Flower,
             "sign" => Sprites.World.SignArrow,
             "lamp" => Sprites.World.Lamp,
+            "antenna" => Sprites.Deco.Antenna,
+            "chimney" => Sprites.Deco.Chimney,
+            "water-tower" => Sprites.Deco.WaterTower,
+            "crystals" => Sprites.Deco.Crystals,
+            "mushroom" => Sprites.Deco.Mushroom,
+            "crate" => Sprites.Deco.Crate,
+            "console" => Sprites.Deco.Console,
+            "beacon" => Sprites.Deco.Beacon,
             _ => Sprites.World.Tree,
         };
         SceneKit.Sprite(b, "deco " + o.Word("look", "tree"), sprite, new Vector3(o.Point("at"), 0), DecoOrder);

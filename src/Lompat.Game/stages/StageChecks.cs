@@ -21,8 +21,8 @@ public static class StageChecks
         void Add(int line, string text) => problems.Add(line > 0 ? $"{stage.Source} line {line}: {text}." : $"{stage.Source}: {text}.");
         var map = stage.Map;
 
-        ExactlyOne(StageKinds.Player, "a player start");
-        ExactlyOne(StageKinds.Goal, "a goal house");
+        ExactlyOne(StageKinds.Player, "player start");
+        ExactlyOne(StageKinds.Goal, "goal house");
 
         foreach (var o in stage.Objects)
         {
@@ -65,7 +65,7 @@ public static class StageChecks
         void ExactlyOne(string kind, string what)
         {
             var all = stage.OfKind(kind).ToList();
-            if (all.Count == 0) Add(0, $"the stage has no {what} (an object line \"{kind} at x y\")");
+            if (all.Count == 0) Add(stage.ObjectsLine, $"the stage has no {what} (an object line \"{kind} at x y\")");
             foreach (var extra in all.Skip(1)) Add(extra.Line, $"the stage has a second {what}; it needs exactly one");
         }
 

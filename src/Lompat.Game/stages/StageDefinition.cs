@@ -152,6 +152,8 @@ public sealed class StageDefinition
     public required IReadOnlyList<LegendEntry> Legend { get; init; }
     public required StageMap Map { get; init; }
     public required IReadOnlyList<StageObject> Objects { get; init; }
+    /// <summary>The line of the "objects" section (0 when the file has none): where a missing object is reported.</summary>
+    public int ObjectsLine { get; init; }
 
     /// <summary>
     /// Coins a player can be sure to collect: placed coins and single-diamond bubbles. The boss's

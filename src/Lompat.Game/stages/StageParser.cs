@@ -38,7 +38,8 @@ public static class StageParser
         new(StageKinds.Enemy, Naming.Optional, ["at"],
             [new("at", Shape.Point), new("health", Shape.Count), new("speed", Shape.Number), new("probe", Shape.Number), new("facing", Shape.Word, Facing)]),
         new(StageKinds.Boss, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point)]),
+            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point),
+             new("look", Shape.Word, Assets.Sprites.BossLooks.Names)]),
         new(StageKinds.Coin, Naming.None, ["at"], [new("at", Shape.Point), new("count", Shape.Count), new("step", Shape.Point)]),
         new(StageKinds.Life, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Ammo, Naming.None, ["at"], [new("at", Shape.Point)]),
@@ -49,7 +50,8 @@ public static class StageParser
         new(StageKinds.Cave, Naming.Required, ["area"], [new("area", Shape.Rect)], [Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS]),
         new(StageKinds.Landing, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Deco, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp")]),
+            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp",
+                "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon")]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
@@ -65,8 +67,6 @@ public static class StageParser
         ["cave-back"] = TileKind.CaveBack,
     };
 
-    public static readonly string[] Themes = ["day", "night", "cave"];
-
     /// <summary>Reads the text of the stage with build index <paramref name="buildIndex"/>; <paramref name="source"/> names it in errors.</summary>
     public static StageDefinition Parse(string text, string source, int buildIndex) => new Reader(text, source, buildIndex).Read();
 
@@ -78,6 +78,7 @@ public static class StageParser
         private readonly List<(string Row, int Line)> _rows = new();
         private readonly List<StageObject> _objects = new();
         private int _line;
+        private int _objectsLine;
 
         private StageFormatException Error(string problem, int? line = null) => new(source, line ?? _line, problem);
 
@@ -109,6 +110,7 @@ public static class StageParser
                             : $"the section \"{content}\" is out of order (the sections are header, legend, map … end, objects)");
                     seen.Add(content);
                     section = content;
+                    if (content == "objects") _objectsLine = _line;
                     continue;
                 }
                 switch (section)
@@ -243,10 +245,10 @@ public static class StageParser
         private StageDefinition Build()
         {
             var title = HeaderValue("name").Value;
-            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.StageMusic;
-            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
             var theme = _header.TryGetValue("theme", out var th) ? th.Value : "day";
-            if (!Themes.Contains(theme)) throw Error($"\"theme\" is one of {string.Join(", ", Themes)}, not \"{theme}\"", th.Line);
+            if (StageThemes.Find(theme) is null) throw Error($"\"theme\" is one of {string.Join(", ", StageThemes.Names)}, not \"{theme}\"", th.Line);
+            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
+            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
 
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
@@ -281,6 +283,7 @@ public static class StageParser
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
+                ObjectsLine = _objectsLine,
             };
         }
 

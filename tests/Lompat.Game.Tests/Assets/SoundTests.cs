@@ -13,7 +13,7 @@ public class SoundTests
     });
 
     private static SoundAsset Sound(string name) =>
-        Built.Value.Sound(name) ?? throw new Xunit.Sdk.XunitException($"no sound \"{name}\"");
+        Built.Value.Sound(name) ?? Built.Value.LazySound(name)?.Get() ?? throw new Xunit.Sdk.XunitException($"no sound \"{name}\"");
 
     private static double Db(double level) => 20 * Math.Log10(Math.Max(level, 1e-9) / short.MaxValue);
 

@@ -12,7 +12,13 @@ public class SoundMixerTests
         public List<(string Clip, float Volume)> Once { get; } = new();
         public List<FakeVoice> Voices { get; } = new();
 
-        public void PlayOnce(string clip, float volume) => Once.Add((clip, volume));
+        public IVoice? PlayOnce(string clip, float volume)
+        {
+            Once.Add((clip, volume));
+            return null;
+        }
+
+        public SoundLevels? Levels(string clip) => null; // levels unknown: effects play as asked
 
         public IVoice? CreateVoice(string clip, bool loop)
         {

@@ -30,6 +30,7 @@ public static partial class GameArt
         EnemyPainter.AddWalker(bank);
         BossPainter.AddBoss(bank);
         EnemyPainter.AddSpikes(bank);
+        AddBossLooks(bank);
     }
 }
 
@@ -141,7 +142,10 @@ internal static class EnemyPainter
         // The plate sits on the tile's bottom edge, so the outline's bottom row is dropped.
         var floor = FigureKit.Figure(FloorSpikes, FigureKit.Palette(SpikesPalette));
         FigureKit.Add(bank, Sprites.Enemies.Spikes, FigureKit.Crop(floor, 0, 0, 16, 16));
-        var back = FigureKit.Figure(BackSpikes, FigureKit.Palette(BackSpikesPalette));
-        FigureKit.Add(bank, Sprites.Enemies.BossSpikes, back, FigureKit.BottomCentre);
+        AddBackSpikes(bank, Sprites.Enemies.BossSpikes, BackSpikesPalette);
     }
+
+    /// <summary>The brute's back spikes in another palette (W tip, S face, s shade, Q base).</summary>
+    public static void AddBackSpikes(AssetBank bank, string name, string[] palette) =>
+        FigureKit.Add(bank, name, FigureKit.Figure(BackSpikes, FigureKit.Palette(palette)), FigureKit.BottomCentre);
 }

@@ -18,6 +18,7 @@ public static partial class GameArt
         AddEffects(bank);
         AddItems(bank);
         AddWorld(bank);
+        AddDeco(bank);
         AddTiles(bank);
         AddBackgrounds(bank);
         AddUi(bank);
@@ -29,6 +30,7 @@ public static partial class GameArt
     static partial void AddEffects(AssetBank bank);
     static partial void AddItems(AssetBank bank);
     static partial void AddWorld(AssetBank bank);
+    static partial void AddDeco(AssetBank bank);
     static partial void AddTiles(AssetBank bank);
     static partial void AddBackgrounds(AssetBank bank);
     static partial void AddUi(AssetBank bank);

@@ -22,7 +22,8 @@ public static partial class Sprites
         public const string Bridge = "tile/bridge";
 
         public static readonly string[] All =
-            [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge];
+            [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge,
+             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All];
     }
 }
 
@@ -31,7 +32,7 @@ public static partial class GameArt
     static partial void AddTiles(AssetBank bank) => TileArt.Build(bank);
 }
 
-internal static class TileArt
+internal static partial class TileArt
 {
     private const int TileSize = 16;
 
@@ -55,7 +56,14 @@ internal static class TileArt
         Add(bank, Sprites.Tiles.CaveBack, CaveBackTile());
         Add(bank, Sprites.Tiles.CaveFront, CaveFrontTile());
         Add(bank, Sprites.Tiles.Bridge, BridgeTile());
+        AddCity(bank);
+        AddCrystal(bank);
+        AddBase(bank);
     }
+
+    static partial void AddCity(AssetBank bank);
+    static partial void AddCrystal(AssetBank bank);
+    static partial void AddBase(AssetBank bank);
 
     private static PixelImage DirtTile(int seed)
     {

@@ -8,17 +8,40 @@ public static partial class GameSounds
     /// <summary>Music sits a few dB under the effects so jumps and shots still cut through it.</summary>
     internal const float MusicPeakDb = -7f;
 
+    /// <summary>One piece of music: its clip name, its tempo and length in bars, and how it is written.</summary>
+    internal sealed record MusicTrack(string Name, double Bpm, int Bars, Func<string, SoundAsset> Compose)
+    {
+        public float Seconds => (float)Arranger.Seconds(Bpm, Bars);
+        public SoundAsset Make() => Compose(Name);
+    }
+
+    /// <summary>Every piece of music, the menu's first.</summary>
+    internal static readonly MusicTrack[] Tracks =
+    [
+        new(SoundNames.MenuMusic, 96, 8, MenuTheme),
+        new(SoundNames.MusicDay, 140, 12, StageTheme),
+        new(SoundNames.MusicNight, 140, 12, StageTheme),
+        new(SoundNames.MusicCave, 140, 12, StageTheme),
+        new(SoundNames.MusicSnow, 140, 12, StageTheme),
+        new(SoundNames.MusicDesert, 140, 12, StageTheme),
+        new(SoundNames.MusicCity, 140, 12, StageTheme),
+        new(SoundNames.MusicCrystal, 140, 12, StageTheme),
+        new(SoundNames.MusicBase, 140, 12, StageTheme),
+        new(SoundNames.MusicBoss, 140, 12, StageTheme),
+        new(SoundNames.MusicBubbleTap, 140, 12, StageTheme),
+        new(SoundNames.MusicFalling, 140, 12, StageTheme),
+    ];
+
     static partial void AddMusic(AssetBank bank)
     {
-        // Built one after the other on purpose: at start-up, waking the thread pool costs more than
-        // the few milliseconds that building them side by side would save.
-        bank.Add(MenuTheme());
-        bank.Add(StageTheme());
+        // Minutes of music: none of it is made here, only promised (see LazySound).
+        foreach (var track in Tracks) bank.Add(new LazySound(track.Name, track.Seconds, loop: true, track.Make));
+        bank.Add(SoundNames.StageMusic, bank.LazySound(SoundNames.MusicDay)!);
     }
 
     // Calm and cheerful: C major at an easy walk, a singing lead over a soft rolling arpeggio.
     // The last bar sits on G so the loop leans back into the C it starts on.
-    private static SoundAsset MenuTheme()
+    private static SoundAsset MenuTheme(string name)
     {
         string[] chords = ["C", "Em", "F", "G", "Am", "F", "Dm", "G"];
         const string tune = """
@@ -36,12 +59,12 @@ public static partial class GameSounds
         song.Drums("x...x...", Kick(0.45f));
         song.Drums("..x...x.", Snare(0.3f));
         song.Drums(".x.x.x.x", Hat(0.25f));
-        return song.Finish(SoundNames.MenuMusic);
+        return song.Finish(name);
     }
 
     // Upbeat and adventurous: A minor, driving eighth-note bass and a backbeat. The closing E major bar
     // pulls hard back to A minor, so the seam sounds like the start of the next lap rather than a stop.
-    private static SoundAsset StageTheme()
+    private static SoundAsset StageTheme(string name)
     {
         string[] chords = ["Am", "F", "C", "G", "Am", "F", "G", "G", "F", "G", "Am", "E"];
         var song = new Arranger(bpm: 140, chords);
@@ -59,7 +82,7 @@ public static partial class GameSounds
         song.Drums("..x...x.", Snare(0.6f), fill: "..x.xxxx");
         song.Drums("xxxxxxxx", Hat(0.3f));
         song.Drums(".x.x.x.x", Hat(0.2f));
-        return song.Finish(SoundNames.StageMusic);
+        return song.Finish(name);
     }
 
     private static Voice[] Kick(float gain) =>
@@ -87,7 +110,7 @@ public static partial class GameSounds
 
         public Arranger(double bpm, string[] chords)
         {
-            _stepSamples = (int)Math.Round(SampleRate * 30.0 / bpm);
+            _stepSamples = StepSamples(bpm);
             _chords = new (int, bool)[chords.Length];
             for (var i = 0; i < chords.Length; i++)
             {
@@ -96,6 +119,11 @@ public static partial class GameSounds
             }
             _track = new Track(SampleRate, chords.Length * StepsPerBar * _stepSamples, wrap: true);
         }
+
+        /// <summary>The length of a song of <paramref name="bars"/> bars at <paramref name="bpm"/>, to the sample.</summary>
+        public static double Seconds(double bpm, int bars) => bars * StepsPerBar * StepSamples(bpm) / (double)SampleRate;
+
+        private static int StepSamples(double bpm) => (int)Math.Round(SampleRate * 30.0 / bpm);
 
         private int Steps => _chords.Length * StepsPerBar;
         private double StepSeconds => _stepSamples / (double)SampleRate;

@@ -1,0 +1,54 @@
+using Microsoft.Data.Sqlite;
+
+namespace Lompat.Engine.Storage;
+
+/// <summary>
+/// Tells apart what SQLite reports about the save file, and puts a problem into the one sentence
+/// the player reads (in the log and in the window).
+/// </summary>
+public static class SaveProblem
+{
+    /// <summary>The end of every sentence that says the game goes on without its save file.</summary>
+    public const string PlayingOn = "; playing on without saving";
+
+    /// <summary>
+    /// True only when SQLite says the file is not a database or is corrupt: such a file is moved
+    /// aside. Anything else says something about the disk, the rights or another program, and the
+    /// file may be perfectly sound.
+    /// </summary>
+    public static bool IsDamage(Exception ex) => ex switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => sqlite.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB,
+        _ => false,
+    };
+
+    /// <summary>
+    /// True when a write failed because of where the file lives (the disk, the rights, another
+    /// program, the file itself) rather than because of the statement, which would be a bug.
+    /// </summary>
+    public static bool IsStorageFault(SqliteException ex) => ex.SqliteErrorCode is
+        SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_READONLY
+        or SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_CANTOPEN
+        or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_PERM
+        or SQLitePCL.raw.SQLITE_NOMEM or SQLitePCL.raw.SQLITE_AUTH or SQLitePCL.raw.SQLITE_PROTOCOL
+        or SQLitePCL.raw.SQLITE_NOLFS;
+
+    /// <summary>What went wrong when a write to <paramref name="path"/> failed during play, as one sentence.</summary>
+    public static string WhileSaving(SqliteException ex, string path) => ex.SqliteErrorCode switch
+    {
+        SQLitePCL.raw.SQLITE_FULL => $"The disk holding the save file {path} is full" + PlayingOn,
+        SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM =>
+            $"The save file {path} cannot be written (it or its folder is read-only)" + PlayingOn,
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED =>
+            $"The save file {path} is held by another program" + PlayingOn,
+        _ => $"The save file {path} could not be written ({Describe(ex)})" + PlayingOn,
+    };
+
+    /// <summary>SQLite's own words for an error, without the trailing full stop.</summary>
+    public static string Describe(Exception ex) => ex switch
+    {
+        SqliteException sqlite => sqlite.Message.TrimEnd('.'),
+        _ => ex.Message.TrimEnd('.'),
+    };
+}
