@@ -55,13 +55,20 @@ public sealed class ads_duitx2 : AdController
         if (RewardX2 is { IsLoaded: true } video) video.Show();
     }
 
+    // The second payment and the end of the offer are saved together: after a crash the earnings
+    // are either paid twice and gone, or paid once and still on offer.
     private void HadiahVideoX2()
     {
-        Store.SetInt(SaveKeys.Duit, DuitUser + dptDuit);
-        dptDuit *= 2;
-        Need.Set(txtKumpulUangScene, nameof(txtKumpulUangScene), this).Content = dptDuit.ToString("F0", CultureInfo.InvariantCulture);
-        Store.DeleteKey(SaveKeys.DptDuit);
-        Destroy(Need.Set(btnDuitx2, nameof(btnDuitx2), this));
+        var label = Need.Set(txtKumpulUangScene, nameof(txtKumpulUangScene), this);
+        var button = Need.Set(btnDuitx2, nameof(btnDuitx2), this);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.Duit, DuitUser + dptDuit);
+            dptDuit *= 2;
+            label.Content = dptDuit.ToString("F0", CultureInfo.InvariantCulture);
+            Store.DeleteKey(SaveKeys.DptDuit);
+        });
+        Destroy(button);
     }
 
     protected override void MuatUlangVideo() => RequestRewardAdsX2();

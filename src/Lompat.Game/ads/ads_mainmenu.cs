@@ -64,12 +64,16 @@ public sealed class ads_mainmenu : AdController, IBannerAds
         if (Reward is { IsLoaded: true } video) video.Show();
     }
 
+    // The money and the videos left are saved together: after a crash both changed or neither.
     private void HadiahVideoAds()
     {
         UangUser += HadiahUang;
         indiDuit100 -= 1;
-        Store.SetInt(SaveKeys.Duit, UangUser);
-        Store.SetInt(SaveKeys.IndiVideo100, indiDuit100);
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt(SaveKeys.Duit, UangUser);
+            Store.SetInt(SaveKeys.IndiVideo100, indiDuit100);
+        });
     }
 
     protected override void MuatUlangVideo() => RequestRewardAds();

@@ -1,4 +1,5 @@
 using Lompat.Engine.Logging;
+using Lompat.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Lompat.Game.Services;
@@ -6,7 +7,9 @@ namespace Lompat.Game.Services;
 /// <summary>
 /// What the games service keeps: achievement progress and each player's best score per
 /// leaderboard. Held in memory; when the game saves to SQLite, also in two tables of their own in
-/// the save file, beside the progress. Every change is one statement, committed before it returns.
+/// the save file, beside the progress, written through the store: each change is committed
+/// before it returns (or with the store's write group it is made in), and a disk that fails stops
+/// the saving as it does for the progress, while the run goes on with what it has.
 /// </summary>
 internal sealed class GamesRecords
 {
@@ -15,16 +18,14 @@ internal sealed class GamesRecords
 
     private readonly Dictionary<string, double> _progress = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Board, string Player), long> _scores = new();
-    private readonly SqliteConnection? _file;
-    private readonly GameLog _log;
+    private readonly SqliteSaveStore? _file;
 
-    public GamesRecords(SqliteConnection? file, GameLog log)
+    public GamesRecords(SqliteSaveStore? file, GameLog log)
     {
-        _log = log;
         if (file is null) return;
         try
         {
-            Load(file);
+            Load(file.Connection);
             _file = file;
         }
         catch (SqliteException e)
@@ -45,37 +46,20 @@ internal sealed class GamesRecords
 
     public long? ScoreOf(string board, string player) => _scores.TryGetValue((board, player), out var s) ? s : null;
 
-    /// <summary>Keeps a higher progress; false when the file refused the write.</summary>
-    public bool KeepProgress(string id, double progress)
+    /// <summary>Keeps a higher progress.</summary>
+    public void KeepProgress(string id, double progress)
     {
-        if (_progress.TryGetValue(id, out var kept) && kept >= progress) return true;
-        if (!Write(() => Upsert(_file!, id, progress), "achievement " + id)) return false;
+        if (_progress.TryGetValue(id, out var kept) && kept >= progress) return;
+        _file?.TryWrite(c => Upsert(c, id, progress));
         _progress[id] = progress;
-        return true;
     }
 
-    /// <summary>Keeps a better score; false when the file refused the write.</summary>
-    public bool KeepScore(string board, string player, long score)
+    /// <summary>Keeps a better score.</summary>
+    public void KeepScore(string board, string player, long score)
     {
-        if (_scores.TryGetValue((board, player), out var best) && best >= score) return true;
-        if (!Write(() => UpsertScore(_file!, board, player, score), "score on " + board)) return false;
+        if (_scores.TryGetValue((board, player), out var best) && best >= score) return;
+        _file?.TryWrite(c => UpsertScore(c, board, player, score));
         _scores[(board, player)] = score;
-        return true;
-    }
-
-    private bool Write(Action write, string what)
-    {
-        if (_file is null) return true;
-        try
-        {
-            write();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            _log.Write($"Games service: the {what} could not be saved ({e.Message})");
-            return false;
-        }
     }
 
     private void Load(SqliteConnection file)

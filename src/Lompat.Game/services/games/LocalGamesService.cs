@@ -25,7 +25,7 @@ public sealed class LocalGamesService : IGamesService
         _runtime = runtime;
         SwitchedOn = switchedOn;
         LocalUserName = UserName(Environment.UserName);
-        _records = new GamesRecords((runtime.Store as SqliteSaveStore)?.Connection, runtime.Log);
+        _records = new GamesRecords(runtime.Store as SqliteSaveStore, runtime.Log);
     }
 
     /// <summary>Puts a local games service into <paramref name="runtime"/>'s services.</summary>
@@ -83,8 +83,8 @@ public sealed class LocalGamesService : IGamesService
 
     public void ReportScore(long score, string leaderboardId, Action<bool>? answer)
     {
-        var ok = SwitchedOn && IsSignedIn && GamesCatalog.Leaderboard(leaderboardId) is not null && score >= 0
-                 && _records.KeepScore(leaderboardId, LocalUserName, score);
+        var ok = SwitchedOn && IsSignedIn && GamesCatalog.Leaderboard(leaderboardId) is not null && score >= 0;
+        if (ok) _records.KeepScore(leaderboardId, LocalUserName, score);
         Debug($"score {score.ToString(CultureInfo.InvariantCulture)} on {leaderboardId}: {(ok ? "kept" : "refused")}");
         if (answer is not null) _runtime.MainThread.Post(() => answer(ok));
     }
@@ -99,10 +99,9 @@ public sealed class LocalGamesService : IGamesService
         progress = Math.Clamp(progress, 0, 100);
         // The shop and the upgrades report every frame while their condition holds: only a rise
         // is worth a write, and worth a log line.
-        var before = _records.ProgressOf(id);
-        var ok = _records.KeepProgress(id, progress);
-        if (ok && progress > before) Debug($"achievement {id} at {progress.ToString("0.#", CultureInfo.InvariantCulture)}");
-        return ok;
+        if (progress > _records.ProgressOf(id)) Debug($"achievement {id} at {progress.ToString("0.#", CultureInfo.InvariantCulture)}");
+        _records.KeepProgress(id, progress);
+        return true;
     }
 
     private void Debug(string line)
