@@ -21,6 +21,7 @@ public static partial class StageScene
                 SceneKit.Pit(b, new Vector3(RectCentre(r), 0), new Vector2(r.Width, r.Height), costsLife: deadly);
         foreach (var r in RowRuns(map, TileKind.Spikes))
             SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width, sprite: look.Spikes);
+        BelowTheMap(b, map);
 
         foreach (var cave in stage.OfKind(StageKinds.Cave))
         {
@@ -75,6 +76,19 @@ public static partial class StageScene
             }
         }
     }
+
+    /// <summary>How far beyond the map's sides, and how deep below its lowest row, the catch below the map reaches.</summary>
+    public const float BelowMapMargin = 50f, BelowMapDepth = 3f;
+
+    /// <summary>
+    /// Nothing lies below the map's lowest row, so whoever gets there (through a harmless pit that
+    /// reaches the bottom, round the end of a map without walls) is caught as in a deadly pit: the
+    /// player loses a life and comes back at the restart point, a loose item is swallowed, instead
+    /// of falling for ever.
+    /// </summary>
+    private static void BelowTheMap(ObjectBuilder b, StageMap map) =>
+        SceneKit.Pit(b, new Vector3(map.Width / 2f, -BelowMapDepth / 2, 0),
+            new Vector2(map.Width + 2 * BelowMapMargin, BelowMapDepth), costsLife: true, name: "bawah peta");
 
     /// <summary>
     /// Each checkpoint is built after the one it leads to, so it can hold it; a checkpoint that

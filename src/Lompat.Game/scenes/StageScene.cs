@@ -120,6 +120,7 @@ public static partial class StageScene
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
+        StageAds.Build(b, ui, player);
         return new Built(stage, player, camera, tiles, ui);
     }
 
