@@ -116,9 +116,11 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
+        StageAds.Build(b, ui, player);
         return new Built(stage, player, camera, tiles, ui);
     }
 
@@ -192,7 +194,7 @@ public static partial class StageScene
             case TileKind.Platform: return look.Platform;
             case TileKind.Bridge: return look.Bridge;
         }
-        if (!open) return look.Dirt;
+        if (!open) return look.DirtAt?.Invoke(x, y) ?? look.Dirt;
         var leftOpen = map.KindAt(x - 1, y) != TileKind.Ground && !map.IsSolid(x - 1, y);
         var rightOpen = map.KindAt(x + 1, y) != TileKind.Ground && !map.IsSolid(x + 1, y);
         return leftOpen && !rightOpen ? look.GrassLeft : rightOpen && !leftOpen ? look.GrassRight : look.Grass;

@@ -15,6 +15,8 @@ public sealed record ThemeTiles
     public string GrassLeft { get; init; } = Sprites.Tiles.GrassLeft;
     public string GrassRight { get; init; } = Sprites.Tiles.GrassRight;
     public string Dirt { get; init; } = Sprites.Tiles.Dirt;
+    /// <summary>Optional: the earth of one cell, for a fill that varies (windows in a façade, gems in the rock).</summary>
+    public Func<int, int, string>? DirtAt { get; init; }
     public string Stone { get; init; } = Sprites.Tiles.Stone;
     public string StoneTop { get; init; } = Sprites.Tiles.StoneTop;
     public string Platform { get; init; } = Sprites.Tiles.Platform;
@@ -28,10 +30,14 @@ public sealed record ThemeTiles
     public string Spikes { get; init; } = Sprites.Enemies.Spikes;
 }
 
-/// <summary>A stage theme: the sky colour, the parallax backdrop and the tiles.</summary>
+/// <summary>A stage theme: the sky colour, the parallax backdrop, the tiles and the creatures' looks.</summary>
 public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLayer> Backdrop)
 {
     public ThemeTiles Tiles { get; init; } = new();
+    /// <summary>The walk cycle of the stage's walkers (an animation name).</summary>
+    public string Walker { get; init; } = Sprites.Enemies.Walker;
+    /// <summary>The boss's look (a name of <see cref="Sprites.BossLooks"/>) when its object line names none.</summary>
+    public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
 }
 
 /// <summary>
@@ -43,6 +49,8 @@ public static partial class StageThemes
     private static readonly Lazy<StageTheme[]> Themes = new(() =>
     [
         Day(), Night(), Cave(),
+        Snow(), Desert(),
+        City(), Crystal(), Base(),
     ]);
 
     public static IReadOnlyList<StageTheme> All => Themes.Value;
