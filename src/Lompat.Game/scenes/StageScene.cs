@@ -240,6 +240,8 @@ public static partial class StageScene
         var o = b.Create(ObjectNames.AudioS);
         o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
         o.Add<Audio.audio_S>();
+        var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
+        o.AddComponent(new Audio.BossMusic { audioBoss = boss });
     }
 
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>

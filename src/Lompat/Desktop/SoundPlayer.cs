@@ -37,7 +37,7 @@ internal interface ISoundOutput
 /// Plays what the game asked for each frame. One-shots overlap, within the <see cref="Headroom"/>
 /// that keeps the sum from clipping. Every audio source with a
 /// clip gets a voice of its own that sounds while the source is playing and active, follows its
-/// volume, pauses while its object is hidden or the source switched off, starts again from the
+/// volume (times its fade), pauses while its object is hidden or the source switched off, starts again from the
 /// top only when the source was told to play again, and stops when the source goes away.
 /// </summary>
 internal sealed class SoundMixer : IDisposable
@@ -133,13 +133,13 @@ internal sealed class SoundMixer : IDisposable
             track.PlayCount = source.PlayCount;
             return;
         }
-        voice.Volume = source.Volume;
+        voice.Volume = source.Volume * source.Fade;
         if (!source.IsActive)
         {
             if (voice.IsPlaying) voice.Pause();
             return;
         }
-        track.Wanted = source.Volume;
+        track.Wanted = source.Volume * source.Fade;
         if (track.PlayCount != source.PlayCount)
         {
             // Play() was called since the voice last started: from the top.
