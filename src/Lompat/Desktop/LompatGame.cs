@@ -238,6 +238,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _clock.Report();
+        _sound?.Report();
         base.OnExiting(sender, args);
     }
 
