@@ -4,6 +4,7 @@ using Lompat.Engine.Assets;
 using Lompat.Engine.Audio;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game;
 
@@ -23,9 +24,16 @@ public static class GameSetup
 
     public static AssetBank BuildAssets() => BuildAssets(out _);
 
-    /// <summary>Registers the sound clips, the templates and the scenes of the game.</summary>
-    public static void Install(GameRuntime runtime)
+    /// <summary>
+    /// Registers the sound clips, the templates and the scenes of the game, and the player's
+    /// settings (<paramref name="settings"/>, or defaults that last for the run) with the key
+    /// translator that plays them.
+    /// </summary>
+    public static void Install(GameRuntime runtime, GameSettings? settings = null)
     {
+        settings ??= new GameSettings();
+        runtime.Services.Set(settings);
+        runtime.Services.Set(new KeyTranslator(runtime.Input, settings.Keys));
         foreach (var sound in runtime.Assets.Sounds.Values)
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
         foreach (var (name, sound) in runtime.Assets.LazySounds)
@@ -36,10 +44,10 @@ public static class GameSetup
     }
 
     /// <summary>A runtime with the whole game installed.</summary>
-    public static GameRuntime CreateRuntime(RuntimeOptions options)
+    public static GameRuntime CreateRuntime(RuntimeOptions options, GameSettings? settings = null)
     {
         var runtime = new GameRuntime(options);
-        Install(runtime);
+        Install(runtime, settings);
         return runtime;
     }
 }

@@ -47,6 +47,7 @@ public static class HeadlessRunner
                     return 2;
                 }
                 runtime.RunFrame(FrameSeconds);
+                session.Settings.Tick();
             }
             if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
             output.Flush();

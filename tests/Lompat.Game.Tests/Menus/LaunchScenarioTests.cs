@@ -69,8 +69,7 @@ public class LaunchScenarioTests
     {
         var game = new GameFixture();
         game.Load(SceneNames.SplashIndex);
-        var input = InputScript.Load(Scenario());
-        var next = 0;
+        var input = InputPlayer.Load(Scenario())!;
         var frame = 1; // the fixture ran the splash's first frame
         AudioSource? music = null;
 
@@ -78,13 +77,7 @@ public class LaunchScenarioTests
         {
             for (; frame * GameFixture.Frame < seconds; frame++)
             {
-                var now = frame * GameFixture.Frame;
-                while (next < input.Count && input[next].Seconds <= now + GameFixture.Frame / 2)
-                {
-                    var line = input[next++];
-                    if (line.ButtonName is { } name) Assert.NotNull(game.Runtime.FindButton(name));
-                    foreach (var e in line.Events) game.Runtime.Input.Enqueue(e);
-                }
+                Assert.Null(input.Feed(game.Runtime, frame));
                 game.Step();
             }
         }
