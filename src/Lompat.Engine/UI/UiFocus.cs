@@ -134,10 +134,14 @@ public sealed class UiFocus
         if (best is not null) MoveTo(best);
     }
 
+    /// <summary>Score offset that puts everything outside the row (or column) behind everything in it.</summary>
+    private const float OutOfLine = 100_000f;
+
     /// <summary>
-    /// How far <paramref name="to"/> lies in <paramref name="direction"/> from <paramref name="from"/>
-    /// (MaxValue when it does not lie that way): the distance along the way, plus three times the
-    /// gap across it (none when the two overlap across), plus half the offset of their centres.
+    /// How far <paramref name="to"/> lies in <paramref name="direction"/> from <paramref name="from"/>,
+    /// lower is nearer; MaxValue when it does not lie that way. Elements in line (overlapping across
+    /// the way) come first, nearest along the way, then best centred; the others only when none is in
+    /// line, and only within 45 degrees, with the gap across weighing three times the way along.
     /// </summary>
     internal static float Score(ScreenRect from, ScreenRect to, Vector2 direction)
     {
@@ -149,7 +153,9 @@ public sealed class UiFocus
             ? MathF.Max(0, MathF.Max(to.Top - from.Bottom, from.Top - to.Bottom))
             : MathF.Max(0, MathF.Max(to.Left - from.Right, from.Left - to.Right));
         var offset = MathF.Abs(horizontal ? delta.Y : delta.X);
-        return along + gap * 3 + offset * 0.5f;
+        if (gap <= 0) return along + offset * 0.5f;
+        if (gap >= along) return float.MaxValue;
+        return OutOfLine + along + gap * 3 + offset * 0.5f;
     }
 
     private void MoveTo(UiElement element)

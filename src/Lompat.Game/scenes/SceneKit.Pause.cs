@@ -23,6 +23,7 @@ public static partial class SceneKit
     /// two give the game its time back first, since a change of scene waits on game time;</item>
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
+    /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -30,8 +31,9 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -80));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, 10));
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -110));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
+        ControlsRow(b, panel, frame, 55);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();

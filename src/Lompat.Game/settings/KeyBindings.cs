@@ -112,6 +112,25 @@ public sealed class KeyBindings
         return null;
     }
 
+    /// <summary>Every action back on its default key.</summary>
+    public void ResetToDefaults()
+    {
+        var changed = false;
+        foreach (var a in Actions)
+        {
+            changed |= _keys[a] != DefaultKey(a);
+            _keys[a] = DefaultKey(a);
+        }
+        if (changed) Changed?.Invoke();
+    }
+
+    /// <summary>The fixed keys that also play <paramref name="action"/> (Space and Up for jumping), other than its own key.</summary>
+    public IEnumerable<string> AlsoKeys(GameAction action)
+    {
+        foreach (var (key, f) in Fixed)
+            if (f.Action == action && key != _keys[action]) yield return key;
+    }
+
     /// <summary>Every game key <paramref name="key"/> sends now, added to <paramref name="into"/>.</summary>
     public void GameKeysOf(string key, List<Key> into)
     {

@@ -16,14 +16,17 @@ public class LaunchScenarioTests
     private const string Input = "launch-to-stage2.input";
     private const float Seconds = 46;
 
-    private static string Scenario()
+    private static string Scenario() => Scenario(Input);
+
+    /// <summary>A file of the menus' scenarios/ folder.</summary>
+    internal static string Scenario(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Menus", "scenarios", Input);
+            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Menus", "scenarios", name);
             if (File.Exists(path)) return path;
         }
-        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, Input);
+        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
     }
 
     [Fact]
