@@ -2,8 +2,11 @@ using System.Diagnostics;
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Audio;
+using Lompat.Game.Ads;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
+using Lompat.Game.Services;
+using Lompat.Game.Services.Ads;
 using Lompat.Game.Settings;
 
 namespace Lompat.Game;
@@ -25,12 +28,14 @@ public static class GameSetup
     public static AssetBank BuildAssets() => BuildAssets(out _);
 
     /// <summary>
-    /// Registers the sound clips, the templates and the scenes of the game, and the player's
-    /// settings (<paramref name="settings"/>, or defaults that last for the run) with the key
-    /// translator that plays them.
+    /// Registers the sound clips, the templates and the scenes of the game, installs the ad
+    /// network (instant unless <paramref name="platform"/> says otherwise) and the games service,
+    /// and the player's settings (<paramref name="settings"/>, or defaults that last for the run)
+    /// with the key translator that plays them.
     /// </summary>
-    public static void Install(GameRuntime runtime, GameSettings? settings = null)
+    public static void Install(GameRuntime runtime, PlatformOptions? platform = null, GameSettings? settings = null)
     {
+        platform ??= new PlatformOptions();
         settings ??= new GameSettings();
         runtime.Services.Set(settings);
         runtime.Services.Set(new KeyTranslator(runtime.Input, settings.Keys));
@@ -40,14 +45,15 @@ public static class GameSetup
             runtime.Resources.Register(new AudioClip(name, sound.Duration));
         TemplateCatalog.RegisterAll(runtime);
         SceneCatalog.RegisterAll(runtime);
-        Services.LocalGamesService.Install(runtime);
+        LocalAdNetwork.Install(runtime, platform.Ads, AdIds.Account);
+        LocalGamesService.Install(runtime, platform.GamesService);
     }
 
     /// <summary>A runtime with the whole game installed.</summary>
-    public static GameRuntime CreateRuntime(RuntimeOptions options, GameSettings? settings = null)
+    public static GameRuntime CreateRuntime(RuntimeOptions options, PlatformOptions? platform = null, GameSettings? settings = null)
     {
         var runtime = new GameRuntime(options);
-        Install(runtime, settings);
+        Install(runtime, platform, settings);
         return runtime;
     }
 }

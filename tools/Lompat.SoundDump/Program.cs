@@ -100,11 +100,14 @@ static void WriteWav(string path, SoundAsset s)
     foreach (var v in s.Samples) w.Write(v);
 }
 
-// The waveform (min/max per column) on top, a sonogram of 512-sample windows below it,
-// low frequencies at the bottom, louder bins brighter.
+// The waveform (min/max per column) on top, a sonogram below it: frequency upwards on a scale of
+// octaves from 55 Hz to the top of the band, so a tune reads as a line of steps; louder is brighter.
+// Music gets long windows (sharp pitches), effects short ones (sharp attacks).
 static PixelImage Picture(SoundAsset s)
 {
-    const int fft = 512, waveH = 120, bandsH = fft / 2;
+    const int waveH = 120, bandsH = 280;
+    const double lowHz = 55;
+    var fft = s.Duration > 5 ? 2048 : 512;
     var pcm = s.Samples;
     var hop = Math.Max(8, pcm.Length / 1200);
     var width = Math.Max(1, (pcm.Length - fft) / hop + 1);
@@ -119,6 +122,8 @@ static PixelImage Picture(SoundAsset s)
         img[x, waveH / 2] = mid;
         for (var y = Y(hi); y <= Y(lo); y++) img[x, y] = fg;
     }
+    var nyquist = s.SampleRate / 2.0;
+    var octaves = Math.Log2(nyquist / lowHz);
     var buf = new Complex[fft];
     for (var x = 0; x < width; x++)
     {
@@ -129,11 +134,18 @@ static PixelImage Picture(SoundAsset s)
             buf[j] = k < pcm.Length ? pcm[k] / 32768.0 * hann : 0;
         }
         Fft(buf);
-        for (var b = 0; b < bandsH; b++)
+        for (var row = 0; row < bandsH; row++)
         {
-            var db = 20 * Math.Log10(buf[b].Magnitude / (fft / 4.0) + 1e-9);
+            // Each row covers a slice of an octave; take the loudest bin in it.
+            var fromHz = lowHz * Math.Pow(2, octaves * row / bandsH);
+            var toHz = lowHz * Math.Pow(2, octaves * (row + 1) / bandsH);
+            var first = (int)(fromHz / nyquist * (fft / 2));
+            var last = Math.Max(first, (int)(toHz / nyquist * (fft / 2)));
+            var mag = 0.0;
+            for (var b = first; b <= last && b < fft / 2; b++) mag = Math.Max(mag, buf[b].Magnitude);
+            var db = 20 * Math.Log10(mag / (fft / 4.0) + 1e-9);
             var t = Math.Clamp((db + 90) / 90, 0, 1);
-            img[x, waveH + bandsH - 1 - b] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
+            img[x, waveH + bandsH - 1 - row] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
         }
     }
     return img;

@@ -55,6 +55,7 @@ public sealed partial class GameRuntime
         Audio = new AudioSystem(this);
         _mainThreadFailed = e => Fail(null, "main-thread work", e);
         Focus = new UiFocus(this);
+        Input.SuspensionBegan += ReleasePointerForModal;
     }
 
     public GameTime Time { get; } = new();
@@ -97,7 +98,7 @@ public sealed partial class GameRuntime
         AdvanceClock(deltaSeconds);
         ApplyPendingScene();
         Input.BeginFrame();
-        MainThread.Drain(_mainThreadFailed);
+        MainThread.Drain(_unscaledClock, _mainThreadFailed);
         RunStarts();
         RunPhysics();
         HandlePointer();

@@ -48,7 +48,8 @@ public sealed class GameSession : IDisposable
             store = SqliteSaveStore.OpenIn(folder, log);
             var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
             var assets = GameSetup.BuildAssets(out var assetTime);
-            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, settings.Settings);
+            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform(), settings.Settings);
+            if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
             runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
             return new GameSession(runtime, store, fileSink, assetTime, folder, settings);
         }

@@ -27,7 +27,7 @@ public class MusicCatalogTests
         Assert.NotNull(clip);
         var lazy = Assert.IsType<Engine.Assets.LazySound>(assets.LazySound(name));
         Assert.True(lazy.Loop);
-        Assert.InRange(clip.Duration, 15f, 200f);
+        Assert.InRange(clip.Duration, 60f, 200f);
         Assert.Equal(lazy.Duration, clip.Duration);
         Assert.False(lazy.IsReady, $"{name} was made at start-up");
     }
@@ -36,7 +36,7 @@ public class MusicCatalogTests
     public void Every_theme_and_every_shipped_stage_has_its_music()
     {
         var assets = Assets.Value;
-        foreach (var theme in StageParser.Themes)
+        foreach (var theme in StageThemes.Names)
             Assert.True(assets.LazySound(SoundNames.ThemeMusic(theme)) is not null, $"theme {theme} has no music");
         foreach (var index in StageLibrary.BuildIndexes)
         {
