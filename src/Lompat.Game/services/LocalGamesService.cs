@@ -15,17 +15,24 @@ public sealed class LocalGamesService : IGamesService
 {
     public const string AchievementTable = "games_achievements";
 
+    private const string CreateAchievementTable =
+        $"CREATE TABLE IF NOT EXISTS {AchievementTable} (id TEXT PRIMARY KEY NOT NULL, progress REAL NOT NULL) STRICT";
+
+    private static readonly TableColumn[] AchievementColumns = [new("id", "TEXT", 1), new("progress", "REAL", 0)];
+
     private readonly Dictionary<string, double> _progress = new(StringComparer.Ordinal);
     private readonly GameRuntime _runtime;
-    private readonly SqliteConnection? _file;
+    private readonly SqliteSaveStore? _file;
 
     public LocalGamesService(GameRuntime runtime)
     {
         _runtime = runtime;
-        if (runtime.Store is SqliteSaveStore sqlite)
+        // A table of another shape is set aside by the store; without a usable table the
+        // progress is kept for this run only.
+        if (runtime.Store is SqliteSaveStore sqlite && sqlite.EnsureTable(AchievementTable, CreateAchievementTable, AchievementColumns))
         {
-            _file = sqlite.Connection;
-            Load(_file);
+            _file = sqlite;
+            Load(sqlite.Connection);
         }
     }
 
@@ -56,29 +63,14 @@ public sealed class LocalGamesService : IGamesService
         // The shop and the upgrades report every frame while their condition holds: only a rise
         // is worth a write.
         if (_progress.TryGetValue(id, out var kept) && kept >= progress) return true;
-        if (_file is not null)
-        {
-            try
-            {
-                Save(_file, id, progress);
-            }
-            catch (SqliteException e)
-            {
-                _runtime.Log.Write($"Achievement {id} could not be saved: {e.Message}");
-                return false;
-            }
-        }
+        // When the store cannot save (it has said why, once), the progress counts for this run.
+        _file?.TryWrite(c => Save(c, id, progress));
         _progress[id] = progress;
         return true;
     }
 
     private void Load(SqliteConnection file)
     {
-        using (var create = file.CreateCommand())
-        {
-            create.CommandText = $"CREATE TABLE IF NOT EXISTS {AchievementTable} (id TEXT PRIMARY KEY NOT NULL, progress REAL NOT NULL) STRICT";
-            create.ExecuteNonQuery();
-        }
         using var read = file.CreateCommand();
         read.CommandText = $"SELECT id, progress FROM {AchievementTable}";
         using var rows = read.ExecuteReader();
