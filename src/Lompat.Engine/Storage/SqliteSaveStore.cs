@@ -449,6 +449,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         catch (Exception e) when (e is SaveFileUnavailableException or SqliteException && !SaveProblem.IsDamage(e))
         {
             // Left as it was: the player keeps what could be read, unsaved, and is told why.
+            values ??= ReadSettled(path, busySeconds, badRows);
             foreach (var row in badRows) log.Write(BadRowLine(path, row) + " (left in the file)");
             var readable = values?.ToEntries();
             if (e is SaveFileUnavailableException unavailable) throw new SaveFileUnavailableException(unavailable.Message, readable, e);
@@ -508,6 +509,32 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             return values;
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_READONLY)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The values of a file only a writer could open (a write-ahead-log file whose folder may not
+    /// be written, say), read as a file nothing is writing to. That holds only while there is no
+    /// log with commits in it beside the file, so otherwise, and on any error, this gives null.
+    /// </summary>
+    private static SavedValues? ReadSettled(string path, int busySeconds, List<BadRow> badRows)
+    {
+        var wal = new FileInfo(path + "-wal");
+        if (!File.Exists(path) || wal.Exists && wal.Length > 0) return null;
+        var uri = "file:" + string.Join('/', path.Split('/').Select(Uri.EscapeDataString)) + "?immutable=1";
+        try
+        {
+            using var connection = Connect(uri, SqliteOpenMode.ReadOnly, busySeconds);
+            connection.Open();
+            var values = new SavedValues();
+            var rows = new List<BadRow>();
+            SaveFileReader.Read(connection, values, rows);
+            badRows.AddRange(rows);
+            return values;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             return null;
         }

@@ -41,7 +41,7 @@ public sealed record LaunchOptions
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
                                 <seconds> click <object name>   (a shown, usable on-screen button)
           --seed N            seed the game's random numbers
-          --save-dir DIR      keep the saved progress and the log in DIR
+          --save-dir DIR      keep the saved progress and the log in DIR (one running game per folder)
           --dump-store        headless: print the saved store as JSON at the end
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
