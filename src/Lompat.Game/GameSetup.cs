@@ -2,15 +2,18 @@ using System.Diagnostics;
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Audio;
+using Lompat.Game.Ads;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
+using Lompat.Game.Services;
+using Lompat.Game.Services.Ads;
 
 namespace Lompat.Game;
 
 /// <summary>Puts the game into a runtime: its pictures and sounds, templates, clips and scenes.</summary>
 public static class GameSetup
 {
-    /// <summary>Builds every picture, the font, every effect and the music (once per run).</summary>
+    /// <summary>Builds every picture, the font and every effect (once per run); the music is only promised, made when first played.</summary>
     public static AssetBank BuildAssets(out TimeSpan elapsed)
     {
         var clock = Stopwatch.StartNew();
@@ -23,21 +26,28 @@ public static class GameSetup
 
     public static AssetBank BuildAssets() => BuildAssets(out _);
 
-    /// <summary>Registers the sound clips, the templates and the scenes of the game.</summary>
-    public static void Install(GameRuntime runtime)
+    /// <summary>
+    /// Registers the sound clips, the templates and the scenes of the game, and installs the ad
+    /// network (instant unless <paramref name="platform"/> says otherwise) and the games service.
+    /// </summary>
+    public static void Install(GameRuntime runtime, PlatformOptions? platform = null)
     {
+        platform ??= new PlatformOptions();
         foreach (var sound in runtime.Assets.Sounds.Values)
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
+        foreach (var (name, sound) in runtime.Assets.LazySounds)
+            runtime.Resources.Register(new AudioClip(name, sound.Duration));
         TemplateCatalog.RegisterAll(runtime);
         SceneCatalog.RegisterAll(runtime);
-        Services.LocalGamesService.Install(runtime);
+        LocalAdNetwork.Install(runtime, platform.Ads, AdIds.Account);
+        LocalGamesService.Install(runtime, platform.GamesService);
     }
 
     /// <summary>A runtime with the whole game installed.</summary>
-    public static GameRuntime CreateRuntime(RuntimeOptions options)
+    public static GameRuntime CreateRuntime(RuntimeOptions options, PlatformOptions? platform = null)
     {
         var runtime = new GameRuntime(options);
-        Install(runtime);
+        Install(runtime, platform);
         return runtime;
     }
 }

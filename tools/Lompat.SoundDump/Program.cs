@@ -1,6 +1,7 @@
 // Builds every game sound, writes each one as a WAV into a folder and prints its length and levels,
 // so the sounds can be checked (or listened to elsewhere) without starting the game.
 //   dotnet run -c Release --project tools/Lompat.SoundDump -- [out-folder] [--png] [--bench N]
+// The music is made here as the game makes it when first needed (one lazy sound per track).
 // --png also draws a waveform over a sonogram for each sound; --bench times N full builds.
 using System.Diagnostics;
 using System.Numerics;
@@ -21,36 +22,70 @@ var clock = Stopwatch.StartNew();
 var bank = new AssetBank();
 GameSounds.Build(bank);
 var firstMs = clock.Elapsed.TotalMilliseconds;
-Console.WriteLine($"built {bank.Sounds.Count} sounds in {firstMs:F1} ms (first build, includes JIT)");
+Console.WriteLine($"built {bank.Sounds.Count} effects in {firstMs:F1} ms (first build, includes JIT); {bank.LazySounds.Count} music names promised");
+
+// The music, each track made once however many names it has, one after the other as the game would.
+var sounds = new List<SoundAsset>(bank.Sounds.Values);
+var tracks = bank.LazySounds.Values.Distinct().ToList();
+clock.Restart();
+foreach (var lazy in tracks)
+{
+    sounds.Add(lazy.Get());
+    Console.WriteLine($"  {lazy.Name,-16} {lazy.Duration,7:F2} s of music made in {lazy.BuildTime.TotalMilliseconds,6:F1} ms");
+}
+Console.WriteLine($"made {tracks.Count} tracks ({tracks.Sum(t => t.Duration) / 60:F1} minutes) in {clock.Elapsed.TotalMilliseconds:F0} ms, one at a time");
+foreach (var (name, lazy) in bank.LazySounds)
+    if (name != lazy.Name) Console.WriteLine($"  {name} is another name for {lazy.Name}");
 
 if (benchRuns > 0)
 {
     var times = new double[benchRuns];
+    var musicTimes = new double[benchRuns];
     for (var r = 0; r < benchRuns; r++)
     {
         clock.Restart();
-        GameSounds.Build(new AssetBank());
+        var again = new AssetBank();
+        GameSounds.Build(again);
         times[r] = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        foreach (var lazy in again.LazySounds.Values.Distinct()) lazy.Get();
+        musicTimes[r] = clock.Elapsed.TotalMilliseconds;
     }
     Array.Sort(times);
-    Console.WriteLine($"{benchRuns} further builds: min {times[0]:F2} ms, median {times[benchRuns / 2]:F2} ms, max {times[^1]:F2} ms");
+    Array.Sort(musicTimes);
+    Console.WriteLine($"{benchRuns} further builds of the effects (the start-up part): min {times[0]:F2} ms, median {times[benchRuns / 2]:F2} ms, max {times[^1]:F2} ms");
+    Console.WriteLine($"{benchRuns} further builds of all the music: min {musicTimes[0]:F0} ms, median {musicTimes[benchRuns / 2]:F0} ms, max {musicTimes[^1]:F0} ms");
 }
 
 Directory.CreateDirectory(output);
-Console.WriteLine($"{"name",-16} {"secs",6} {"loop",5} {"peak",7} {"peak dB",8} {"rms dB",7} {"seam",6}");
-foreach (var s in bank.Sounds.Values.OrderBy(s => s.Name, StringComparer.Ordinal))
+// seam: the step from the last sample to the first, in 16-bit units; near: the largest step between
+// neighbouring samples within 3 ms either side of the join. A join no steeper than the music around it
+// (seam/near at most 1) cannot be heard as a click.
+Console.WriteLine($"{"name",-16} {"secs",7} {"loop",5} {"peak",6} {"peak dB",8} {"rms dB",7} {"seam",5} {"near",5} {"seam/near",9}");
+foreach (var s in sounds.OrderBy(s => s.Name, StringComparer.Ordinal))
 {
     var pcm = s.Samples;
     var peak = 0; double sum = 0;
     foreach (var v in pcm) { peak = Math.Max(peak, Math.Abs((int)v)); sum += (double)v * v; }
     var rms = Math.Sqrt(sum / Math.Max(1, pcm.Length));
-    var seam = s.Loop && pcm.Length > 1 ? Math.Abs(pcm[0] - pcm[^1]).ToString() : "-";
-    Console.WriteLine($"{s.Name,-16} {s.Duration,6:F3} {s.Loop,5} {peak,7} {Db(peak),8:F1} {Db(rms),7:F1} {seam,6}");
+    var (seam, near) = s.Loop && pcm.Length > 1 ? Seam(pcm, s.SampleRate * 3 / 1000) : (-1, -1);
+    var seamText = seam < 0 ? "-" : seam.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    var nearText = near < 0 ? "-" : near.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    var ratio = seam < 0 ? "-" : (seam / (double)Math.Max(1, near)).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+    Console.WriteLine($"{s.Name,-16} {s.Duration,7:F3} {s.Loop,5} {peak,6} {Db(peak),8:F1} {Db(rms),7:F1} {seamText,5} {nearText,5} {ratio,9}");
     WriteWav(Path.Combine(output, s.Name + ".wav"), s);
     if (png) PngWriter.Save(Picture(s), Path.Combine(output, s.Name + ".png"));
 }
-Console.WriteLine($"wrote {bank.Sounds.Count} WAV files to {Path.GetFullPath(output)}");
+Console.WriteLine($"wrote {sounds.Count} WAV files to {Path.GetFullPath(output)}");
 return 0;
+
+static (int Seam, int Near) Seam(short[] pcm, int window)
+{
+    var near = 0;
+    for (var i = 1; i < window && i < pcm.Length; i++)
+        near = Math.Max(near, Math.Max(Math.Abs(pcm[i] - pcm[i - 1]), Math.Abs(pcm[^i] - pcm[^(i + 1)])));
+    return (Math.Abs(pcm[0] - pcm[^1]), near);
+}
 
 static double Db(double level) => level > 0 ? 20 * Math.Log10(level / short.MaxValue) : double.NegativeInfinity;
 
@@ -65,11 +100,14 @@ static void WriteWav(string path, SoundAsset s)
     foreach (var v in s.Samples) w.Write(v);
 }
 
-// The waveform (min/max per column) on top, a sonogram of 512-sample windows below it,
-// low frequencies at the bottom, louder bins brighter.
+// The waveform (min/max per column) on top, a sonogram below it: frequency upwards on a scale of
+// octaves from 55 Hz to the top of the band, so a tune reads as a line of steps; louder is brighter.
+// Music gets long windows (sharp pitches), effects short ones (sharp attacks).
 static PixelImage Picture(SoundAsset s)
 {
-    const int fft = 512, waveH = 120, bandsH = fft / 2;
+    const int waveH = 120, bandsH = 280;
+    const double lowHz = 55;
+    var fft = s.Duration > 5 ? 2048 : 512;
     var pcm = s.Samples;
     var hop = Math.Max(8, pcm.Length / 1200);
     var width = Math.Max(1, (pcm.Length - fft) / hop + 1);
@@ -84,6 +122,8 @@ static PixelImage Picture(SoundAsset s)
         img[x, waveH / 2] = mid;
         for (var y = Y(hi); y <= Y(lo); y++) img[x, y] = fg;
     }
+    var nyquist = s.SampleRate / 2.0;
+    var octaves = Math.Log2(nyquist / lowHz);
     var buf = new Complex[fft];
     for (var x = 0; x < width; x++)
     {
@@ -94,11 +134,18 @@ static PixelImage Picture(SoundAsset s)
             buf[j] = k < pcm.Length ? pcm[k] / 32768.0 * hann : 0;
         }
         Fft(buf);
-        for (var b = 0; b < bandsH; b++)
+        for (var row = 0; row < bandsH; row++)
         {
-            var db = 20 * Math.Log10(buf[b].Magnitude / (fft / 4.0) + 1e-9);
+            // Each row covers a slice of an octave; take the loudest bin in it.
+            var fromHz = lowHz * Math.Pow(2, octaves * row / bandsH);
+            var toHz = lowHz * Math.Pow(2, octaves * (row + 1) / bandsH);
+            var first = (int)(fromHz / nyquist * (fft / 2));
+            var last = Math.Max(first, (int)(toHz / nyquist * (fft / 2)));
+            var mag = 0.0;
+            for (var b = first; b <= last && b < fft / 2; b++) mag = Math.Max(mag, buf[b].Magnitude);
+            var db = 20 * Math.Log10(mag / (fft / 4.0) + 1e-9);
             var t = Math.Clamp((db + 90) / 90, 0, 1);
-            img[x, waveH + bandsH - 1 - b] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
+            img[x, waveH + bandsH - 1 - row] = PixelImage.Pack((byte)(255 * t), (byte)(255 * t * t), (byte)(255 * Math.Sqrt(t) * (1 - t) + 40 * t));
         }
     }
     return img;

@@ -151,6 +151,17 @@ public sealed partial class GameRuntime
         if (_draggedSlider is { } s && s.GameObject == o) _draggedSlider = null;
     }
 
+    // A modal screen came up over the game: an on-screen button held down under it lets go, as
+    // if the finger had left it (a held direction button would otherwise walk on).
+    private void ReleasePointerForModal()
+    {
+        _draggedSlider = null;
+        if (_pressedButton is not { } b) return;
+        _pressedButton = null;
+        b.IsPressed = false;
+        Guarded(b.FireRelease);
+    }
+
     private void ReleasePointer()
     {
         if (_pressedButton is { } b) b.IsPressed = false;

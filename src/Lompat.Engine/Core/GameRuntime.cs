@@ -53,6 +53,7 @@ public sealed partial class GameRuntime
         Physics = new PhysicsWorld();
         Audio = new AudioSystem(this);
         _mainThreadFailed = e => Fail(null, "main-thread work", e);
+        Input.SuspensionBegan += ReleasePointerForModal;
     }
 
     public GameTime Time { get; } = new();
@@ -92,7 +93,7 @@ public sealed partial class GameRuntime
         AdvanceClock(deltaSeconds);
         ApplyPendingScene();
         Input.BeginFrame();
-        MainThread.Drain(_mainThreadFailed);
+        MainThread.Drain(_unscaledClock, _mainThreadFailed);
         RunStarts();
         RunPhysics();
         HandlePointer();

@@ -114,7 +114,8 @@ public sealed class GameSession : IDisposable
             else if (logProblem is not null) log.Write(logProblem);
 
             var assets = GameSetup.BuildAssets(out var assetTime);
-            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed });
+            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform());
+            if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
             runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
             return new GameSession(runtime, folderLock, sqlite, fileSink, assetTime, folder, problem);
         }

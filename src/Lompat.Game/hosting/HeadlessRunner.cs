@@ -13,8 +13,9 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <returns>0 when the run went through; 1 when a script failed or the game would not start; 2 for a usage or input mistake.</returns>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <returns>0 when the run went through; 1 when a script failed, a stage could not be built or the game would not start; 2 for a usage or input mistake.</returns>
+    /// <param name="stopWhen">Asked after every frame: true ends the run early (the store is still printed).</param>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<GameRuntime, bool>? stopWhen = null)
     {
         InputPlayer? input;
         GameSession session;
@@ -44,6 +45,7 @@ public static class HeadlessRunner
                 errors.WriteLine("lompat: script error: " + f);
             };
             var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
+            Scene? looked = null;
             for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
             {
                 if (input?.Feed(runtime, frame) is { } problem)
@@ -52,11 +54,29 @@ public static class HeadlessRunner
                     return 2;
                 }
                 runtime.RunFrame(FrameSeconds);
+                if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
+                {
+                    looked = runtime.Scenes.ActiveScene;
+                    if (BrokenStage(runtime) is { } why)
+                    {
+                        errors.WriteLine("lompat: " + why);
+                        return 1;
+                    }
+                }
+                if (stopWhen?.Invoke(runtime) == true) break;
             }
             if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
             output.Flush();
             return failures > 0 ? 1 : 0;
         }
+    }
+
+    /// <summary>The sentence of a stage that could not be built (the scene that says so on screen), or null.</summary>
+    private static string? BrokenStage(GameRuntime runtime)
+    {
+        foreach (var o in runtime.Objects)
+            if (o.GetComponent<Stages.StageErrorNote>() is { } note) return note.Message;
+        return null;
     }
 
     /// <summary>The store as a JSON object, keys in order; integers plain, floats with a decimal point.</summary>

@@ -1,6 +1,7 @@
 using Lompat.Engine;
 using Lompat.Engine.Input;
 using Lompat.Engine.Rendering;
+using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 
@@ -31,6 +32,11 @@ public sealed class SceneLink : Script
     public string stg = SceneNames.Stage;
     public IBannerAds? KomponenAds;
     public IBannerAds? KomponenAdsMM;
+    /// <summary>A caption that says so on screen when a button leads to a stage that is not in the game yet.</summary>
+    public GameObject? UI_belumAda;
+    public Text? txtBelumAda;
+
+    private const float BelumAdaDetik = 3f;
 
     protected override void OnStart()
     {
@@ -151,7 +157,12 @@ public sealed class SceneLink : Script
         transisi?.SetTrigger(TriggerStart);
         yield return Wait.ForSeconds(1f);
         if (Scenes.Find(buildIndex) is { } scene) Scenes.Load(scene);
-        else Stay($"build index {buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        else
+        {
+            var number = buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Stay($"build index {number}");
+            if (UI_belumAda is { } panel && txtBelumAda is { } caption) StartRoutine(TampilBelumAda(panel, caption, $"STAGE {number} IS NOT IN THE GAME YET"));
+        }
     }
 
     private IEnumerator<Wait> CrossfadeVS(string sceneName)
@@ -160,6 +171,14 @@ public sealed class SceneLink : Script
         yield return Wait.ForSeconds(1f);
         if (Scenes.Find(sceneName) is { } scene) Scenes.Load(scene);
         else Stay($"name \"{sceneName}\"");
+    }
+
+    private static IEnumerator<Wait> TampilBelumAda(GameObject panel, Text caption, string text)
+    {
+        caption.Content = text;
+        panel.Show();
+        yield return Wait.ForSeconds(BelumAdaDetik);
+        panel.Hide();
     }
 
     // A button may point at a stage that is not built yet: say so and open the screen again

@@ -45,6 +45,7 @@ public static partial class MainMenuScene
         Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
+        GamesAndAds(b, judul);
         upgrade = Upgrades(b, judul);
         records = Records(b, judul);
 

@@ -36,6 +36,13 @@ public static partial class SceneKit
         var o = b.Create(ObjectNames.SceneLink);
         var link = o.Add<SceneLink>();
         link.transisi = Transition(b);
+        // Over everything, under the cover; shown only when a button leads nowhere yet.
+        var canvas = Canvas(b, "Pesan Canvas", TransitionSortOrder - 1);
+        var notice = b.Create("UI_belumAda", canvas, new Vector3(640, 650, 0));
+        notice.AddComponent(new Image { Color = Ink.WithAlpha(0.75f), Size = new Vector2(1240, 76), BlocksPointer = false });
+        link.txtBelumAda = Label(b, notice, "txtBelumAda", "", Vector2.Zero, scale: 4, color: Gold, width: 1200);
+        notice.Hide();
+        link.UI_belumAda = notice;
         return link;
     }
 

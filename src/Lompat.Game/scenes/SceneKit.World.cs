@@ -64,12 +64,13 @@ public static partial class SceneKit
     /// its centre, half a unit above the ground it stands on.
     /// </summary>
     public static GameObject Enemy(ObjectBuilder b, Vector3 at, float speed = 2f, int health = 100,
-        bool faceRight = false, float distance = 0.5f, string name = "musuh")
+        bool faceRight = false, float distance = 0.5f, string name = "musuh", string? look = null)
     {
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Enemy;
-        o.AddComponent(new SpriteRenderer { Sprite = Sprites.Enemies.WalkerFrame(0), SortingOrder = WorldOrder + 1 });
-        o.AddComponent(new Animator { Controller = new AnimatorController().State(Sprites.Enemies.Walker) });
+        var walk = look ?? Sprites.Enemies.Walker;
+        o.AddComponent(new SpriteRenderer { Sprite = walk + "_0", SortingOrder = WorldOrder + 1 });
+        o.AddComponent(new Animator { Controller = new AnimatorController().State(walk) });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Kinematic });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
         o.AddComponent(new musuh());
@@ -83,22 +84,24 @@ public static partial class SceneKit
     /// A boss: a big patrolling hazard with <paramref name="health"/>, spikes on its back that hurt
     /// as well (child "PakuBoss"), and a multi-diamond bubble (<paramref name="gelS"/>, the
     /// standard one by default) dropped where it dies, <paramref name="dropOffset"/> from its centre
-    /// (half a unit up by default). <paramref name="at"/> is its centre, one unit above the ground.
+    /// (half a unit up by default). <paramref name="at"/> is its centre, one unit above the ground;
+    /// <paramref name="look"/> is its skin (the green brute by default).
     /// </summary>
     public static GameObject Boss(ObjectBuilder b, Vector3 at, int health = 500, float distance = 0.8f,
-        Template? gelS = null, bool faceRight = false, Vector2? dropOffset = null, string name = "Boss")
+        Template? gelS = null, bool faceRight = false, Vector2? dropOffset = null, string name = "Boss", Sprites.BossLooks.Look? look = null)
     {
+        var skin = look ?? Sprites.BossLooks.Brute;
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Enemy;
-        o.AddComponent(new SpriteRenderer { Sprite = Sprites.Enemies.BossFrame(0), SortingOrder = WorldOrder + 1 });
-        o.AddComponent(new Animator { Controller = new AnimatorController().State(Sprites.Enemies.Boss) });
+        o.AddComponent(new SpriteRenderer { Sprite = skin.Frame(0), SortingOrder = WorldOrder + 1 });
+        o.AddComponent(new Animator { Controller = new AnimatorController().State(skin.Clip) });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Kinematic });
         o.AddComponent(new BoxCollider { Size = new Vector2(1.7f, 1.7f), Offset = new Vector2(0, -0.1f), IsTrigger = true });
         o.AddComponent(new musuh());
 
         var spikes = b.Create("PakuBoss", o, new Vector3(0.3f, 0.72f, 0));
         spikes.Layer = Layers.Enemy;
-        spikes.AddComponent(new SpriteRenderer { Sprite = Sprites.Enemies.BossSpikes, SortingOrder = WorldOrder + 2 });
+        spikes.AddComponent(new SpriteRenderer { Sprite = skin.Spikes, SortingOrder = WorldOrder + 2 });
         spikes.AddComponent(new BoxCollider { Size = new Vector2(1.8f, 0.45f), Offset = new Vector2(0, 0.22f), IsTrigger = true });
         spikes.AddComponent(new musuh());
 
@@ -128,12 +131,12 @@ public static partial class SceneKit
     }
 
     /// <summary>A row of <paramref name="width"/> floor spikes centred on <paramref name="at"/> (a tile centre).</summary>
-    public static GameObject Spikes(ObjectBuilder b, Vector3 at, int width = 1, string name = "duri")
+    public static GameObject Spikes(ObjectBuilder b, Vector3 at, int width = 1, string name = "duri", string? sprite = null)
     {
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Enemy;
         var tiles = o.AddComponent(new Tilemap { Origin = new Vector2(-(width - 1) / 2f, 0), SortingOrder = WorldOrder });
-        tiles.Palette.Add(Sprites.Enemies.Spikes);
+        tiles.Palette.Add(sprite ?? Sprites.Enemies.Spikes);
         tiles.Resize(width, 1);
         for (var x = 0; x < width; x++) tiles[x, 0] = 0;
         o.AddComponent(new BoxCollider { Size = new Vector2(width - 0.2f, 0.5f), Offset = new Vector2(0, -0.2f), IsTrigger = true });

@@ -24,6 +24,37 @@ public static partial class StageScene
             scenes.Register(index, SceneNames.OfStage(index), b => Build(b, index));
     }
 
+    /// <summary>
+    /// Stage files in <paramref name="folder"/> ("stage3.stage") take the place of the shipped ones.
+    /// Each is read when its scene loads, so a designer's edit shows on the next replay.
+    /// </summary>
+    public static void RegisterFolder(SceneManager scenes, string folder)
+    {
+        if (!Directory.Exists(folder)) throw new Hosting.UsageException($"--stage-dir: there is no folder {folder}");
+        foreach (var path in Directory.GetFiles(folder, "stage*.stage"))
+        {
+            var file = Path.GetFileName(path);
+            if (!int.TryParse(file["stage".Length..^".stage".Length], System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var index) || index is < 1 or > 20) continue;
+            scenes.Register(index, SceneNames.OfStage(index), b => BuildFromFile(b, path, file, index));
+        }
+    }
+
+    private static void BuildFromFile(ObjectBuilder b, string path, string file, int buildIndex)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            BuildBroken(b, $"{file}: cannot be read ({e.Message}).");
+            return;
+        }
+        BuildFromText(b, text, file, buildIndex);
+    }
+
     /// <summary>Builds stage <paramref name="buildIndex"/>; a broken file builds a scene that says what is wrong.</summary>
     public static void Build(ObjectBuilder b, int buildIndex)
     {
@@ -37,7 +68,7 @@ public static partial class StageScene
             BuildBroken(b, e.Message);
             return;
         }
-        Build(b, stage);
+        BuildChecked(b, stage);
     }
 
     /// <summary>Builds a stage from a file's text; a broken text builds the scene that says what is wrong.</summary>
@@ -53,7 +84,16 @@ public static partial class StageScene
             BuildBroken(b, e.Message);
             return;
         }
-        Build(b, stage);
+        BuildChecked(b, stage);
+    }
+
+    // The designer's checks run on every load, so a stage that cannot be played (no start, no
+    // house, objects off the map) says why on screen instead of failing somewhere in play.
+    private static void BuildChecked(ObjectBuilder b, StageDefinition stage)
+    {
+        var problems = StageChecks.Problems(stage);
+        if (problems.Count > 0) BuildBroken(b, problems[0]);
+        else Build(b, stage);
     }
 
     /// <summary>The parts the rest of the stage (and the tests) reach after the build.</summary>
@@ -76,9 +116,11 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
+        StageAds.Build(b, ui, player);
         return new Built(stage, player, camera, tiles, ui);
     }
 
@@ -87,14 +129,15 @@ public static partial class StageScene
     private static GameObject BuildTiles(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
-        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, x, y, k) : null);
+        var look = ThemeOf(stage).Tiles;
+        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, look, x, y, k) : null);
         ground.Tag = Tags.Tile;
         ground.Layer = Layers.Ground;
         AddSolidColliders(ground, map, k => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge);
 
         if (Any(map, TileKind.Ice))
         {
-            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? Sprites.Tiles.Ice : null);
+            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? look.Ice : null);
             ice.Tag = Tags.Es;
             ice.Layer = Layers.Ground;
             AddSolidColliders(ice, map, k => k == TileKind.Ice);
@@ -102,11 +145,11 @@ public static partial class StageScene
 
         // Behind every cave front lies the cave's inside, so a faded front shows the cave, not the sky.
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
-            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? Sprites.Tiles.CaveBack : null);
+            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null);
 
         // The bottom of a deadly pit shows its spikes; a harmless pit is only a zone.
         if (map.Width > 0 && Enumerable.Range(0, map.Width).Any(x => map[x, 0] is { Kind: TileKind.Pit, Deadly: true }))
-            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => y == 0 && map[x, y] is { Kind: TileKind.Pit, Deadly: true } ? Sprites.Tiles.Pit : null);
+            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => y == 0 && map[x, y] is { Kind: TileKind.Pit, Deadly: true } ? look.PitFloor : null);
         return ground;
     }
 
@@ -142,20 +185,23 @@ public static partial class StageScene
         return o;
     }
 
-    private static string GroundSprite(StageMap map, int x, int y, TileKind kind)
+    private static string GroundSprite(StageMap map, ThemeTiles look, int x, int y, TileKind kind)
     {
         var open = !map.IsSolid(x, y + 1) && y + 1 < map.Height;
         switch (kind)
         {
-            case TileKind.Wall: return open ? Sprites.Tiles.StoneTop : Sprites.Tiles.Stone;
-            case TileKind.Platform: return Sprites.Tiles.Platform;
-            case TileKind.Bridge: return Sprites.Tiles.Bridge;
+            case TileKind.Wall: return open ? look.StoneTop : look.Stone;
+            case TileKind.Platform: return look.Platform;
+            case TileKind.Bridge: return look.Bridge;
         }
-        if (!open) return Sprites.Tiles.Dirt;
+        if (!open) return look.DirtAt?.Invoke(x, y) ?? look.Dirt;
         var leftOpen = map.KindAt(x - 1, y) != TileKind.Ground && !map.IsSolid(x - 1, y);
         var rightOpen = map.KindAt(x + 1, y) != TileKind.Ground && !map.IsSolid(x + 1, y);
-        return leftOpen && !rightOpen ? Sprites.Tiles.GrassLeft : rightOpen && !leftOpen ? Sprites.Tiles.GrassRight : Sprites.Tiles.Grass;
+        return leftOpen && !rightOpen ? look.GrassLeft : rightOpen && !leftOpen ? look.GrassRight : look.Grass;
     }
+
+    /// <summary>The stage's theme (the parser accepts only known ones).</summary>
+    internal static StageTheme ThemeOf(StageDefinition stage) => StageThemes.Find(stage.Theme) ?? StageThemes.All[0];
 
     /// <summary>One solid box per merged rectangle of the cells <paramref name="solid"/> accepts.</summary>
     internal static List<CellRect> AddSolidColliders(GameObject target, StageMap map, Func<TileKind, bool> solid)
@@ -177,36 +223,25 @@ public static partial class StageScene
     private static Camera BuildCamera(ObjectBuilder b, StageDefinition stage, Vector2 playerAt)
     {
         var at = Vector2.Clamp(playerAt, stage.CameraMin, stage.CameraMax);
-        var (sky, layers) = Backdrop(stage.Theme);
-        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, sky);
+        var theme = ThemeOf(stage);
+        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, theme.Sky);
         var (_, zoom) = SceneKit.FollowPlayer(camera, stage.CameraMin, stage.CameraMax);
         zoom.speed = stage.ZoomSpeed;
 
         var background = b.Create("Background", camera.GameObject, new Vector3(0, 0, 10));
         background.Tag = Tags.Background;
         var parallax = background.AddComponent(new ParallaxBackground());
-        parallax.Layers.AddRange(layers);
+        parallax.Layers.AddRange(theme.Backdrop);
         return camera;
     }
-
-    private static readonly Color NightTint = new(0.42f, 0.48f, 0.78f);
-
-    private static (Color Sky, ParallaxLayer[] Layers) Backdrop(string theme) => theme switch
-    {
-        // Night reuses the daytime mountains and hills under a moonlit blue.
-        "night" => (Color.FromHex("#1d1b3a"),
-            [new ParallaxLayer(Sprites.Backgrounds.NightSky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f, NightTint),
-             new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f, NightTint)]),
-        "cave" => (Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)]),
-        _ => (Color.FromHex("#7ec8f0"),
-            [new ParallaxLayer(Sprites.Backgrounds.Sky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f), new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f)]),
-    };
 
     private static void BuildMusic(ObjectBuilder b, StageDefinition stage)
     {
         var o = b.Create(ObjectNames.AudioS);
         o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
         o.Add<Audio.audio_S>();
+        var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
+        o.AddComponent(new Audio.BossMusic { audioBoss = boss });
     }
 
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>

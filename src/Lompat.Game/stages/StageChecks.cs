@@ -21,8 +21,8 @@ public static class StageChecks
         void Add(int line, string text) => problems.Add(line > 0 ? $"{stage.Source} line {line}: {text}." : $"{stage.Source}: {text}.");
         var map = stage.Map;
 
-        ExactlyOne(StageKinds.Player, "a player start");
-        ExactlyOne(StageKinds.Goal, "a goal house");
+        ExactlyOne(StageKinds.Player, "player start");
+        ExactlyOne(StageKinds.Goal, "goal house");
 
         foreach (var o in stage.Objects)
         {
@@ -55,6 +55,7 @@ public static class StageChecks
         CheckCamera();
         CheckCheckpoints();
         CheckCaves();
+        CheckNatureTrees();
 
         if (stage.CoinTotalWritten is { } written && written != stage.CountCollectableCoins())
             Add(0, $"\"kumpulkoin\" says {written} but the stage holds {stage.CountCollectableCoins()} coins a player can collect for sure");
@@ -65,7 +66,7 @@ public static class StageChecks
         void ExactlyOne(string kind, string what)
         {
             var all = stage.OfKind(kind).ToList();
-            if (all.Count == 0) Add(0, $"the stage has no {what} (an object line \"{kind} at x y\")");
+            if (all.Count == 0) Add(stage.ObjectsLine, $"the stage has no {what} (an object line \"{kind} at x y\")");
             foreach (var extra in all.Skip(1)) Add(extra.Line, $"the stage has a second {what}; it needs exactly one");
         }
 
@@ -110,6 +111,15 @@ public static class StageChecks
                 if (map.Contains(spawn) && !map.IsSolidAt(spawn) && map.GroundBelow(spawn) is null)
                     Add(c.Line, $"checkpoint \"{c.Name}\" puts the player at {Show(spawn)}, above no ground");
             }
+        }
+
+        void CheckNatureTrees()
+        {
+            var trees = stage.OfKind(StageKinds.NatureTree).ToList();
+            if (trees.Count == 0) return;
+            var missing = StageParser.NatureTrees.Where(n => trees.All(t => t.Name != n)).ToList();
+            if (missing.Count > 0)
+                Add(trees[0].Line, $"the nature secret needs all three old trees, first, ee2 and ee3, but {string.Join(" and ", missing)} is missing");
         }
 
         void CheckCaves()

@@ -32,13 +32,29 @@ public static class StageParser
 
     private static readonly string[] Facing = ["left", "right"];
 
+    /// <summary>What a <c>deco</c> can look like.</summary>
+    public static readonly string[] DecoLooks =
+    [
+        "tree", "bush", "rock", "flower", "sign", "lamp",
+        "pine", "snowman", "snow-rock",
+        "cactus", "palm", "column", "broken-column", "urn",
+        "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon",
+    ];
+
+    /// <summary>The three old trees of the nature secret: the first opens it once the other two are marked.</summary>
+    public static readonly string[] NatureTrees = ["first", "ee2", "ee3"];
+
+    /// <summary>The values of the <c>weather</c> header line.</summary>
+    public static readonly string[] Weathers = ["none", "rain", "snow"];
+
     private static readonly KindSpec[] Kinds =
     [
         new(StageKinds.Player, Naming.None, ["at"], [new("at", Shape.Point), new("facing", Shape.Word, Facing)]),
         new(StageKinds.Enemy, Naming.Optional, ["at"],
             [new("at", Shape.Point), new("health", Shape.Count), new("speed", Shape.Number), new("probe", Shape.Number), new("facing", Shape.Word, Facing)]),
         new(StageKinds.Boss, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point)]),
+            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point),
+             new("look", Shape.Word, Assets.Sprites.BossLooks.Names)]),
         new(StageKinds.Coin, Naming.None, ["at"], [new("at", Shape.Point), new("count", Shape.Count), new("step", Shape.Point)]),
         new(StageKinds.Life, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Ammo, Naming.None, ["at"], [new("at", Shape.Point)]),
@@ -48,8 +64,12 @@ public static class StageParser
         new(StageKinds.Goal, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Cave, Naming.Required, ["area"], [new("area", Shape.Rect)], [Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS]),
         new(StageKinds.Landing, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Deco, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp")]),
+        new(StageKinds.Deco, Naming.None, ["at", "look"], [new("at", Shape.Point), new("look", Shape.Word, DecoLooks)]),
+        new(StageKinds.SunTarget, Naming.None, ["at", "item"], [new("at", Shape.Point), new("item", Shape.Point), new("rays", Shape.Point)]),
+        new(StageKinds.NatureTree, Naming.Required, ["at"], [new("at", Shape.Point), new("item", Shape.Point)], NatureTrees),
+        new(StageKinds.Lamp, Naming.None, ["at"], [new("at", Shape.Point), new("look", Shape.Word, "post", "torch")]),
+        new(StageKinds.Spinner, Naming.None, ["at", "look"],
+            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc"), new("speed", Shape.Number)]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
@@ -65,8 +85,6 @@ public static class StageParser
         ["cave-back"] = TileKind.CaveBack,
     };
 
-    public static readonly string[] Themes = ["day", "night", "cave"];
-
     /// <summary>Reads the text of the stage with build index <paramref name="buildIndex"/>; <paramref name="source"/> names it in errors.</summary>
     public static StageDefinition Parse(string text, string source, int buildIndex) => new Reader(text, source, buildIndex).Read();
 
@@ -78,6 +96,7 @@ public static class StageParser
         private readonly List<(string Row, int Line)> _rows = new();
         private readonly List<StageObject> _objects = new();
         private int _line;
+        private int _objectsLine;
 
         private StageFormatException Error(string problem, int? line = null) => new(source, line ?? _line, problem);
 
@@ -109,6 +128,7 @@ public static class StageParser
                             : $"the section \"{content}\" is out of order (the sections are header, legend, map … end, objects)");
                     seen.Add(content);
                     section = content;
+                    if (content == "objects") _objectsLine = _line;
                     continue;
                 }
                 switch (section)
@@ -138,7 +158,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather"];
 
         private void HeaderLine(string content)
         {
@@ -243,10 +263,13 @@ public static class StageParser
         private StageDefinition Build()
         {
             var title = HeaderValue("name").Value;
-            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.StageMusic;
-            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
             var theme = _header.TryGetValue("theme", out var th) ? th.Value : "day";
-            if (!Themes.Contains(theme)) throw Error($"\"theme\" is one of {string.Join(", ", Themes)}, not \"{theme}\"", th.Line);
+            if (StageThemes.Find(theme) is null) throw Error($"\"theme\" is one of {string.Join(", ", StageThemes.Names)}, not \"{theme}\"", th.Line);
+            var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
+            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
+
+            var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
+            if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
 
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
@@ -272,6 +295,7 @@ public static class StageParser
                 Title = title,
                 Music = music,
                 Theme = theme,
+                Weather = weather,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,
@@ -281,6 +305,7 @@ public static class StageParser
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
+                ObjectsLine = _objectsLine,
             };
         }
 

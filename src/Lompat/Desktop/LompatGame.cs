@@ -78,6 +78,17 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var clock = Stopwatch.StartNew();
+        if (DesktopRunner.AudioWorks())
+        {
+            _sound = new MonoGameSoundOutput(_runtime.Assets);
+            _mixer = new SoundMixer(_sound);
+            // Meets the first scene's sources now, so its music is made on a worker while the pictures load.
+            _mixer.Update(_runtime.Audio);
+        }
+        else
+        {
+            _runtime.Log.Write(DesktopRunner.NoAudioLine);
+        }
         _atlas = TextureAtlas.Build(_runtime.Assets);
         _pages = _atlas.CreateTextures(GraphicsDevice);
         _screen = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
@@ -88,15 +99,6 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         var text = new TextRenderer(_atlas, _runtime.Assets.Font);
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
-        if (DesktopRunner.AudioWorks())
-        {
-            _sound = new MonoGameSoundOutput(_runtime.Assets);
-            _mixer = new SoundMixer(_sound);
-        }
-        else
-        {
-            _runtime.Log.Write(DesktopRunner.NoAudioLine);
-        }
         _clock.LoadTime = clock.Elapsed;
     }
 

@@ -20,17 +20,24 @@ internal interface IVoice : IDisposable
 /// <summary>Where sounds come out: the speakers through MonoGame, or a fake in tests.</summary>
 internal interface ISoundOutput
 {
-    /// <summary>Plays a clip once over whatever is sounding; an unknown clip is ignored.</summary>
-    void PlayOnce(string clip, float volume);
+    /// <summary>
+    /// Plays a clip once over whatever is sounding and returns its voice, whose volume may still be
+    /// changed; null for an unknown clip or when the device has no voice free.
+    /// </summary>
+    IVoice? PlayOnce(string clip, float volume);
 
     /// <summary>A new voice for a clip, or null when there is no such clip.</summary>
     IVoice? CreateVoice(string clip, bool loop);
+
+    /// <summary>How loud a clip is, once its samples exist; null for an unknown clip or music still being made.</summary>
+    SoundLevels? Levels(string clip);
 }
 
 /// <summary>
-/// Plays what the game asked for each frame. One-shots overlap freely. Every audio source with a
+/// Plays what the game asked for each frame. One-shots overlap, within the <see cref="Headroom"/>
+/// that keeps the sum from clipping. Every audio source with a
 /// clip gets a voice of its own that sounds while the source is playing and active, follows its
-/// volume, pauses while its object is hidden or the source switched off, starts again from the
+/// volume (times its fade), pauses while its object is hidden or the source switched off, starts again from the
 /// top only when the source was told to play again, and stops when the source goes away.
 /// </summary>
 internal sealed class SoundMixer : IDisposable
@@ -42,15 +49,35 @@ internal sealed class SoundMixer : IDisposable
         public required bool Loop;
         public int PlayCount;
         public long SeenFrame;
+        /// <summary>The source's volume this frame, if it is sounding; zero otherwise.</summary>
+        public float Wanted;
     }
 
     private readonly ISoundOutput _output;
+    private readonly Func<double> _clock;
+    private readonly Headroom _headroom = new();
     private readonly Dictionary<AudioSource, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<OneShot> _shots = new();
     private readonly List<AudioSource> _gone = new();
     private long _frame;
 
-    public SoundMixer(ISoundOutput output) => _output = output;
+    /// <param name="clock">Seconds of real time (tests pass their own); by default a stopwatch.</param>
+    public SoundMixer(ISoundOutput output, Func<double>? clock = null)
+    {
+        _output = output;
+        if (clock is null)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            clock = () => watch.Elapsed.TotalSeconds;
+        }
+        _clock = clock;
+    }
+
+    /// <summary>Effects sounding now, as the headroom counts them.</summary>
+    public int SoundingEffects => _headroom.Sounding;
+
+    /// <summary>The gain the effects play at now (1 unless many overlap).</summary>
+    public float EffectGain => _headroom.Gain;
 
     /// <summary>Sources with a clip that the mixer follows now, one voice each at most.</summary>
     public int FollowedSources => _tracks.Count;
@@ -58,10 +85,7 @@ internal sealed class SoundMixer : IDisposable
     public void Update(AudioSystem audio)
     {
         _frame++;
-        _shots.Clear();
-        audio.TakeOneShots(_shots);
-        foreach (var shot in _shots) _output.PlayOnce(shot.Clip.Name, shot.Volume);
-
+        var now = _clock();
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++) Follow(sources[i]);
 
@@ -73,6 +97,14 @@ internal sealed class SoundMixer : IDisposable
             _tracks.Remove(source);
         }
         _gone.Clear();
+
+        var music = 0f;
+        foreach (var track in _tracks.Values)
+            if (track.Wanted > 0f && _output.Levels(track.Clip) is { } levels) music += levels.Peak * track.Wanted;
+
+        _shots.Clear();
+        audio.TakeOneShots(_shots);
+        _headroom.Update(now, music, _shots, _output);
     }
 
     private void Follow(AudioSource source)
@@ -81,7 +113,7 @@ internal sealed class SoundMixer : IDisposable
         _tracks.TryGetValue(source, out var track);
         if (clip is null)
         {
-            if (track is not null) track.SeenFrame = _frame;
+            if (track is not null) (track.SeenFrame, track.Wanted) = (_frame, 0f);
             track?.Voice?.Stop();
             return;
         }
@@ -92,6 +124,7 @@ internal sealed class SoundMixer : IDisposable
             _tracks[source] = track;
         }
         track.SeenFrame = _frame;
+        track.Wanted = 0f;
         var voice = track.Voice;
         if (voice is null) return;
         if (!source.IsPlaying)
@@ -100,12 +133,13 @@ internal sealed class SoundMixer : IDisposable
             track.PlayCount = source.PlayCount;
             return;
         }
-        voice.Volume = source.Volume;
+        voice.Volume = source.Volume * source.Fade;
         if (!source.IsActive)
         {
             if (voice.IsPlaying) voice.Pause();
             return;
         }
+        track.Wanted = source.Volume * source.Fade;
         if (track.PlayCount != source.PlayCount)
         {
             // Play() was called since the voice last started: from the top.
@@ -126,41 +160,101 @@ internal sealed class SoundMixer : IDisposable
     }
 }
 
-/// <summary>The game's sounds as MonoGame sound effects, built from their samples at start-up.</summary>
+/// <summary>
+/// The game's sounds as MonoGame sound effects: the effects built from their samples at start-up,
+/// the music once its lazy sound is made (on a worker, along with its bytes) and a source first wants it.
+/// </summary>
 internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
 {
     private readonly Dictionary<string, (SoundEffect Effect, bool Loop)> _effects = new(StringComparer.Ordinal);
+    private readonly AssetBank _assets;
+    private readonly Dictionary<string, SoundLevels> _levels = new(StringComparer.Ordinal);
+    private readonly Dictionary<LazySound, Task<(byte[] Bytes, SoundLevels Levels)>> _bytes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<LazySound, SoundEffect> _made = new(ReferenceEqualityComparer.Instance);
+    // A few copies of each effect, started again and again: what the headroom lets sound at once.
+    private readonly Dictionary<string, List<Voice>> _copies = new(StringComparer.Ordinal);
 
     public MonoGameSoundOutput(AssetBank assets)
     {
+        _assets = assets;
         foreach (var sound in assets.Sounds.Values)
         {
             if (sound.Samples.Length == 0) continue;
-            var bytes = MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray();
-            if (!BitConverter.IsLittleEndian) SwapBytes(bytes);
-            _effects[sound.Name] = (new SoundEffect(bytes, sound.SampleRate, AudioChannels.Mono), sound.Loop);
+            _effects[sound.Name] = (new SoundEffect(Bytes(sound), sound.SampleRate, AudioChannels.Mono), sound.Loop);
+            _levels[sound.Name] = SoundLevels.Of(sound);
         }
     }
 
-    public void PlayOnce(string clip, float volume)
+    public SoundLevels? Levels(string clip)
     {
-        // Play refuses when every voice is busy; a lost effect beats a stalled frame.
-        if (_effects.TryGetValue(clip, out var entry)) entry.Effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+        if (_levels.TryGetValue(clip, out var levels)) return levels;
+        return _assets.LazySound(clip) is { } lazy && _bytes.TryGetValue(lazy, out var made) && made.IsCompletedSuccessfully
+            ? made.Result.Levels
+            : null;
+    }
+
+    public IVoice? PlayOnce(string clip, float volume)
+    {
+        if (!_effects.TryGetValue(clip, out var entry)) return null;
+        if (!_copies.TryGetValue(clip, out var copies)) _copies[clip] = copies = new List<Voice>();
+        Voice? free = null;
+        foreach (var copy in copies)
+        {
+            if (copy.IsPlaying || copy.IsPaused) continue;
+            free = copy;
+            break;
+        }
+        if (free is null)
+        {
+            if (copies.Count >= Headroom.MaxPerClip + 2) return null; // a lost effect beats a stalled frame
+            copies.Add(free = new Voice(entry.Effect.CreateInstance(), loop: false, kept: true));
+        }
+        free.Volume = volume;
+        free.Play();
+        return free;
     }
 
     public IVoice? CreateVoice(string clip, bool loop)
     {
-        if (!_effects.TryGetValue(clip, out var entry)) return null;
-        var instance = entry.Effect.CreateInstance();
-        // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
-        instance.IsLooped = loop || entry.Loop;
-        return new Voice(instance);
+        if (_effects.TryGetValue(clip, out var entry))
+            // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
+            return new Voice(entry.Effect.CreateInstance(), loop || entry.Loop);
+        if (_assets.LazySound(clip) is not { } lazy) return null;
+        if (!_bytes.ContainsKey(lazy))
+            _bytes[lazy] = lazy.Prepare().ContinueWith(t => (Bytes(t.Result), SoundLevels.Of(t.Result)),
+                TaskContinuationOptions.OnlyOnRanToCompletion);
+        return new LateVoice(() => TryMake(lazy, loop || lazy.Loop));
+    }
+
+    // Only the hand-over to the sound device happens on the frame's thread: making the music and
+    // its bytes was done on a worker.
+    private Voice? TryMake(LazySound lazy, bool loop)
+    {
+        if (!_made.TryGetValue(lazy, out var effect))
+        {
+            var bytes = _bytes[lazy];
+            if (!bytes.IsCompletedSuccessfully || !lazy.TryGet(out var sound)) return null;
+            _made[lazy] = effect = new SoundEffect(bytes.Result.Bytes, sound.SampleRate, AudioChannels.Mono);
+        }
+        return new Voice(effect.CreateInstance(), loop);
+    }
+
+    private static byte[] Bytes(SoundAsset sound)
+    {
+        var bytes = MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray();
+        if (!BitConverter.IsLittleEndian) SwapBytes(bytes);
+        return bytes;
     }
 
     public void Dispose()
     {
+        foreach (var copies in _copies.Values)
+            foreach (var copy in copies) copy.Release();
+        _copies.Clear();
         foreach (var e in _effects.Values) e.Effect.Dispose();
+        foreach (var e in _made.Values) e.Dispose();
         _effects.Clear();
+        _made.Clear();
     }
 
     private static void SwapBytes(byte[] bytes)
@@ -168,15 +262,31 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         for (var i = 0; i + 1 < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
     }
 
-    private sealed class Voice(SoundEffectInstance instance) : IVoice
+    private sealed class Voice : IVoice
     {
-        public float Volume { set => instance.Volume = Math.Clamp(value, 0f, 1f); }
-        public bool IsPlaying => instance.State == SoundState.Playing;
-        public bool IsPaused => instance.State == SoundState.Paused;
-        public void Play() => instance.Play();
-        public void Pause() => instance.Pause();
-        public void Resume() => instance.Resume();
-        public void Stop() => instance.Stop();
-        public void Dispose() => instance.Dispose();
+        private readonly SoundEffectInstance _instance;
+        private readonly bool _kept;
+
+        /// <param name="kept">An effect's copy, kept for the next time: letting go of it does not free it.</param>
+        public Voice(SoundEffectInstance instance, bool loop, bool kept = false)
+        {
+            _instance = instance;
+            _kept = kept;
+            instance.IsLooped = loop;
+        }
+
+        public void Release() => _instance.Dispose();
+
+        public float Volume { set => _instance.Volume = Math.Clamp(value, 0f, 1f); }
+        public bool IsPlaying => _instance.State == SoundState.Playing;
+        public bool IsPaused => _instance.State == SoundState.Paused;
+        public void Play() => _instance.Play();
+        public void Pause() => _instance.Pause();
+        public void Resume() => _instance.Resume();
+        public void Stop() => _instance.Stop();
+        public void Dispose()
+        {
+            if (!_kept) _instance.Dispose();
+        }
     }
 }

@@ -44,7 +44,7 @@ public class LaunchScenarioTests
             var text = output.ToString();
             var split = text.LastIndexOf("\n{", StringComparison.Ordinal);
             var lines = text[..split].Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            string[] milestones = ["Login failed", "scene Stagemenu", "SCENE 1", "Progres1 : 100", "SCENE 2"];
+            string[] milestones = ["Login Sucess", "scene Stagemenu", "SCENE 1", "Progres1 : 100", "SCENE 2"];
             var at = milestones.Select(m => Array.IndexOf(lines, m)).ToArray();
             Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
             Assert.Equal(at.Order(), at);

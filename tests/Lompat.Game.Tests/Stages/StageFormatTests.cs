@@ -72,6 +72,15 @@ public class StageFormatTests
         Assert.Empty(StageChecks.Problems(stage));
     }
 
+    // The music follows the theme unless the file names a clip of its own.
+    [Theory]
+    [InlineData("theme       night", "theme       night", "music_night")]
+    [InlineData("theme       night", "", "music_day")]
+    [InlineData("theme       night", "theme cave", "music_cave")]
+    [InlineData("theme       night", "theme night\nmusic music_boss", "music_boss")]
+    public void A_stage_plays_the_music_of_its_theme_unless_it_names_other_music(string line, string replacement, string music) =>
+        Assert.Equal(music, Parse(Good.Replace(line, replacement)).Music);
+
     [Theory]
     [InlineData("name        Kecil", "nama Kecil", 2, "unknown header line \"nama\"")]
     [InlineData("camera      10 6 14 6", "camera 10 6 14", 4, "\"camera\" needs four numbers")]

@@ -8,16 +8,18 @@ using Lompat.Game.Tests.Support;
 namespace Lompat.Game.Tests.Stages;
 
 /// <summary>
-/// Whole runs of stage 1 from the input files in scenarios/: through the headless runner as the
-/// command line does it, and through the same loop in process to look at the end panel.
+/// Whole runs of stage 1, its winning route (routes/stage1.input) and the lost run in scenarios/:
+/// through the headless runner as the command line does it, and through the same loop in process
+/// to look at the end panel.
 /// </summary>
 public class StageScenarioTests
 {
-    private const string Won = "stage1-won.input", Lost = "stage1-lost.input";
+    private const string Won = "routes/stage1.input", Lost = "stage1-lost.input";
     private const float WonSeconds = 36, LostSeconds = 26;
 
     internal static string Scenario(string name)
     {
+        if (name.StartsWith("routes/", StringComparison.Ordinal)) return Path.Combine(RouteTests.RouteFolder(), name["routes/".Length..]);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Stages", "scenarios", name);
@@ -65,21 +67,6 @@ public class StageScenarioTests
         Assert.Equal(100f, store[SaveKeys.Prog(1)].GetSingle());
         Assert.Equal(1, store[SaveKeys.LevelPassed].GetInt32());
         Assert.Equal(-1, store[SaveKeys.Indinter].GetInt32()); // no splash set it to 3 in a run that starts in the stage
-    }
-
-    [Fact]
-    public void Stage_2_can_be_won_too_so_the_next_button_of_stage_1_leads_to_a_real_stage()
-    {
-        var (code, lines, store) = RunHeadless("stage2-won.input", 20, scene: 2);
-
-        Assert.Equal(0, code);
-        Assert.Contains("SCENE 2", lines);
-        Assert.Equal(2, store[SaveKeys.LevelPassed].GetInt32());
-        Assert.True(store[SaveKeys.Duit].GetInt32() > 0);
-        // Every coin but the diamond bubble, which this route walks past without a shot.
-        var total = Lompat.Game.Stages.StageLibrary.Load(2).CoinTotal;
-        Assert.Equal((total - 1) * 100f / total, store[SaveKeys.Prog(2)].GetSingle(), 3);
-        Assert.Contains(lines, l => l.StartsWith("Progres2 : ", StringComparison.Ordinal));
     }
 
     [Fact]

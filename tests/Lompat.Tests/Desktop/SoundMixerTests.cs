@@ -12,7 +12,13 @@ public class SoundMixerTests
         public List<(string Clip, float Volume)> Once { get; } = new();
         public List<FakeVoice> Voices { get; } = new();
 
-        public void PlayOnce(string clip, float volume) => Once.Add((clip, volume));
+        public IVoice? PlayOnce(string clip, float volume)
+        {
+            Once.Add((clip, volume));
+            return null;
+        }
+
+        public SoundLevels? Levels(string clip) => null; // levels unknown: effects play as asked
 
         public IVoice? CreateVoice(string clip, bool loop)
         {
@@ -89,6 +95,10 @@ public class SoundMixerTests
         _music.Volume = 0.2f;
         Frame();
         Assert.Equal(0.2f, voice.LastVolume);
+        _music.Fade = 0.5f; // a cross-fade turns it down over the volume the player chose
+        Frame();
+        Assert.Equal(0.1f, voice.LastVolume, 1e-6f);
+        _music.Fade = 1f;
 
         _music.GameObject.Hide();
         Frame();

@@ -7,6 +7,8 @@ namespace Lompat.Tests.Saving;
 /// while winning stage 1 (tools/kill-trials.sh runs a thousand of these): every group of writes
 /// is found whole or absent, and no save is damaged.
 /// </summary>
+// Kept off the window tests' time: a busy machine makes their clicks and keys late.
+[Collection(Lompat.Tests.Window.WindowCollection.Name)]
 public class KillTrialTests
 {
     [Fact]

@@ -10,6 +10,8 @@ namespace Lompat.Tests.Saving;
 /// a copy of the game that was killed. One sentence, the user's files as they were, play goes on.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+// Kept off the window tests' time: a busy machine makes their clicks and keys late.
+[Collection(Lompat.Tests.Window.WindowCollection.Name)]
 public sealed class SaveFaultProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lompat-process-faults-").FullName;

@@ -18,7 +18,8 @@ public static partial class Sprites
         public const string Cave = "bg/cave";
         public const string Menu = "bg/menu";
 
-        public static readonly string[] All = [Sky, Mountains, Hills, NightSky, Cave, Menu];
+        public static readonly string[] All =
+            [Sky, Mountains, Hills, NightSky, Cave, Menu, .. CityBackgrounds.All, .. CrystalBackgrounds.All, .. BaseBackgrounds.All];
     }
 }
 
@@ -39,7 +40,14 @@ internal static partial class BackgroundArt
         Add(bank, Sprites.Backgrounds.NightSky, NightSky());
         Add(bank, Sprites.Backgrounds.Cave, Cave());
         Add(bank, Sprites.Backgrounds.Menu, Menu());
+        AddCity(bank);
+        AddCrystal(bank);
+        AddBase(bank);
     }
+
+    static partial void AddCity(AssetBank bank);
+    static partial void AddCrystal(AssetBank bank);
+    static partial void AddBase(AssetBank bank);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Gradient(uint[] bands)

@@ -6,7 +6,7 @@ namespace Lompat.Game.Assets;
 /// The brute: built from shaded round masses (body, head, arm, fist, legs) so the four walking frames
 /// move whole limbs instead of being four hand-drawn copies, with the face laid on as a grid.
 /// </summary>
-internal static class BossPainter
+internal static partial class BossPainter
 {
     const int Size = 30;
 
@@ -39,12 +39,22 @@ internal static class BossPainter
         new(0, 2, 0, 0, 0, 0),
     ];
 
-    public static void AddBoss(AssetBank bank)
+    /// <summary>The skin of a brute: three tones for its near masses, two deeper ones for the far limbs, its belly and its eyes.</summary>
+    public readonly record struct Skin(string Light, string Mid, string Dark, string Deep, string Deeper,
+        string BellyLight, string Belly, string BellyDark, string Eyes = "#ff3a3a");
+
+    /// <summary>The green brute of the meadow.</summary>
+    public static readonly Skin Green = new("#8ee07a", "#4fae5a", "#2e7a44", "#225c38", "#1a4a2e", "#e2f4b4", "#b8dc84", "#8cb45e");
+
+    public static void AddBoss(AssetBank bank) => AddBoss(bank, Sprites.Enemies.Boss, Green);
+
+    /// <summary>The stomping walk of a brute in <paramref name="skin"/>, as the clip <paramref name="clip"/>.</summary>
+    public static void AddBoss(AssetBank bank, string clip, Skin skin)
     {
-        uint light = FigureKit.Pack("#8ee07a"), mid = FigureKit.Pack("#4fae5a"), dark = FigureKit.Pack("#2e7a44");
-        uint deep = FigureKit.Pack("#225c38"), deeper = FigureKit.Pack("#1a4a2e");
-        uint bellyLight = FigureKit.Pack("#e2f4b4"), belly = FigureKit.Pack("#b8dc84"), bellyDark = FigureKit.Pack("#8cb45e");
-        var face = ArtGrid.Parse(Face, FigureKit.Palette(FacePalette));
+        uint light = FigureKit.Pack(skin.Light), mid = FigureKit.Pack(skin.Mid), dark = FigureKit.Pack(skin.Dark);
+        uint deep = FigureKit.Pack(skin.Deep), deeper = FigureKit.Pack(skin.Deeper);
+        uint bellyLight = FigureKit.Pack(skin.BellyLight), belly = FigureKit.Pack(skin.Belly), bellyDark = FigureKit.Pack(skin.BellyDark);
+        var face = ArtGrid.Parse(Face, FigureKit.Palette([.. FacePalette, "R=" + skin.Eyes]));
         var frames = new PixelImage[Cycle.Length];
         for (var i = 0; i < Cycle.Length; i++)
         {
@@ -67,7 +77,7 @@ internal static class BossPainter
             Knuckles(img, fistX, fistY, dark);
             frames[i] = FigureKit.Outlined(img);
         }
-        FigureKit.AddClip(bank, Sprites.Enemies.Boss, frames, 6f, loop: true);
+        FigureKit.AddClip(bank, clip, frames, 6f, loop: true);
     }
 
     static void Part(PixelImage img, float cx, float cy, float rx, float ry, uint light, uint mid, uint dark, uint seam)

@@ -30,11 +30,12 @@ public static partial class GameArt
         EnemyPainter.AddWalker(bank);
         BossPainter.AddBoss(bank);
         EnemyPainter.AddSpikes(bank);
+        AddBossLooks(bank);
     }
 }
 
 /// <summary>The walker and the spikes.</summary>
-internal static class EnemyPainter
+internal static partial class EnemyPainter
 {
     // A round horned critter with one big eye and a toothy grin, walking on two stubby orange feet.
     static readonly string[] WalkerBody =
@@ -68,9 +69,12 @@ internal static class EnemyPainter
         new(6, 1, 4, 0, 0),
     ];
 
-    public static void AddWalker(AssetBank bank)
+    public static void AddWalker(AssetBank bank) => AddWalker(bank, Sprites.Enemies.Walker, []);
+
+    /// <summary>The walker under <paramref name="name"/>, with some of its colours replaced ("M=#rrggbb", …).</summary>
+    public static void AddWalker(AssetBank bank, string name, string[] recolour)
     {
-        var palette = FigureKit.Palette(WalkerPalette);
+        var palette = FigureKit.With(FigureKit.Palette(WalkerPalette), recolour);
         var body = ArtGrid.Parse(WalkerBody, palette);
         uint near = FigureKit.Pack(palette['F']), far = FigureKit.Pack(palette['f']);
         var frames = new PixelImage[WalkCycle.Length];
@@ -83,7 +87,7 @@ internal static class EnemyPainter
             FigureKit.Stamp(body, canvas, 0, 1 + step.Bob);
             frames[i] = FigureKit.Outlined(canvas);
         }
-        FigureKit.AddClip(bank, Sprites.Enemies.Walker, frames, 8f, loop: true);
+        FigureKit.AddClip(bank, name, frames, 8f, loop: true);
     }
 
     /// <summary>A little boot: a two-pixel ankle over a four-pixel sole, toes to the left.</summary>
@@ -141,7 +145,10 @@ internal static class EnemyPainter
         // The plate sits on the tile's bottom edge, so the outline's bottom row is dropped.
         var floor = FigureKit.Figure(FloorSpikes, FigureKit.Palette(SpikesPalette));
         FigureKit.Add(bank, Sprites.Enemies.Spikes, FigureKit.Crop(floor, 0, 0, 16, 16));
-        var back = FigureKit.Figure(BackSpikes, FigureKit.Palette(BackSpikesPalette));
-        FigureKit.Add(bank, Sprites.Enemies.BossSpikes, back, FigureKit.BottomCentre);
+        AddBackSpikes(bank, Sprites.Enemies.BossSpikes, BackSpikesPalette);
     }
+
+    /// <summary>The brute's back spikes in another palette (W tip, S face, s shade, Q base).</summary>
+    public static void AddBackSpikes(AssetBank bank, string name, string[] palette) =>
+        FigureKit.Add(bank, name, FigureKit.Figure(BackSpikes, FigureKit.Palette(palette)), FigureKit.BottomCentre);
 }

@@ -18,8 +18,10 @@ public static partial class GameArt
         AddEffects(bank);
         AddItems(bank);
         AddWorld(bank);
+        AddDeco(bank);
         AddTiles(bank);
         AddBackgrounds(bank);
+        AddThemes(bank);
         AddUi(bank);
         bank.Font ??= BuildFont();
     }
@@ -29,8 +31,10 @@ public static partial class GameArt
     static partial void AddEffects(AssetBank bank);
     static partial void AddItems(AssetBank bank);
     static partial void AddWorld(AssetBank bank);
+    static partial void AddDeco(AssetBank bank);
     static partial void AddTiles(AssetBank bank);
     static partial void AddBackgrounds(AssetBank bank);
+    static partial void AddThemes(AssetBank bank);
     static partial void AddUi(AssetBank bank);
 
     private static partial PixelFont BuildFont();

@@ -22,7 +22,8 @@ public static partial class Sprites
         public const string Bridge = "tile/bridge";
 
         public static readonly string[] All =
-            [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge];
+            [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge,
+             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All];
     }
 }
 
@@ -31,7 +32,7 @@ public static partial class GameArt
     static partial void AddTiles(AssetBank bank) => TileArt.Build(bank);
 }
 
-internal static class TileArt
+internal static partial class TileArt
 {
     private const int TileSize = 16;
 
@@ -55,7 +56,14 @@ internal static class TileArt
         Add(bank, Sprites.Tiles.CaveBack, CaveBackTile());
         Add(bank, Sprites.Tiles.CaveFront, CaveFrontTile());
         Add(bank, Sprites.Tiles.Bridge, BridgeTile());
+        AddCity(bank);
+        AddCrystal(bank);
+        AddBase(bank);
     }
+
+    static partial void AddCity(AssetBank bank);
+    static partial void AddCrystal(AssetBank bank);
+    static partial void AddBase(AssetBank bank);
 
     private static PixelImage DirtTile(int seed)
     {
@@ -204,10 +212,12 @@ internal static class TileArt
     }
 
     /// <summary>Spikes over a dark floor: a tile that reads as "do not land here" at a glance.</summary>
-    private static PixelImage SpikeTile()
+    private static PixelImage SpikeTile() =>
+        SpikeTile(C("#2a1631"), C("#3d2044"), C("#7a2142"), C("#f0f3fa"), C("#aab2c8"), C("#687089"), C("#ff6b6b"));
+
+    /// <summary>The pit's spikes in other colours: the floor, its lit specks, the glow line, the spike's three tones and the tip.</summary>
+    internal static PixelImage SpikeTile(uint floor, uint floorLit, uint glow, uint steelLit, uint steel, uint steelDark, uint tip)
     {
-        uint floor = C("#2a1631"), floorLit = C("#3d2044"), glow = C("#7a2142"),
-            steelLit = C("#f0f3fa"), steel = C("#aab2c8"), steelDark = C("#687089"), tip = C("#ff6b6b");
         var tile = new PixelImage(TileSize, TileSize);
         for (var y = 10; y < TileSize; y++)
             for (var x = 0; x < TileSize; x++)

@@ -2,7 +2,10 @@ using Lompat.Engine.Assets;
 
 namespace Lompat.Game.Assets;
 
-/// <summary>Synthesises the game's sound effects and music loops into an <see cref="AssetBank"/>.</summary>
+/// <summary>
+/// Synthesises the game's sounds into an <see cref="AssetBank"/>: the effects at once (they are short),
+/// the music only as lazy sounds, each made on a worker thread when something first needs it.
+/// </summary>
 public static partial class GameSounds
 {
     public const int SampleRate = 22050;

@@ -1,0 +1,100 @@
+using Lompat.Engine.Rendering;
+using Lompat.Game.Assets;
+using Lompat.Game.Core;
+using Lompat.Game.Scenes;
+using Lompat.Game.Stages;
+using Lompat.Game.Tests.Support;
+
+namespace Lompat.Game.Tests.Stages;
+
+/// <summary>A stage's theme decides its backdrop and its tiles; a boss line may name its look.</summary>
+public class StageThemeTests
+{
+    private static GameFixture Built(string text)
+    {
+        var game = new GameFixture();
+        game.Runtime.Scenes.Register(9, SceneNames.OfStage(9), b => StageScene.BuildFromText(b, text, "stage9.stage", 9));
+        game.Load(9);
+        game.Step();
+        return game;
+    }
+
+    private static string WithTheme(string theme) => StageFormatTests.Good.Replace("theme       night", "theme       " + theme, StringComparison.Ordinal);
+
+    private static HashSet<string> Drawn(GameFixture game, string layer)
+    {
+        var map = game.FindAny(layer)!.Require<Tilemap>();
+        var used = new HashSet<string>();
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+                if (map[x, y] >= 0) used.Add(map.Palette[map[x, y]]);
+        return used;
+    }
+
+    [Theory]
+    [InlineData("city")]
+    [InlineData("crystal")]
+    [InlineData("base")]
+    public void A_themed_stage_draws_its_own_ground_cave_and_backdrop(string theme)
+    {
+        var game = Built(WithTheme(theme));
+        var own = StageThemes.Find(theme)!;
+
+        var ground = Drawn(game, "Tanah");
+        Assert.All(ground, s => Assert.StartsWith($"tile/{theme}/", s));
+        Assert.Contains(own.Tiles.Grass, ground);
+        Assert.Contains(own.Tiles.Stone, ground);
+        Assert.Equal([own.Tiles.CaveFront], Drawn(game, "GoaDpn depan"));
+        Assert.Contains(own.Tiles.CaveBack, Drawn(game, "GoaBelakang"));
+
+        var background = game.Runtime.FindWithTag(Tags.Background)!.Require<ParallaxBackground>();
+        Assert.Equal(own.Backdrop.Select(l => l.Sprite), background.Layers.Select(l => l.Sprite));
+        Assert.Equal(own.Sky, game.Runtime.FindWithTag(Tags.MainCamera)!.Require<Camera>().Background);
+    }
+
+    [Fact]
+    public void The_older_themes_keep_the_meadow_tiles()
+    {
+        var game = Built(WithTheme("night"));
+        Assert.Contains(Sprites.Tiles.Grass, Drawn(game, "Tanah"));
+        Assert.Equal([Sprites.Tiles.CaveFront], Drawn(game, "GoaDpn depan"));
+    }
+
+    [Theory]
+    [InlineData("roof")]
+    [InlineData("guard")]
+    [InlineData("commander")]
+    [InlineData(null)]
+    public void A_boss_wears_the_look_its_line_names(string? look)
+    {
+        var line = "boss  at 22 2  health 300" + (look is null ? "" : "  look " + look);
+        var game = Built(StageFormatTests.Good.Replace("goal        at 25 1", line + "\ngoal        at 25 1", StringComparison.Ordinal));
+
+        var boss = game.Find("Boss");
+        var skin = Sprites.BossLooks.Of(look);
+        Assert.StartsWith(skin.Clip + "_", boss.Require<SpriteRenderer>().Sprite);
+        Assert.Equal(skin.Spikes, game.Find("PakuBoss").Require<SpriteRenderer>().Sprite);
+        Assert.Equal(300, boss.Require<Lompat.Game.World.boumBoss>().health);
+    }
+
+    [Fact]
+    public void An_unknown_boss_look_is_named_with_the_looks_there_are()
+    {
+        var text = StageFormatTests.Good.Replace("goal        at 25 1", "boss at 22 2 look dragon\ngoal        at 25 1", StringComparison.Ordinal);
+        var e = Assert.Throws<StageFormatException>(() => StageFormatTests.Parse(text));
+        Assert.Contains("\"look\" needs one of brute, roof, guard, commander, frost, guardian, not \"dragon\"", e.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("antenna", Sprites.Deco.Antenna)]
+    [InlineData("water-tower", Sprites.Deco.WaterTower)]
+    [InlineData("crystals", Sprites.Deco.Crystals)]
+    [InlineData("console", Sprites.Deco.Console)]
+    public void Scenery_of_the_later_themes_stands_where_its_line_says(string look, string sprite)
+    {
+        var game = Built(StageFormatTests.Good.Replace("goal        at 25 1", $"deco at 6 1 look {look}\ngoal        at 25 1", StringComparison.Ordinal));
+        var deco = game.Find("deco " + look);
+        Assert.Equal(sprite, deco.Require<SpriteRenderer>().Sprite);
+        Assert.Equal(new System.Numerics.Vector3(6, 1, 0), deco.Transform.Position);
+    }
+}

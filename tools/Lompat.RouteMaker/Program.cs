@@ -1,0 +1,280 @@
+// Turns a route plan (routes/stageN.plan: key presses tied to where the player is) into the timed
+// input file the tests play (routes/stageN.input), by playing the stage headless with seed 1 and
+// writing down the frame each line fires in. Then it plays the written file once more through the
+// headless runner, as the tests do, and says whether it wins with every coin.
+//   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
+//   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan in the routes folder)
+//
+// A plan line is optional conditions, then one action, all of which must hold in the same frame:
+//   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
+//   down D | up D | press W | click BDash | tap 640 360 | mark NAME
+// "after S" counts from the line before; a line without conditions fires in the frame of the one
+// before it. "mark" fires nothing and only shows in the trace. "# text" lines are carried into
+// the route above the next action. The first line "stage N" names the stage.
+using System.Globalization;
+using Lompat.Engine;
+using Lompat.Engine.Input;
+using Lompat.Engine.Physics;
+using Lompat.Game.Hosting;
+using Lompat.Game.Player;
+
+var trace = args.Contains("--trace");
+var files = args.Contains("--all")
+    ? Directory.GetFiles(RoutesFolder(), "*.plan").Order(StringComparer.Ordinal).ToArray()
+    : args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+if (files.Length == 0)
+{
+    Console.Error.WriteLine("usage: Lompat.RouteMaker PLAN... [--trace] | --all");
+    return 2;
+}
+var failed = 0;
+foreach (var file in files)
+{
+    try
+    {
+        if (!RouteMaker.Make(file, trace)) failed++;
+    }
+    catch (PlanException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        failed++;
+    }
+}
+return failed == 0 ? 0 : 1;
+
+static string RoutesFolder()
+{
+    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+    {
+        var path = Path.Combine(dir.FullName, "src", "Lompat.Game", "stages", "routes");
+        if (Directory.Exists(path)) return path;
+    }
+    throw new DirectoryNotFoundException("run this inside the repository: no src/Lompat.Game/stages/routes above " + Environment.CurrentDirectory);
+}
+
+internal sealed class PlanException(string message) : Exception(message);
+
+internal sealed record Condition(string Kind, float Value);
+
+internal sealed record PlanLine(int Number, string Text, Condition[] When, string Verb, string Argument, List<string> Comments);
+
+internal static class RouteMaker
+{
+    private const float Limit = 240f;
+    private static readonly string[] Verbs = ["down", "up", "press", "click", "tap", "mark"];
+
+    public static bool Make(string planPath, bool trace)
+    {
+        var (stage, lines) = Read(planPath);
+        var output = Path.ChangeExtension(planPath, ".input");
+        var route = Record(stage, lines, planPath, trace, out var story);
+        File.WriteAllLines(output, route);
+        Console.WriteLine($"{Path.GetFileName(planPath)} -> {Path.GetFileName(output)}: {story}");
+        var (won, check) = Check(stage, output);
+        Console.WriteLine((won ? "  PASS " : "  FAIL ") + check);
+        return won;
+    }
+
+    private static (int Stage, List<PlanLine> Lines) Read(string path)
+    {
+        var stage = 0;
+        var lines = new List<PlanLine>();
+        var comments = new List<string>();
+        var raw = File.ReadAllLines(path);
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var text = raw[i].Trim();
+            var where = $"{Path.GetFileName(path)}:{i + 1}";
+            if (text.Length == 0) continue;
+            if (text.StartsWith('#')) { comments.Add(text); continue; }
+            var t = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (t[0] == "stage")
+            {
+                if (t.Length != 2 || !int.TryParse(t[1], NumberStyles.None, CultureInfo.InvariantCulture, out stage))
+                    throw new PlanException($"{where}: \"stage N\" names the stage");
+                continue;
+            }
+            var verbAt = Array.FindIndex(t, w => Verbs.Contains(w));
+            if (verbAt < 0) throw new PlanException($"{where}: no action ({string.Join(", ", Verbs)}) in \"{text}\"");
+            var when = new List<Condition>();
+            for (var k = 0; k < verbAt; k++) when.Add(ParseCondition(t, ref k, where));
+            var verb = t[verbAt];
+            var argument = string.Join(' ', t[(verbAt + 1)..]);
+            if (verb != "mark" && argument.Length == 0) throw new PlanException($"{where}: \"{verb}\" needs what to act on");
+            lines.Add(new PlanLine(i + 1, text, when.ToArray(), verb, argument, [.. comments]));
+            comments.Clear();
+        }
+        if (stage == 0) throw new PlanException($"{Path.GetFileName(path)}: the plan does not say \"stage N\"");
+        return (stage, lines);
+    }
+
+    private static Condition ParseCondition(string[] t, ref int k, string where)
+    {
+        var w = t[k];
+        if (w is "ground" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
+        if (w == "after")
+        {
+            if (k + 1 >= t.Length || !float.TryParse(t[k + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
+                throw new PlanException($"{where}: \"after\" needs seconds");
+            k++;
+            return new Condition("after", s);
+        }
+        foreach (var op in new[] { ">=", "<=" })
+        {
+            var at = w.IndexOf(op, StringComparison.Ordinal);
+            if (at <= 0) continue;
+            var name = w[..at];
+            if (name is not ("t" or "x" or "y" or "coins" or "lives")) break;
+            if (!float.TryParse(w[(at + 2)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                throw new PlanException($"{where}: \"{w}\" needs a number");
+            return new Condition(name + op, v);
+        }
+        throw new PlanException($"{where}: unknown condition \"{w}\"");
+    }
+
+    private sealed class Probe(GameRuntime runtime)
+    {
+        private gerak? _player;
+        private Dash? _dash;
+
+        public gerak? Player => _player ??= runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
+        public Dash? Dash => _dash ??= Player?.GameObject.GetComponent<Dash>();
+        public float X => Player?.Transform.Position.X ?? 0;
+        public float Y => Player?.Transform.Position.Y ?? 0;
+        public float Vy => Player?.GameObject.GetComponent<RigidBody2D>()?.Velocity.Y ?? 0;
+
+        public string State(float now) => string.Create(CultureInfo.InvariantCulture,
+            $"{now,7:0.000}s x {X,7:0.00} y {Y,6:0.00} vy {Vy,6:0.0} {(Player?.tanah == true ? "ground" : "air   ")} coins {Player?.koin}/{Player?.kumpulkoin} lives {Player?.nyawa} ammo {Player?.GameObject.GetComponent<weapon>()?.Peluru}");
+    }
+
+    private static bool Holds(Condition c, Probe p, float now, float lastFired)
+    {
+        var player = p.Player;
+        if (player is null || !player.GameObject.Shown) return c.Kind is "t>=" or "t<=" or "after" && Time(c, now, lastFired);
+        return c.Kind switch
+        {
+            "t>=" or "t<=" or "after" => Time(c, now, lastFired),
+            "x>=" => p.X >= c.Value,
+            "x<=" => p.X <= c.Value,
+            "y>=" => p.Y >= c.Value,
+            "y<=" => p.Y <= c.Value,
+            "coins>=" => player.koin >= c.Value,
+            "lives>=" => player.nyawa >= c.Value,
+            "ground" => player.tanah,
+            "air" => !player.tanah,
+            "falling" => !player.tanah && p.Vy < 0,
+            "rising" => !player.tanah && p.Vy > 0,
+            "dash" => p.Dash is { } d && d.CDdash >= 5 - d.lvlDash,
+            _ => false,
+        };
+    }
+
+    private static bool Time(Condition c, float now, float lastFired) => c.Kind switch
+    {
+        "t>=" => now >= c.Value - 1e-4f,
+        "t<=" => now <= c.Value + 1e-4f,
+        _ => now - lastFired >= c.Value - 1e-4f,
+    };
+
+    private static GameSession Session(int stage, string saveDir) =>
+        GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "1",
+            "--seed", "1", "--save-dir", saveDir]), console: null);
+
+    private static List<string> Record(int stage, List<PlanLine> plan, string planPath, bool trace, out string story)
+    {
+        var saveDir = Directory.CreateTempSubdirectory("lompat-routemaker-").FullName;
+        var route = new List<string>
+        {
+            $"# Stage {stage}: the winning route, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
+            "# (edit the plan, not this file). Play it:",
+            $"#   dotnet run --project src/Lompat -- --headless --scene {stage} --seconds 200 --seed 1 \\",
+            $"#       --input src/Lompat.Game/stages/routes/{Path.GetFileName(Path.ChangeExtension(planPath, ".input"))} --dump-store",
+        };
+        try
+        {
+            using var session = Session(stage, saveDir);
+            var runtime = session.Runtime;
+            var probe = new Probe(runtime);
+            var next = 0;
+            var lastFired = 0f;
+            var lastCoins = -1; var lastLives = -1; var lastStart = System.Numerics.Vector2.Zero;
+            var frames = (int)(Limit * 60);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var now = frame / 60f;
+                while (next < plan.Count && plan[next].When.All(c => Holds(c, probe, now, lastFired)))
+                {
+                    var line = plan[next++];
+                    lastFired = now;
+                    if (line.Verb != "mark")
+                    {
+                        route.AddRange(line.Comments.Count > 0 ? [""] : []);
+                        route.AddRange(line.Comments);
+                        route.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0.000} {line.Verb} {line.Argument}"));
+                        foreach (var e in Events(line)) runtime.Input.Enqueue(e);
+                    }
+                    Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
+                }
+                runtime.RunFrame(1f / 60f);
+                var player = probe.Player;
+                if (player is null) continue;
+                if (player.koin != lastCoins || player.nyawa != lastLives)
+                {
+                    if (lastLives > player.nyawa) Console.WriteLine($"  LIFE LOST {probe.State(now)}");
+                    lastCoins = player.koin;
+                    lastLives = player.nyawa;
+                    if (trace) Console.WriteLine($"  count     {probe.State(now)}");
+                }
+                if (player.mulai != lastStart)
+                {
+                    lastStart = player.mulai;
+                    if (frame > 0) Console.WriteLine($"  restart point {player.mulai.X:0.0} {player.mulai.Y:0.0} {probe.State(now)}");
+                }
+                if (trace && frame % 6 == 0) Console.WriteLine($"            {probe.State(now)}");
+                if (player.KetMenang || player.KetKalah)
+                {
+                    story = (player.KetMenang ? "won" : "LOST") + $" at {now:0.00} s with {player.koin}/{player.kumpulkoin} coins and {player.nyawa} lives"
+                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "");
+                    return route;
+                }
+            }
+            story = $"still playing after {Limit} s: {probe.State(Limit)}" + (next < plan.Count ? $"; stuck waiting on plan line {plan[next].Number}: {plan[next].Text}" : "");
+            return route;
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
+
+    private static IEnumerable<InputEvent> Events(PlanLine line)
+    {
+        // The same words the input file uses, read by the same reader.
+        var parsed = InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan");
+        return parsed[0].Events;
+    }
+
+    private static (bool Won, string Story) Check(int stage, string routeFile)
+    {
+        var saveDir = Directory.CreateTempSubdirectory("lompat-routecheck-").FullName;
+        try
+        {
+            var options = LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds",
+                Limit.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--input", routeFile, "--save-dir", saveDir, "--dump-store"]);
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            gerak? player = null;
+            var code = HeadlessRunner.Run(options, output, errors, r =>
+            {
+                player ??= r.FindIncludingHidden("Player")?.GetComponent<gerak>();
+                return player is { KetMenang: true } or { KetKalah: true };
+            });
+            var won = code == 0 && player is { KetMenang: true } && player.koin >= player.kumpulkoin;
+            return (won, $"replayed through the headless runner: exit {code}, {(player?.KetMenang == true ? "won" : "not won")}, {player?.koin}/{player?.kumpulkoin} coins {errors}".TrimEnd());
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
+}
