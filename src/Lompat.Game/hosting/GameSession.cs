@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
 using Lompat.Game.Core;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Hosting;
 
@@ -18,9 +19,10 @@ public sealed class GameSession : IDisposable
     private readonly SqliteSaveStore? _store;
 
     private GameSession(GameRuntime runtime, SaveFolderLock? folderLock, SqliteSaveStore? store, FileLogSink? fileSink,
-        TimeSpan assetTime, string? saveFolder, string? saveProblem)
+        TimeSpan assetTime, string? saveFolder, string? saveProblem, SettingsFile settings)
     {
         Runtime = runtime;
+        Settings = settings;
         _folderLock = folderLock;
         _store = store;
         _fileSink = fileSink;
@@ -41,6 +43,9 @@ public sealed class GameSession : IDisposable
     /// plays on without saving, for the window to show.
     /// </summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>The player's settings and the file they live in; tick it once a frame.</summary>
+    public SettingsFile Settings { get; }
 
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
@@ -113,11 +118,12 @@ public sealed class GameSession : IDisposable
             if (problem is not null) log.Write(problem += Engine.Storage.SaveProblem.PlayingOn);
             else if (logProblem is not null) log.Write(logProblem);
 
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
             var assets = GameSetup.BuildAssets(out var assetTime);
-            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform());
+            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform(), settings.Settings);
             if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
             runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
-            return new GameSession(runtime, folderLock, sqlite, fileSink, assetTime, folder, problem);
+            return new GameSession(runtime, folderLock, sqlite, fileSink, assetTime, folder, problem, settings);
         }
         catch
         {
@@ -142,6 +148,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Settings.Flush();
         _store?.Dispose();
         _fileSink?.Dispose();
         _folderLock?.Dispose();
