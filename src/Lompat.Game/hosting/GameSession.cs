@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
 using Lompat.Game.Core;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Hosting;
 
@@ -15,9 +16,10 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _fileSink;
     private readonly SqliteSaveStore? _store;
 
-    private GameSession(GameRuntime runtime, SqliteSaveStore? store, FileLogSink? fileSink, TimeSpan assetTime, string saveFolder)
+    private GameSession(GameRuntime runtime, SqliteSaveStore? store, FileLogSink? fileSink, TimeSpan assetTime, string saveFolder, SettingsFile settings)
     {
         Runtime = runtime;
+        Settings = settings;
         _store = store;
         _fileSink = fileSink;
         AssetBuildTime = assetTime;
@@ -27,6 +29,9 @@ public sealed class GameSession : IDisposable
     public GameRuntime Runtime { get; }
     public TimeSpan AssetBuildTime { get; }
     public string SaveFolder { get; }
+
+    /// <summary>The player's settings and the file they live in; tick it once a frame.</summary>
+    public SettingsFile Settings { get; }
 
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
@@ -41,11 +46,12 @@ public sealed class GameSession : IDisposable
         try
         {
             store = SqliteSaveStore.OpenIn(folder, log);
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
             var assets = GameSetup.BuildAssets(out var assetTime);
-            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed });
+            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform(), settings.Settings);
             if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
             runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
-            return new GameSession(runtime, store, fileSink, assetTime, folder);
+            return new GameSession(runtime, store, fileSink, assetTime, folder, settings);
         }
         catch
         {
@@ -69,6 +75,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Settings.Flush();
         _store?.Dispose();
         _fileSink?.Dispose();
     }

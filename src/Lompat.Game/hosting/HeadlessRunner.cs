@@ -49,6 +49,7 @@ public static class HeadlessRunner
                     return 2;
                 }
                 runtime.RunFrame(FrameSeconds);
+                session.Settings.Tick();
                 if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
                 {
                     looked = runtime.Scenes.ActiveScene;

@@ -11,10 +11,12 @@ public static partial class SceneCatalog
         TestScene.Register(scenes);
         RegisterMenus(scenes);
         RegisterStages(scenes);
+        RegisterSpecialStages(scenes);
         RegisterGallery(scenes);
     }
 
     static partial void RegisterMenus(SceneManager scenes);
     static partial void RegisterStages(SceneManager scenes);
+    static partial void RegisterSpecialStages(SceneManager scenes);
     static partial void RegisterGallery(SceneManager scenes);
 }

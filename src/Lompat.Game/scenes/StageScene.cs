@@ -116,9 +116,11 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
+        StageAds.Build(b, ui, player);
         return new Built(stage, player, camera, tiles, ui);
     }
 
@@ -241,6 +243,8 @@ public static partial class StageScene
         var o = b.Create(ObjectNames.AudioS);
         o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
         o.Add<Audio.audio_S>();
+        var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
+        o.AddComponent(new Audio.BossMusic { audioBoss = boss });
     }
 
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>

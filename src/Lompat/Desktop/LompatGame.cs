@@ -114,6 +114,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             return;
         }
         _runtime.RunFrame(FrameSeconds);
+        _session.Settings.Tick();
         _frames++;
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
@@ -238,6 +239,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _clock.Report();
+        _sound?.Report();
         base.OnExiting(sender, args);
     }
 

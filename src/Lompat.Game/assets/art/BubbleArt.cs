@@ -27,6 +27,10 @@ public static partial class Sprites
         public const string FallGolden = "bubble/fall_3";
         /// <summary>The rare deep-red bubble with a glowing core.</summary>
         public const string FallRed = "bubble/fall_red";
+        /// <summary>A soft white oval, tinted per bubble: the mark on the ground where a falling bubble will land.</summary>
+        public const string LandingShadow = "bubble/landing_shadow";
+        /// <summary>A glow round the edges of the screen, clear in the middle: the tap stage's detox field.</summary>
+        public const string DetoxGlow = "bubble/detox_glow";
     }
 }
 
@@ -96,6 +100,8 @@ internal static class BubblePainter
         FigureKit.Add(bank, Sprites.Bubbles.FallSpiky, Spiky());
         FigureKit.Add(bank, Sprites.Bubbles.FallGolden, Holding(16, new("#b87a10", "#fff6b0", "#ffd23c", 0.35f), items.MiniDiamond));
         FigureKit.Add(bank, Sprites.Bubbles.FallRed, GlowingCore());
+        FigureKit.Add(bank, Sprites.Bubbles.LandingShadow, LandingShadow());
+        FigureKit.Add(bank, Sprites.Bubbles.DetoxGlow, DetoxGlow());
     }
 
     static PixelImage Holding(int size, Film film, PixelImage? inside)
@@ -177,6 +183,35 @@ internal static class BubblePainter
                 if (band < ramp.Length) FigureKit.Paint(image, x, y, FigureKit.Pack(ramp[band], band == 0 ? 1f : 0.85f - band * 0.12f));
             }
         Shine(image);
+        return image;
+    }
+
+    /// <summary>An oval, strongest in the middle and paler outwards, ringed by a solid rim so the tint reads on grass.</summary>
+    static PixelImage LandingShadow()
+    {
+        var image = new PixelImage(20, 8);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                float dx = (x + 0.5f - 10f) / 10f, dy = (y + 0.5f - 4f) / 4f, d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > 1f) continue;
+                image[x, y] = d > 0.8f ? FigureKit.Pack("#ffffff", 0.95f) : FigureKit.Pack("#ffffff", 0.75f - 0.35f * d);
+            }
+        return image;
+    }
+
+    /// <summary>White, strongest at the border and fading to a faint haze in the middle (tinted when drawn).</summary>
+    static PixelImage DetoxGlow()
+    {
+        const int w = 64, h = 36;
+        var image = new PixelImage(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var edge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f));
+                var t = MathF.Max(0f, 1f - edge / 9f);
+                image[x, y] = FigureKit.Pack("#ffffff", 0.1f + 0.6f * t * t);
+            }
         return image;
     }
 }

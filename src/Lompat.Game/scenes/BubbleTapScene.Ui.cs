@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Assets;
+using Lompat.Game.Core;
+
+namespace Lompat.Game.Scenes;
+
+/// <summary>
+/// The bubble-tap stage's interface: lives, diamonds and ammunition top left, the countdown top
+/// centre, pause top right, a hint as the stage opens, and the result panel (won or lost, the
+/// money, the new-record badge and the home button). Nothing but the pause button takes the
+/// pointer during play, so a tap anywhere else reaches the bubbles.
+/// </summary>
+public sealed class BubbleTapUi
+{
+    public required Text Lives { get; init; }
+    public required Text Diamonds { get; init; }
+    public required Text Ammo { get; init; }
+    public required Text Timer { get; init; }
+    public required Text Money { get; init; }
+    public required GameObject Panel { get; init; }
+    public required GameObject Won { get; init; }
+    public required GameObject Lost { get; init; }
+    public required GameObject NewRecord { get; init; }
+    public required GameObject Home { get; init; }
+
+    public static BubbleTapUi Build(ObjectBuilder b)
+    {
+        var canvas = SceneKit.Canvas(b, "Canvas");
+
+        var hud = b.Create("HUD", canvas);
+        b.Create("HUD plate", hud, new Vector3(130, 96, 0))
+            .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(230, 168), BlocksPointer = false });
+        var lives = Counter(b, hud, Sprites.Ui.IconHeart, "UI_hp", 40);
+        var diamonds = Counter(b, hud, Sprites.Ui.IconCoin, "UI_berlian", 96);
+        var ammo = Counter(b, hud, Sprites.Ui.IconAmmo, "UI_Ammo", 152);
+
+        b.Create("UI_timer plate", canvas, new Vector3(640, 56, 0))
+            .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(180, 92), BlocksPointer = false });
+        var timer = SceneKit.Label(b, canvas, "UI_timer", "60", new Vector2(640, 56), scale: 7, color: SceneKit.Gold, width: 180);
+
+        var link = SceneKit.SceneLink(b);
+        var pause = SceneKit.PausePanel(b, link);
+        SceneKit.Button(b, canvas, BubbleTapScene.PauseButton, new Vector2(1220, 56), new Vector2(84, 84), Sprites.Ui.IconPause)
+            .OnClick(pause.TampilSetting);
+
+        var hint = SceneKit.StartOverlay(b, canvas, "TAP THE BUBBLES!").GameObject;
+        SceneKit.Label(b, hint, "Mulai hint", "SKULLS COST A LIFE - THE CROSS CLEARS THEM", new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);
+
+        // The result panel, over everything but the pause panel; its parts start hidden.
+        var panel = b.Create("UI_selesai", canvas);
+        SceneKit.Shade(b, panel, "UI_selesai shade");
+        var frame = SceneKit.Panel(b, panel, "UI_selesai panel", new Vector2(640, 360), new Vector2(660, 460)).GameObject;
+        SceneKit.Label(b, frame, "stage title", "BUBBLE TAP !!", new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620).Shadow = false;
+
+        var won = b.Create("UI_menang", frame);
+        SceneKit.Label(b, won, "menang caption", "TIME UP - WELL DONE!", new Vector2(0, -150), scale: 5, color: SceneKit.Gold, width: 620);
+        SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -10), 56);
+        var money = SceneKit.Label(b, won, "UI_duit", "0", new Vector2(40, -10), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
+        money.Shadow = false;
+
+        var lost = b.Create("UI_kalah", frame);
+        SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
+        SceneKit.Label(b, lost, "kalah hint", "MIND THE SKULLS!", new Vector2(0, -10), scale: 4, color: SceneKit.Ink, width: 620).Shadow = false;
+
+        var record = SceneKit.Icon(b, frame, "UI_newHS", Sprites.Ui.BadgeNew, new Vector2(230, -150), 96).GameObject;
+        var home = SceneKit.Button(b, frame, BubbleTapScene.HomeButton, new Vector2(0, 120), new Vector2(150, 150), Sprites.Ui.IconHome);
+        home.OnClick(link.Mainmenu);
+
+        foreach (var part in new[] { won, lost, record, home.GameObject, panel }) part.Hide();
+        return new BubbleTapUi
+        {
+            Lives = lives, Diamonds = diamonds, Ammo = ammo, Timer = timer, Money = money,
+            Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject,
+        };
+    }
+
+    private static Text Counter(ObjectBuilder b, GameObject parent, string icon, string name, float y)
+    {
+        SceneKit.Icon(b, parent, name + " icon", icon, new Vector2(52, y), 48);
+        return SceneKit.Label(b, parent, name, "0", new Vector2(166, y), scale: 4, align: TextAlign.Left, width: 140);
+    }
+}
