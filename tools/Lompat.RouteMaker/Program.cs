@@ -234,7 +234,7 @@ internal static class RouteMaker
                 if (player.KetMenang || player.KetKalah)
                 {
                     story = (player.KetMenang ? "won" : "LOST") + $" at {now:0.00} s with {player.koin}/{player.kumpulkoin} coins and {player.nyawa} lives"
-                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "");
+                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Left(runtime);
                     return route;
                 }
             }
@@ -245,6 +245,15 @@ internal static class RouteMaker
         {
             Directory.Delete(saveDir, recursive: true);
         }
+    }
+
+    /// <summary>The coins and diamond bubbles still in the stage, where they are.</summary>
+    private static string Left(GameRuntime runtime)
+    {
+        var left = runtime.Objects.Where(o => o.IsLive && (o.GetComponent<Lompat.Game.World.koin>() is not null || o.GetComponent<Lompat.Game.World.des_berlian>() is not null))
+            .Select(o => string.Create(CultureInfo.InvariantCulture, $"{(o.GetComponent<Lompat.Game.World.koin>() is null ? "bubble" : "")}({o.Transform.Position.X:0.##} {o.Transform.Position.Y:0.##})"))
+            .ToList();
+        return left.Count == 0 ? "" : "\n  left: " + string.Join(" ", left);
     }
 
     private static IEnumerable<InputEvent> Events(PlanLine line)
