@@ -3,7 +3,7 @@
 // writing down the frame each line fires in. Then it plays the written file once more through the
 // headless runner, as the tests do, and says whether it wins with every coin.
 //   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
-//   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan in the routes folder)
+//   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan: the routes and the stage scenarios)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
 //   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
@@ -20,7 +20,7 @@ using Lompat.Game.Player;
 
 var trace = args.Contains("--trace");
 var files = args.Contains("--all")
-    ? Directory.GetFiles(RoutesFolder(), "*.plan").Order(StringComparer.Ordinal).ToArray()
+    ? Directory.GetFiles(RoutesFolder(), "*.plan").Concat(ScenarioPlans()).Order(StringComparer.Ordinal).ToArray()
     : args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 if (files.Length == 0)
 {
@@ -41,6 +41,13 @@ foreach (var file in files)
     }
 }
 return failed == 0 ? 0 : 1;
+
+// The stage scenarios of the tests are written as plans too.
+static IEnumerable<string> ScenarioPlans()
+{
+    var folder = Path.Combine(RoutesFolder(), "..", "..", "..", "..", "tests", "Lompat.Game.Tests", "Stages", "scenarios");
+    return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.plan") : [];
+}
 
 static string RoutesFolder()
 {
@@ -147,6 +154,15 @@ internal static class RouteMaker
             $"{now,7:0.000}s x {X,7:0.00} y {Y,6:0.00} vy {Vy,6:0.0} {(Player?.tanah == true ? "ground" : "air   ")} coins {Player?.koin}/{Player?.kumpulkoin} lives {Player?.nyawa} ammo {Player?.GameObject.GetComponent<weapon>()?.Peluru}");
     }
 
+    /// <summary>A path as seen from the repository's root (where the commands in the header are run).</summary>
+    private static string RepoPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(full)!); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) return Path.GetRelativePath(dir.FullName, full).Replace('\\', '/');
+        return path;
+    }
+
     private static bool Holds(Condition c, Probe p, float now, float lastFired)
     {
         var player = p.Player;
@@ -185,10 +201,10 @@ internal static class RouteMaker
         var saveDir = Directory.CreateTempSubdirectory("lompat-routemaker-").FullName;
         var route = new List<string>
         {
-            $"# Stage {stage}: the winning route, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
+            $"# Stage {stage}, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
             "# (edit the plan, not this file). Play it:",
             $"#   dotnet run --project src/Lompat -- --headless --scene {stage} --seconds 200 --seed 1 \\",
-            $"#       --input src/Lompat.Game/stages/routes/{Path.GetFileName(Path.ChangeExtension(planPath, ".input"))} --dump-store",
+            $"#       --input {RepoPath(Path.ChangeExtension(planPath, ".input"))} --dump-store",
         };
         try
         {
@@ -216,6 +232,11 @@ internal static class RouteMaker
                     Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
                 }
                 runtime.RunFrame(1f / 60f);
+                if (frame == 0 && runtime.Objects.FirstOrDefault(o => o.GetComponent<Lompat.Game.Stages.StageErrorNote>() is not null) is { } broken)
+                {
+                    story = "the stage does not load: " + broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message;
+                    return route;
+                }
                 var player = probe.Player;
                 if (player is null) continue;
                 if (player.koin != lastCoins || player.nyawa != lastLives)
@@ -234,7 +255,7 @@ internal static class RouteMaker
                 if (player.KetMenang || player.KetKalah)
                 {
                     story = (player.KetMenang ? "won" : "LOST") + $" at {now:0.00} s with {player.koin}/{player.kumpulkoin} coins and {player.nyawa} lives"
-                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Left(runtime);
+                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Secrets(runtime) + Left(runtime);
                     return route;
                 }
             }
@@ -245,6 +266,13 @@ internal static class RouteMaker
         {
             Directory.Delete(saveDir, recursive: true);
         }
+    }
+
+    private static string Secrets(GameRuntime runtime)
+    {
+        var found = new[] { Lompat.Game.Core.SaveKeys.DptSun, Lompat.Game.Core.SaveKeys.DptNature, Lompat.Game.Core.SaveKeys.DptRed }
+            .Where(k => runtime.Store.GetInt(k) != 0).Select(k => $"{k} = {runtime.Store.GetInt(k)}").ToList();
+        return found.Count == 0 ? "" : "; found " + string.Join(", ", found);
     }
 
     /// <summary>The coins and diamond bubbles still in the stage, where they are.</summary>
