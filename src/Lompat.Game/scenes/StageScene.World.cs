@@ -12,7 +12,8 @@ public static partial class StageScene
     private static void BuildWorld(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
-        var look = ThemeOf(stage).Tiles;
+        var theme = ThemeOf(stage);
+        var look = theme.Tiles;
 
         // Pits and spikes come from the map: each merged run of cells is one object.
         foreach (var deadly in new[] { true, false })
@@ -39,12 +40,12 @@ public static partial class StageScene
             {
                 case StageKinds.Enemy:
                     SceneKit.Enemy(b, at, o.Number("speed", 2f), o.Count("health", 100), o.Word("facing") == "right",
-                        o.Number("probe", 0.5f), o.Name ?? "musuh");
+                        o.Number("probe", 0.5f), o.Name ?? "musuh", theme.Walker);
                     break;
                 case StageKinds.Boss:
                     var drop = o.TryPoint("drop") is { } d ? d - o.Point("at") : (Vector2?)null;
                     SceneKit.Boss(b, at, o.Count("health", 500), o.Number("probe", 0.8f), faceRight: o.Word("facing") == "right",
-                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look")));
+                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look") ?? theme.Boss));
                     break;
                 case StageKinds.Coin:
                     var step = o.Point("step", Vector2.UnitX);
@@ -64,6 +65,14 @@ public static partial class StageScene
                 case StageKinds.Goal: SceneKit.GoalHouse(b, at); break;
                 case StageKinds.Landing: SceneKit.Icicle(b, at); break;
                 case StageKinds.Deco: Deco(b, o); break;
+                case StageKinds.SunTarget:
+                    SceneKit.SunTarget(b, at, new Vector3(o.Point("item"), 0), new Vector3(o.Point("rays", o.Point("at")), 0));
+                    break;
+                case StageKinds.NatureTree:
+                    SceneKit.NatureTree(b, o.Name!, at, o.TryPoint("item") is { } item ? new Vector3(item, 0) : null);
+                    break;
+                case StageKinds.Lamp: SceneKit.Lamp(b, at, torch: o.Word("look") == "torch"); break;
+                case StageKinds.Spinner: SceneKit.Spinner(b, at, windmill: o.Word("look") == "windmill", o.Number("speed", 1f)); break;
             }
         }
     }
@@ -131,6 +140,14 @@ public static partial class StageScene
             "flower" => Sprites.World.Flower,
             "sign" => Sprites.World.SignArrow,
             "lamp" => Sprites.World.Lamp,
+            "pine" => Sprites.Snow.Pine,
+            "snowman" => Sprites.Snow.Snowman,
+            "snow-rock" => Sprites.Snow.Rock,
+            "cactus" => Sprites.Desert.Cactus,
+            "palm" => Sprites.Desert.Palm,
+            "column" => Sprites.Desert.Column,
+            "broken-column" => Sprites.Desert.BrokenColumn,
+            "urn" => Sprites.Desert.Urn,
             "antenna" => Sprites.Deco.Antenna,
             "chimney" => Sprites.Deco.Chimney,
             "water-tower" => Sprites.Deco.WaterTower,

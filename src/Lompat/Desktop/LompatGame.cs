@@ -39,6 +39,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? _present;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
+    private SaveNotice? _notice;
     private SoundMixer? _mixer;
     private MonoGameSoundOutput? _sound;
     private bool _f11Held;
@@ -95,7 +96,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas);
-        _ui = new UiRenderer(_atlas, new TextRenderer(_atlas, _runtime.Assets.Font));
+        var text = new TextRenderer(_atlas, _runtime.Assets.Font);
+        _ui = new UiRenderer(_atlas, text);
+        _notice = new SaveNotice(_atlas, text);
         _clock.LoadTime = clock.Elapsed;
     }
 
@@ -114,6 +117,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             return;
         }
         _runtime.RunFrame(FrameSeconds);
+        _session.Settings.Tick();
         _frames++;
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
@@ -182,6 +186,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
+        _notice!.Build(_session.SaveProblem, Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
 
         device.SetRenderTarget(_screen);
         var background = _runtime.Rendering.MainCamera?.Background ?? EngineColor.Black;
@@ -238,6 +243,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _clock.Report();
+        _sound?.Report();
         base.OnExiting(sender, args);
     }
 

@@ -51,8 +51,11 @@ public sealed class HeadlessRunnerTests : IDisposable
     [Theory]
     [InlineData("", "nowhere", "no scene \"nowhere\"")]
     [InlineData("0.5 jump W\n", "test", "input.txt:1: unknown action \"jump\"")]
-    [InlineData("# comment\n\n0.5 press Q\n", "test", "input.txt:3: unknown key \"Q\"")]
+    [InlineData("# comment\n\n0.5 press Hyper\n", "test", "input.txt:3: unknown key \"Hyper\"")]
     [InlineData("soon press W\n", "test", "input.txt:1: \"soon\" is not a time")]
+    [InlineData("NaN press W\n", "test", "input.txt:1: \"NaN\" is not a time")]
+    [InlineData("0.5 press W\nInfinity press W\n", "test", "input.txt:2: \"Infinity\" is not a time")]
+    [InlineData("1e39 press W\n", "test", "input.txt:1: \"1e39\" is not a time")]
     [InlineData("1 tap 10\n", "test", "input.txt:1: tap needs two numbers")]
     [InlineData("0.5 click NoSuchButton\n", "test", "no shown, usable button named \"NoSuchButton\"")]
     public void Mistakes_are_one_clear_line_and_a_non_zero_exit(string input, string scene, string message)
