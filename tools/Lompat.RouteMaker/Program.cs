@@ -4,6 +4,7 @@
 // headless runner, as the tests do, and says whether it wins with every coin.
 //   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
 //   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan: the routes and the stage scenarios)
+//   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
 //   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
@@ -19,9 +20,11 @@ using Lompat.Game.Hosting;
 using Lompat.Game.Player;
 
 var trace = args.Contains("--trace");
+var stageDirAt = Array.IndexOf(args, "--stage-dir");
+RouteMaker.StageDir = stageDirAt >= 0 && stageDirAt + 1 < args.Length ? args[stageDirAt + 1] : null;
 var files = args.Contains("--all")
     ? Directory.GetFiles(RoutesFolder(), "*.plan").Concat(ScenarioPlans()).Order(StringComparer.Ordinal).ToArray()
-    : args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+    : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (stageDirAt < 0 || i != stageDirAt + 1)).ToArray();
 if (files.Length == 0)
 {
     Console.Error.WriteLine("usage: Lompat.RouteMaker PLAN... [--trace] | --all");
@@ -68,6 +71,11 @@ internal sealed record PlanLine(int Number, string Text, Condition[] When, strin
 internal static class RouteMaker
 {
     private const float Limit = 240f;
+
+    /// <summary>A folder of stage files to play instead of the shipped ones, or null.</summary>
+    public static string? StageDir;
+
+    private static string[] StageDirOption => StageDir is null ? [] : ["--stage-dir", StageDir];
     private static readonly string[] Verbs = ["down", "up", "press", "click", "tap", "mark"];
 
     public static bool Make(string planPath, bool trace)
@@ -194,14 +202,14 @@ internal static class RouteMaker
 
     private static GameSession Session(int stage, string saveDir) =>
         GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "1",
-            "--seed", "1", "--save-dir", saveDir]), console: null);
+            "--seed", "1", "--save-dir", saveDir, .. StageDirOption]), console: null);
 
     private static List<string> Record(int stage, List<PlanLine> plan, string planPath, bool trace, out string story)
     {
         var saveDir = Directory.CreateTempSubdirectory("lompat-routemaker-").FullName;
         var route = new List<string>
         {
-            $"# Stage {stage}, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
+            $"# Stage {stage}: the winning route, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
             "# (edit the plan, not this file). Play it:",
             $"#   dotnet run --project src/Lompat -- --headless --scene {stage} --seconds 200 --seed 1 \\",
             $"#       --input {RepoPath(Path.ChangeExtension(planPath, ".input"))} --dump-store",
@@ -227,11 +235,14 @@ internal static class RouteMaker
                         route.AddRange(line.Comments.Count > 0 ? [""] : []);
                         route.AddRange(line.Comments);
                         route.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0.000} {line.Verb} {line.Argument}"));
-                        foreach (var e in Events(line)) runtime.Input.Enqueue(e);
+                        // The same words the input file uses, played the way the headless runner plays them.
+                        var player1 = new InputPlayer(InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan"), Path.GetFileName(planPath));
+                        if (player1.Feed(runtime, 0) is { } problem) Console.WriteLine($"  line {line.Number,3} cannot be played: {problem}");
                     }
                     Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
                 }
                 runtime.RunFrame(1f / 60f);
+                session.Settings.Tick();
                 if (frame == 0 && runtime.Objects.FirstOrDefault(o => o.GetComponent<Lompat.Game.Stages.StageErrorNote>() is not null) is { } broken)
                 {
                     story = "the stage does not load: " + broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message;
@@ -284,20 +295,13 @@ internal static class RouteMaker
         return left.Count == 0 ? "" : "\n  left: " + string.Join(" ", left);
     }
 
-    private static IEnumerable<InputEvent> Events(PlanLine line)
-    {
-        // The same words the input file uses, read by the same reader.
-        var parsed = InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan");
-        return parsed[0].Events;
-    }
-
     private static (bool Won, string Story) Check(int stage, string routeFile)
     {
         var saveDir = Directory.CreateTempSubdirectory("lompat-routecheck-").FullName;
         try
         {
             var options = LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds",
-                Limit.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--input", routeFile, "--save-dir", saveDir, "--dump-store"]);
+                Limit.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--input", routeFile, "--save-dir", saveDir, "--dump-store", .. StageDirOption]);
             var output = new StringWriter();
             var errors = new StringWriter();
             gerak? player = null;

@@ -6,6 +6,7 @@ using Lompat.Engine.Logging;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Engine.Storage;
+using Lompat.Engine.UI;
 
 namespace Lompat.Engine;
 
@@ -53,6 +54,7 @@ public sealed partial class GameRuntime
         Physics = new PhysicsWorld();
         Audio = new AudioSystem(this);
         _mainThreadFailed = e => Fail(null, "main-thread work", e);
+        Focus = new UiFocus(this);
         Input.SuspensionBegan += ReleasePointerForModal;
     }
 
@@ -75,6 +77,9 @@ public sealed partial class GameRuntime
     public MainThreadQueue MainThread { get; } = new();
     public RenderLists Rendering { get; } = new();
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The keyboard focus of the interface.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Every live object, shown or hidden, in the order it was built.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -103,6 +108,7 @@ public sealed partial class GameRuntime
         RunSteps(StepMask.LateUpdate);
         AdvanceEngineComponents();
         FlushDestroyed();
+        Focus.Refresh();
     }
 
     private void AdvanceClock(float dt)

@@ -5,10 +5,13 @@ namespace Lompat.Engine.Input;
 /// <summary>The keys the game reads; a backend maps physical keys and gamepad buttons onto these.</summary>
 public enum Key
 {
-    A, D, W, C, S, Escape, Space, Left, Right, Up, Down, Enter, F11, Count,
+    A, D, W, C, S, Escape, Space, Left, Right, Up, Down, Enter, F11, LeftShift, Count,
 }
 
 public enum InputEventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, Click }
+
+/// <summary>What the player last pressed something with.</summary>
+public enum InputDevice { None, Pointer, Keys }
 
 /// <summary>
 /// One input event. Pointer positions are virtual-screen pixels (1280 × 720, origin top-left).
@@ -47,6 +50,12 @@ public sealed class InputState
     /// <summary>The pointer's position in virtual-screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
+
+    /// <summary>
+    /// The pointer (mouse or touch) or the keys (keyboard or gamepad), whichever was pressed last;
+    /// None until the first press. Moving the mouse does not count.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>The pointer events of this frame, in order (read by the runtime's pointer step).</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frame;
@@ -123,6 +132,7 @@ public sealed class InputState
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
+                    LastDevice = InputDevice.Keys;
                     if (!_held[(int)e.Key]) _pressed[(int)e.Key] = true;
                     _held[(int)e.Key] = true;
                     break;
@@ -131,6 +141,7 @@ public sealed class InputState
                     _held[(int)e.Key] = false;
                     break;
                 case InputEventKind.PointerDown:
+                    LastDevice = InputDevice.Pointer;
                     PointerHeld = true;
                     PointerPosition = e.Position;
                     break;
@@ -140,6 +151,9 @@ public sealed class InputState
                     break;
                 case InputEventKind.PointerMove:
                     PointerPosition = e.Position;
+                    break;
+                case InputEventKind.Click:
+                    LastDevice = InputDevice.Pointer;
                     break;
             }
         }

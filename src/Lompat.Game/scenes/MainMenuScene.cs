@@ -35,8 +35,9 @@ public static partial class MainMenuScene
         // The upgrades and records windows belong to the title, so the back key's quit question
         // hides them with it; they are built after its buttons so that they cover them.
         GameObject? upgrade = null, records = null;
-        SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
+        var play = SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
             .OnClick(link.Stagemenu);
+        play.FirstFocus = true;
         Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), () => shop);
         Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), () => upgrade!);
         Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), () => records!);

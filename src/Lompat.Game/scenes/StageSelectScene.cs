@@ -49,6 +49,7 @@ public static class StageSelectScene
         control.lv10 = buttons[10]; control.lv11 = buttons[11]; control.lv12 = buttons[12]; control.lv13 = buttons[13];
         control.lv14 = buttons[14]; control.lv15 = buttons[15]; control.lv16 = buttons[16]; control.lv17 = buttons[17];
         control.lv18 = buttons[18]; control.lv19 = buttons[19]; control.lv20 = buttons[20];
+        b.Create("FokusStageTerbaru").Add<FokusStageTerbaru>().tombol = buttons[1..];
 
         SceneKit.Label(b, canvas, "Rahasia", "SECRETS", new Vector2(170, 678), scale: 2, color: SceneKit.Cream, width: 160);
         control.sun = Secret(b, canvas, "sun", Sprites.Ui.CollectSun, new Vector2(280, 678));
