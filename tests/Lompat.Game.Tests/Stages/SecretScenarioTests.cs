@@ -17,14 +17,11 @@ public class SecretScenarioTests
         var game = new GameFixture();
         game.Runtime.Random.Reseed(1);
         game.Runtime.Scenes.Load(stage);
-        var input = InputScript.Load(StageScenarioTests.Scenario(scenario));
-        var next = 0;
+        var input = InputPlayer.Load(StageScenarioTests.Scenario(scenario))!;
         gerak? player = null;
         for (var frame = 0; frame < 240 * 60; frame++)
         {
-            var now = frame * HeadlessRunner.FrameSeconds;
-            while (next < input.Count && input[next].Seconds <= now + HeadlessRunner.FrameSeconds / 2)
-                foreach (var e in input[next++].Events) game.Runtime.Input.Enqueue(e);
+            Assert.Null(input.Feed(game.Runtime, frame));
             game.Runtime.RunFrame(HeadlessRunner.FrameSeconds);
             player ??= game.Runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
             if (player is { KetMenang: true } or { KetKalah: true }) return game;
