@@ -53,6 +53,7 @@ public sealed record LaunchOptions
         Usage:
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
                  [--screenshot FILE --seconds S] [--input FILE] [--seed N]
+                 [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store] [--stage-dir DIR]
 
