@@ -52,6 +52,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _list.Count;
 
+    /// <summary>Pairs of fixtures touching after the last step, solid and trigger alike.</summary>
+    public int TouchingContacts { get; private set; }
+
     // Set when bodies or colliders came and went since the last sync, so a query made before the
     // next physics step (the first frame of a scene, a freshly shown object) still sees them.
     private bool _dirty;
@@ -210,9 +213,11 @@ public sealed class PhysicsWorld
         var now = _touching;
         now.Clear();
         var head = _world.ContactList;
+        var touching = 0;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
+            touching++;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (!fa.IsSensor && !fb.IsSensor) continue;
@@ -221,6 +226,7 @@ public sealed class PhysicsWorld
             if (a.Id > b.Id) (a, b) = (b, a);
             now[(long)a.Id << 32 | (uint)b.Id] = (a, b);
         }
+        TouchingContacts = touching;
         var before = _touchingNext;
         foreach (var (key, pair) in now)
             if (!before.ContainsKey(key)) _events.Add(new ContactEvent(pair.A, pair.B, true));
