@@ -109,6 +109,8 @@ public sealed class Transform
     /// <summary>Turns by angles in degrees, about the object's own axes for <see cref="Space.Self"/>.</summary>
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
+        // No turn is no change: the object (and a body under it) must not look moved.
+        if (eulerDegrees == Vector3.Zero) return;
         var turn = FromEuler(eulerDegrees);
         if (relativeTo == Space.Self) LocalRotation = _localRotation * turn;
         else Rotation = turn * Rotation;

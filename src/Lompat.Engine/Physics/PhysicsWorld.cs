@@ -52,6 +52,12 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _list.Count;
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its world steps so far (it makes a little garbage
+    /// for every trigger pair it tests), so what the game itself allocates can be told apart.
+    /// </summary>
+    public long LibraryStepBytes { get; private set; }
+
     /// <summary>Pairs of fixtures touching after the last step, solid and trigger alike.</summary>
     public int TouchingContacts { get; private set; }
 
@@ -148,7 +154,9 @@ public sealed class PhysicsWorld
         _events.Clear();
         _dirty = false;
         foreach (var body in _list) SyncToBody(body, applyForces: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in _list) SyncFromBody(body);
         FindContacts();
     }
@@ -168,7 +176,9 @@ public sealed class PhysicsWorld
         var t = owner.Transform;
         var mirrored = t.IsMirrored;
         var scale = ScaleOf(t);
-        var rebuild = mirrored != body.Mirrored || scale != body.Scale;
+        // Mirroring moves only shapes that sit off the object's middle; a spinning item that passes
+        // its half turn keeps its shapes (and their contacts) as they are.
+        var rebuild = scale != body.Scale || mirrored != body.Mirrored && body.MirroringMovesShapes();
         body.Mirrored = mirrored;
         body.Scale = scale;
         body.SyncColliders(rebuild);
