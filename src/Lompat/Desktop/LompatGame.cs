@@ -48,6 +48,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private long _frames;
     private bool _drewFirstFrame;
+    private bool _drawnDirect;
 
     public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
     {
@@ -236,19 +237,33 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _report.End(FramePhase.Lists);
 
         _report.Begin(FramePhase.Submit);
-        device.SetRenderTarget(_screen);
         var background = _runtime.Rendering.MainCamera?.Background ?? EngineColor.Black;
-        device.Clear(new Microsoft.Xna.Framework.Color(background.R, background.G, background.B));
-        _drawer!.Draw(_quads, _pages);
-        device.SetRenderTarget(null);
+        var backdrop = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
+        _drawnDirect = DrawsDirect();
+        if (_drawnDirect)
+        {
+            // A window of exactly the virtual screen's size shows it pixel for pixel: drawing the
+            // quads straight into the back buffer gives the same picture without a full-screen copy.
+            device.SetRenderTarget(null);
+            device.Viewport = new Viewport(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            device.Clear(backdrop);
+            _drawer!.Draw(_quads, _pages);
+        }
+        else
+        {
+            device.SetRenderTarget(_screen);
+            device.Clear(backdrop);
+            _drawer!.Draw(_quads, _pages);
+            device.SetRenderTarget(null);
 
-        var box = CurrentLetterbox();
-        var client = Window.ClientBounds;
-        if (client.Width > 0 && client.Height > 0) device.Viewport = new Viewport(0, 0, client.Width, client.Height);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
-        _present.End();
+            var box = CurrentLetterbox();
+            var client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0) device.Viewport = new Viewport(0, 0, client.Width, client.Height);
+            device.Clear(Microsoft.Xna.Framework.Color.Black);
+            _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
+            _present.End();
+        }
         _report.End(FramePhase.Submit);
 
         if (!_drewFirstFrame)
@@ -268,11 +283,21 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _report.EndFrame(_frames, _quads.Count, _runtime.Physics.BodyCount, _runtime.Physics.TouchingContacts);
     }
 
+    /// <summary>True when the window and its back buffer are exactly the virtual screen's size.</summary>
+    private bool DrawsDirect()
+    {
+        var client = Window.ClientBounds;
+        var buffer = GraphicsDevice.PresentationParameters;
+        return client.Width == Letterbox.VirtualWidth && client.Height == Letterbox.VirtualHeight &&
+               buffer.BackBufferWidth == Letterbox.VirtualWidth && buffer.BackBufferHeight == Letterbox.VirtualHeight;
+    }
+
     private void SaveScreenshot()
     {
         var path = _options.Screenshot!;
         var image = new PixelImage(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-        _screen!.GetData(image.Pixels);
+        if (_drawnDirect) GraphicsDevice.GetBackBufferData(image.Pixels);
+        else _screen!.GetData(image.Pixels);
         // The target keeps blended alpha; a screenshot is what the eye sees, fully opaque.
         var pixels = image.Pixels;
         for (var i = 0; i < pixels.Length; i++) pixels[i] |= 0xff000000u;
