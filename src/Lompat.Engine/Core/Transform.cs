@@ -147,10 +147,21 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         Invalidate();
-        var changed = new List<GameObject>();
-        GameObject.RecomputeShown(changed);
-        if (GameObject is { IsLive: true, Runtime: { } runtime })
+        if (GameObject is not { IsLive: true, Runtime: { } runtime })
+        {
+            GameObject.RecomputeShown(null);
+            return;
+        }
+        var changed = runtime.RentObjectList();
+        try
+        {
+            GameObject.RecomputeShown(changed);
             foreach (var o in changed) runtime.ShownChanged(o);
+        }
+        finally
+        {
+            runtime.ReturnObjectList(changed);
+        }
     }
 
     /// <summary>Leaves the parent without touching the pose (for objects being removed).</summary>
