@@ -219,7 +219,7 @@ internal static class RouteMaker
                         route.AddRange(line.Comments.Count > 0 ? [""] : []);
                         route.AddRange(line.Comments);
                         route.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0.000} {line.Verb} {line.Argument}"));
-                        foreach (var e in Events(line)) runtime.Input.Enqueue(e);
+                        if (Play(line, runtime) is { } problem) throw new PlanException($"{Path.GetFileName(planPath)}:{line.Number}: {problem}");
                     }
                     Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
                 }
@@ -263,12 +263,9 @@ internal static class RouteMaker
         return left.Count == 0 ? "" : $"; coins left at {string.Join(", ", left)}";
     }
 
-    private static IEnumerable<InputEvent> Events(PlanLine line)
-    {
-        // The same words the input file uses, read by the same reader.
-        var parsed = InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan");
-        return parsed[0].Events;
-    }
+    /// <summary>Plays one line now, read and played as an input file's line is (keys go through the key bindings).</summary>
+    private static string? Play(PlanLine line, GameRuntime runtime) =>
+        new InputPlayer(InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan"), "plan").Feed(runtime, 0);
 
     private static (bool Won, string Story) Check(int stage, string routeFile)
     {
