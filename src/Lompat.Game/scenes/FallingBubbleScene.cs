@@ -27,7 +27,7 @@ namespace Lompat.Game.Scenes;
 /// </summary>
 public static class FallingBubbleScene
 {
-    public const string Music = "music_falling";
+    public const string Music = SoundNames.MusicFalling;
     public const string Title = "Watch your head !!";
 
     /// <summary>The coin count shown as the stage's total: a good run's haul.</summary>
