@@ -82,4 +82,38 @@ public class SpecialStageScenarioTests(ITestOutputHelper output)
         Assert.Equal([SaveKeys.Indinter], store.Keys);
         Assert.Equal(-3, store[SaveKeys.Indinter].GetInt32());
     }
+
+    [Fact]
+    public void Stage_10_survived_for_120_seconds_is_won_through_the_stage_result_with_its_record_and_money()
+    {
+        var plan = new ScriptedRun(SceneNames.FallingBubbleStage, 123f, Seed, new DodgePlayer().Decide);
+
+        var (store, json, log) = Replay(SceneNames.FallingBubbleStage, 123f, plan.Lines);
+        output.WriteLine($"input {Keep("stage10-won.input", plan.Lines)}; store {json}");
+
+        Assert.Equal(plan.Store, json);
+        var money = store[SaveKeys.HS10].GetInt32();
+        // At least a life (2) and the five bullets (5) are paid for.
+        Assert.True(money >= 7, $"money {money}");
+        Assert.Equal(money, store[SaveKeys.Duit].GetInt32());
+        Assert.Equal(money, store[SaveKeys.DptDuit].GetInt32());
+        Assert.Equal(SceneNames.FallingBubbleStage, store[SaveKeys.LevelPassed].GetInt32());
+        Assert.Equal(-1, store[SaveKeys.Indinter].GetInt32());
+        Assert.Contains(log, l => l.StartsWith("Progres10 : ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Highscore S10 Sebelumnya Lebih Tinggi ", log);
+    }
+
+    [Fact]
+    public void Stage_10_is_lost_by_walking_under_the_spikes_and_saves_nothing_but_the_interstitial_counter()
+    {
+        var plan = new ScriptedRun(SceneNames.FallingBubbleStage, 60f, Seed, new DodgePlayer(careless: true).Decide);
+
+        var (store, json, log) = Replay(SceneNames.FallingBubbleStage, 60f, plan.Lines);
+        output.WriteLine($"input {Keep("stage10-lost.input", plan.Lines)}; store {json}");
+
+        Assert.Equal(plan.Store, json);
+        Assert.Equal([SaveKeys.Indinter], store.Keys);
+        Assert.Equal(-1, store[SaveKeys.Indinter].GetInt32());
+        Assert.DoesNotContain(log, l => l.StartsWith("Progres", StringComparison.Ordinal));
+    }
 }
