@@ -2,8 +2,12 @@ using System.Diagnostics;
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Audio;
+using Lompat.Game.Ads;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
+using Lompat.Game.Services;
+using Lompat.Game.Services.Ads;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game;
 
@@ -23,23 +27,33 @@ public static class GameSetup
 
     public static AssetBank BuildAssets() => BuildAssets(out _);
 
-    /// <summary>Registers the sound clips, the templates and the scenes of the game.</summary>
-    public static void Install(GameRuntime runtime)
+    /// <summary>
+    /// Registers the sound clips, the templates and the scenes of the game, installs the ad
+    /// network (instant unless <paramref name="platform"/> says otherwise) and the games service,
+    /// and the player's settings (<paramref name="settings"/>, or defaults that last for the run)
+    /// with the key translator that plays them.
+    /// </summary>
+    public static void Install(GameRuntime runtime, PlatformOptions? platform = null, GameSettings? settings = null)
     {
+        platform ??= new PlatformOptions();
+        settings ??= new GameSettings();
+        runtime.Services.Set(settings);
+        runtime.Services.Set(new KeyTranslator(runtime.Input, settings.Keys));
         foreach (var sound in runtime.Assets.Sounds.Values)
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
         foreach (var (name, sound) in runtime.Assets.LazySounds)
             runtime.Resources.Register(new AudioClip(name, sound.Duration));
         TemplateCatalog.RegisterAll(runtime);
         SceneCatalog.RegisterAll(runtime);
-        Services.LocalGamesService.Install(runtime);
+        LocalAdNetwork.Install(runtime, platform.Ads, AdIds.Account);
+        LocalGamesService.Install(runtime, platform.GamesService);
     }
 
     /// <summary>A runtime with the whole game installed.</summary>
-    public static GameRuntime CreateRuntime(RuntimeOptions options)
+    public static GameRuntime CreateRuntime(RuntimeOptions options, PlatformOptions? platform = null, GameSettings? settings = null)
     {
         var runtime = new GameRuntime(options);
-        Install(runtime);
+        Install(runtime, platform, settings);
         return runtime;
     }
 }

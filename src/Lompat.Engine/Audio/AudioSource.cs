@@ -8,6 +8,7 @@ namespace Lompat.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _fade = 1f;
 
     /// <summary>The looping (or single) clip that <see cref="Play"/> starts.</summary>
     public AudioClip? Clip { get; set; }
@@ -22,6 +23,16 @@ public sealed class AudioSource : Component
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// 0 to 1, over <see cref="Volume"/>: what a script turns to cross-fade one piece of music into
+    /// another, leaving the volume the player chose alone. The source sounds at volume times fade.
+    /// </summary>
+    public float Fade
+    {
+        get => _fade;
+        set => _fade = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> (a switched-off source stays "playing" but silent).</summary>

@@ -24,21 +24,35 @@ public sealed partial class GameRuntime
         return null;
     }
 
-    /// <summary>User-interface elements in drawing order (back to front), shown ones only.</summary>
+    /// <summary>
+    /// User-interface elements in drawing order (back to front), shown ones only, each with the
+    /// alpha and pointer rule of the <see cref="UiGroup"/>s above it.
+    /// </summary>
     public IReadOnlyList<UiElement> UiInDrawOrder()
     {
         _uiOrder.Clear();
         foreach (var canvas in Rendering.Canvases)
-            if (canvas.IsActive) Collect(canvas.GameObject);
+            if (canvas.IsActive) Collect(canvas.GameObject, 1f, true);
         return _uiOrder;
     }
 
-    private void Collect(GameObject o)
+    private void Collect(GameObject o, float alpha, bool takesPointer)
     {
         if (!o.Shown) return;
         foreach (var c in o.ComponentList)
-            if (c is UiElement e && !c.IsRemoved) _uiOrder.Add(e);
-        foreach (var child in o.Transform.ChildList) Collect(child.GameObject);
+        {
+            if (c is not UiGroup { Enabled: true, IsRemoved: false } group) continue;
+            alpha *= group.Alpha;
+            takesPointer &= group.TakesPointer;
+        }
+        foreach (var c in o.ComponentList)
+        {
+            if (c is not UiElement e || c.IsRemoved) continue;
+            e.GroupAlpha = alpha;
+            e.GroupTakesPointer = takesPointer;
+            _uiOrder.Add(e);
+        }
+        foreach (var child in o.Transform.ChildList) Collect(child.GameObject, alpha, takesPointer);
     }
 
     /// <summary>The topmost element that takes the pointer at <paramref name="p"/>, or null.</summary>
@@ -48,9 +62,55 @@ public sealed partial class GameRuntime
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var e = order[i];
-            if (e.BlocksPointer && e.Enabled && e.Rect.Contains(p)) return e;
+            if (e.TakesPointer && e.Rect.Contains(p)) return e;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The element drawn over the centre of <paramref name="element"/> that would take a pointer
+    /// press there instead of it (a window's shade, the cover between scenes), or null when a press
+    /// at its centre reaches it. Parts of the element's own object tree never cover it. Reads the
+    /// order of the last <see cref="UiInDrawOrder"/>.
+    /// </summary>
+    public UiElement? CoveringElement(UiElement element)
+    {
+        var order = _uiOrder;
+        var at = element.Rect.Centre;
+        var owner = element.GameObject;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var e = order[i];
+            if (e == element) return null;
+            if (!e.TakesPointer || !e.Rect.Contains(at) || IsWithin(e.GameObject, owner)) continue;
+            return e;
+        }
+        return null;
+    }
+
+    /// <summary>The drawing order as the last <see cref="UiInDrawOrder"/> left it.</summary>
+    internal IReadOnlyList<UiElement> LastUiOrder => _uiOrder;
+
+    /// <summary>In the last drawing order and not covered at its centre by anything drawn over it.</summary>
+    internal bool IsReachable(UiElement element)
+    {
+        var order = _uiOrder;
+        var at = element.Rect.Centre;
+        var owner = element.GameObject;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var e = order[i];
+            if (e == element) return true;
+            if (e.TakesPointer && e.Rect.Contains(at) && !IsWithin(e.GameObject, owner)) return false;
+        }
+        return false;
+    }
+
+    private static bool IsWithin(GameObject o, GameObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
     }
 
     private void HandlePointer()
@@ -76,6 +136,7 @@ public sealed partial class GameRuntime
                     break;
             }
         }
+        Focus.HandleKeys(events);
     }
 
     private void PointerDown(Vector2 p)
@@ -135,7 +196,7 @@ public sealed partial class GameRuntime
                 Call(s, StepKind.Tapped);
     }
 
-    private void Guarded(Action action)
+    internal void Guarded(Action action)
     {
         try { action(); }
         catch (Exception e) when (!_options.RethrowScriptErrors) { Fail(null, "button", e); }
@@ -149,6 +210,17 @@ public sealed partial class GameRuntime
             _pressedButton = null;
         }
         if (_draggedSlider is { } s && s.GameObject == o) _draggedSlider = null;
+    }
+
+    // A modal screen came up over the game: an on-screen button held down under it lets go, as
+    // if the finger had left it (a held direction button would otherwise walk on).
+    private void ReleasePointerForModal()
+    {
+        _draggedSlider = null;
+        if (_pressedButton is not { } b) return;
+        _pressedButton = null;
+        b.IsPressed = false;
+        Guarded(b.FireRelease);
     }
 
     private void ReleasePointer()

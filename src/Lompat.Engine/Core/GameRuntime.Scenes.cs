@@ -16,6 +16,7 @@ public sealed partial class GameRuntime
         _destroyQueue.Clear();
         Compact();
         ReleasePointer();
+        Input.ResumeAll();
         Scenes.ActiveScene = new Scene(next);
         var builder = new ObjectBuilder(this);
         next.Build(builder);

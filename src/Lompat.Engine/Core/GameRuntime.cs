@@ -6,6 +6,7 @@ using Lompat.Engine.Logging;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Engine.Storage;
+using Lompat.Engine.UI;
 
 namespace Lompat.Engine;
 
@@ -53,6 +54,8 @@ public sealed partial class GameRuntime
         Physics = new PhysicsWorld();
         Audio = new AudioSystem(this);
         _mainThreadFailed = e => Fail(null, "main-thread work", e);
+        Focus = new UiFocus(this);
+        Input.SuspensionBegan += ReleasePointerForModal;
     }
 
     public GameTime Time { get; } = new();
@@ -75,6 +78,9 @@ public sealed partial class GameRuntime
     public RenderLists Rendering { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>The keyboard focus of the interface.</summary>
+    public UiFocus Focus { get; }
+
     /// <summary>Every live object, shown or hidden, in the order it was built.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -92,7 +98,7 @@ public sealed partial class GameRuntime
         AdvanceClock(deltaSeconds);
         ApplyPendingScene();
         Input.BeginFrame();
-        MainThread.Drain(_mainThreadFailed);
+        MainThread.Drain(_unscaledClock, _mainThreadFailed);
         RunStarts();
         RunPhysics();
         HandlePointer();
@@ -102,6 +108,7 @@ public sealed partial class GameRuntime
         RunSteps(StepMask.LateUpdate);
         AdvanceEngineComponents();
         FlushDestroyed();
+        Focus.Refresh();
     }
 
     private void AdvanceClock(float dt)

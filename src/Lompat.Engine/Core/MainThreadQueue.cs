@@ -14,9 +14,21 @@ public sealed class MainThreadQueue
 
     public bool IsEmpty => _queue.IsEmpty;
 
+    /// <summary>
+    /// Raised on the main thread as each drain begins, with the unscaled game clock in seconds. A
+    /// service whose worker keeps game time hands it what is due here and waits for it, so what
+    /// the worker posts runs in this same drain, at the same frame on every run.
+    /// </summary>
+    public event Action<double>? Draining;
+
     /// <summary>Runs what was queued before the call; work queued meanwhile waits for the next frame.</summary>
-    internal void Drain(Action<Exception> onError)
+    internal void Drain(double unscaledClock, Action<Exception> onError)
     {
+        if (Draining is { } draining)
+        {
+            try { draining(unscaledClock); }
+            catch (Exception e) { onError(e); }
+        }
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
         {

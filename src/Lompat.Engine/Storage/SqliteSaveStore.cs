@@ -36,16 +36,18 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
     private readonly GameLog _log;
+    private readonly TimeProvider _clock;
     private int _groupDepth;
     private bool _inTransaction;
     private bool _disposed;
 
-    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values, GameLog log)
+    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values, GameLog log, TimeProvider clock)
     {
         FilePath = filePath;
         Connection = connection;
         _values = values;
         _log = log;
+        _clock = clock;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
@@ -95,16 +97,20 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public event Action<string>? SavingStopped;
 
     /// <summary>
-    /// Opens the store in <paramref name="path"/>, creating the file if missing. If the file is
-    /// not a database, holds a <see cref="TableName"/> of another shape or with bad rows, or
-    /// cannot be read, it is moved aside to a time-stamped name beside it, one line saying so
-    /// goes to <paramref name="log"/>, and the store starts empty on a fresh file.
+    /// Opens the store in <paramref name="path"/>, creating the file if missing. Only a file SQLite
+    /// reports as not a database or corrupt (or whose <see cref="TableName"/> has another shape)
+    /// is damage: it is moved aside to a time-stamped name beside it, one line saying so goes to
+    /// <paramref name="log"/>, and the store starts empty on a fresh file. A row holding a value
+    /// not of its kind is left out with a log line naming its key, after a copy of the file as it
+    /// was is kept beside it; the rest is read.
     /// </summary>
     /// <param name="path">The save file, normally <see cref="SaveLocation.SaveFilePath"/>.</param>
-    /// <param name="log">Where the move-aside notice goes.</param>
-    /// <param name="clock">Time source for the moved file's name; the system clock if null.</param>
-    /// <exception cref="SqliteException">The file is held by another process, the disk is full or
-    /// read-only: nothing is wrong with the file itself, so it is left where it is.</exception>
+    /// <param name="log">Where the notices go.</param>
+    /// <param name="clock">Time source for the names of moved and copied files; the system clock if null.</param>
+    /// <exception cref="SaveFileUnavailableException">The file cannot be used for saving for any
+    /// other reason (the disk is full, it or its folder cannot be read or written, a folder or a
+    /// symbolic link stands where SQLite needs a file, another program holds it): it is left
+    /// exactly as it was, and the exception carries whatever could still be read.</exception>
     public static SqliteSaveStore Open(string path, GameLog log, TimeProvider? clock = null) =>
         OpenCore(path, log, clock ?? TimeProvider.System, DefaultBusySeconds);
 
@@ -117,10 +123,20 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
         var fullPath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var folder = Path.GetDirectoryName(fullPath)!;
         try
         {
-            return OpenFile(fullPath, log, busySeconds);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileUnavailableException($"The save folder {folder} could not be made ({e.Message.TrimEnd('.')})", inner: e);
+        }
+        CheckPlace(fullPath);
+
+        try
+        {
+            return OpenFile(fullPath, log, clock, busySeconds);
         }
         catch (Exception ex) when (SaveProblem.IsDamage(ex))
         {
@@ -128,16 +144,35 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             string movedTo;
             try
             {
-                movedTo = DamagedSaveFile.MoveAside(fullPath, clock);
+                movedTo = SaveFileCopies.MoveAside(fullPath, clock);
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                throw new IOException(
-                    $"Save file {fullPath} could not be read ({reason}) and could not be moved aside ({moveError.Message})", ex);
+                throw new SaveFileUnavailableException(
+                    $"The save file {fullPath} is damaged ({reason}) and could not be moved aside ({moveError.Message.TrimEnd('.')})",
+                    inner: ex);
             }
             log.Write($"Save file {fullPath} could not be read ({reason}); moved it to {movedTo} and started with empty progress");
-            return OpenFile(fullPath, log, busySeconds);
+            return OpenFile(fullPath, log, clock, busySeconds);
         }
+    }
+
+    /// <summary>
+    /// What can be told before SQLite touches anything: SQLite would report these only as a file
+    /// it cannot open, which says nothing the player can act on.
+    /// </summary>
+    private static void CheckPlace(string path)
+    {
+        if (Directory.Exists(path))
+            throw new SaveFileUnavailableException($"There is a folder at {path}, where the save file should be");
+        foreach (var suffix in SaveFileCopies.Companions)
+        {
+            // SQLite refuses to follow a link here, as one could point its writes anywhere.
+            if (new FileInfo(path + suffix).LinkTarget is not null)
+                throw new SaveFileUnavailableException($"{path}{suffix} is a symbolic link, which SQLite will not use beside the save file");
+        }
+        if (File.Exists(path) && !FileAccessCheck.CanRead(path))
+            throw new SaveFileUnavailableException($"The save file {path} cannot be read (permission denied)");
     }
 
     /// <inheritdoc/>
@@ -233,6 +268,61 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes sure the file has <paramref name="table"/> with exactly <paramref name="columns"/>,
+    /// made with <paramref name="createSql"/> when it is missing: for services that keep tables of
+    /// their own in the save file. A table of that name and another shape (from another version of
+    /// the game, or another program) is neither read nor dropped: a copy of the file as it was is
+    /// kept beside it, the table is renamed to <c>NAME_as_found_yyyyMMdd_HHmmss</c>, a fresh one is
+    /// made, and one log line says so. Returns false when the table cannot be used (the store is
+    /// not saving, or the old table could not be set aside).
+    /// </summary>
+    public bool EnsureTable(string table, string createSql, IReadOnlyList<TableColumn> columns)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(table);
+        ArgumentNullException.ThrowIfNull(createSql);
+        ArgumentNullException.ThrowIfNull(columns);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var found = TableShape.ColumnsOf(Connection, table);
+        if (found.Count > 0 && TableShape.Matches(found, columns)) return true;
+        if (!Saving) return false;
+        if (found.Count == 0) return TryWrite(c => Run(c, createSql));
+
+        string copy;
+        try
+        {
+            copy = SaveFileCopies.KeepCopy(Connection, FilePath, _clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            _log.Write($"Save file {FilePath}: table {table} has columns ({TableShape.Show(found)}) instead of " +
+                $"({TableShape.Show(columns)}) and no copy of the file could be kept ({SaveProblem.Describe(e)}); left it as it is and keep its data in memory only");
+            return false;
+        }
+        var stamped = table + "_as_found_" + _clock.GetLocalNow().ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamped;
+        for (var n = 2; TableShape.ColumnsOf(Connection, aside).Count > 0; n++) aside = stamped + "_" + n;
+        var done = false;
+        WriteTogether(() => done = TryWrite(c =>
+        {
+            Run(c, $"ALTER TABLE {TableShape.Quote(table)} RENAME TO {TableShape.Quote(aside)}");
+            Run(c, createSql);
+        }));
+        if (done && Saving)
+        {
+            _log.Write($"Save file {FilePath}: table {table} has columns ({TableShape.Show(found)}) instead of " +
+                $"({TableShape.Show(columns)}); renamed it to {aside} and started it afresh (the file as it was is kept as {copy})");
+        }
+        return done && Saving;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     /// <inheritdoc/>
     public IReadOnlyList<SavedEntry> Entries()
     {
@@ -318,43 +408,133 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         return command;
     }
 
-    private static SqliteSaveStore OpenFile(string path, GameLog log, int busySeconds)
+    private static SqliteSaveStore OpenFile(string path, GameLog log, TimeProvider clock, int busySeconds)
     {
         // An existing file is read on a read-only connection first. A writable one tidies up as
         // it goes (it switches the journal mode, and on close removes a write-ahead log it does
         // not understand), and a damaged file must be moved aside exactly as it was found.
-        var values = File.Exists(path) ? ReadOnly(path, busySeconds) : new SavedValues();
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, busySeconds);
+        var badRows = new List<BadRow>();
+        SavedValues? values = null;
         try
         {
-            connection.Open();
-            if (values is null)
+            values = File.Exists(path) ? ReadOnly(path, busySeconds, badRows) : new SavedValues();
+            var folder = Path.GetDirectoryName(path)!;
+            if (!FileAccessCheck.CanWriteIn(folder))
+                throw new SaveFileUnavailableException($"The save folder {folder} is not writable");
+            if (File.Exists(path) && !FileAccessCheck.CanWrite(path))
+                throw new SaveFileUnavailableException($"The save file {path} is read-only");
+
+            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, busySeconds);
+            try
             {
-                values = new SavedValues();
-                SaveFileReader.Read(connection, values);
+                connection.Open();
+                if (values is null)
+                {
+                    values = new SavedValues();
+                    SaveFileReader.Read(connection, values, badRows);
+                }
+                // SQLite quietly opens a file it may not write as read-only.
+                if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                    throw new SaveFileUnavailableException($"The save file {path} is read-only");
+                SaveFileReader.PrepareForWrites(connection, log);
+                if (badRows.Count > 0) SetAside(connection, path, badRows, log, clock);
+                return new SqliteSaveStore(path, connection, values, log, clock);
             }
-            SaveFileReader.PrepareForWrites(connection, log);
-            return new SqliteSaveStore(path, connection, values, log);
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
         }
-        catch
+        catch (Exception e) when (e is SaveFileUnavailableException or SqliteException && !SaveProblem.IsDamage(e))
         {
-            connection.Dispose();
-            throw;
+            // Left as it was: the player keeps what could be read, unsaved, and is told why.
+            values ??= ReadSettled(path, busySeconds, badRows);
+            foreach (var row in badRows) log.Write(BadRowLine(path, row) + " (left in the file)");
+            var readable = values?.ToEntries();
+            if (e is SaveFileUnavailableException unavailable) throw new SaveFileUnavailableException(unavailable.Message, readable, e);
+            var sqlite = (SqliteException)e;
+            if (!SaveProblem.IsStorageFault(sqlite)) throw;
+            throw new SaveFileUnavailableException(SaveProblem.Reason(sqlite, path), readable, e);
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of the file as it was, then takes the rows that could not be read out of it, so
+    /// the next start is clean and the copy is the only place they are kept.
+    /// </summary>
+    private static void SetAside(SqliteConnection connection, string path, List<BadRow> badRows, GameLog log, TimeProvider clock)
+    {
+        string copy;
+        try
+        {
+            copy = SaveFileCopies.KeepCopy(connection, path, clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            foreach (var row in badRows)
+                log.Write(BadRowLine(path, row) + $" (left in the file: no copy of it could be kept, {SaveProblem.Describe(e)})");
+            return;
+        }
+        using (var delete = connection.CreateCommand())
+        {
+            delete.CommandText = "BEGIN IMMEDIATE";
+            delete.ExecuteNonQuery();
+            delete.CommandText = "DELETE FROM saved_values WHERE key = $key";
+            var key = delete.Parameters.Add("$key", SqliteType.Text);
+            foreach (var row in badRows)
+            {
+                key.Value = row.Key;
+                delete.ExecuteNonQuery();
+            }
+            delete.Parameters.Clear();
+            delete.CommandText = "COMMIT";
+            delete.ExecuteNonQuery();
+        }
+        foreach (var row in badRows) log.Write(BadRowLine(path, row) + $"; the file as it was is kept as {copy}");
+    }
+
+    private static string BadRowLine(string path, BadRow row) =>
+        $"Save file {path}: skipped key \"{row.Key}\", which holds {row.Held}";
+
     /// <summary>The file's values, or null when only a writer can read it (it needs recovering first).</summary>
-    private static SavedValues? ReadOnly(string path, int busySeconds)
+    private static SavedValues? ReadOnly(string path, int busySeconds, List<BadRow> badRows)
     {
         using var connection = Connect(path, SqliteOpenMode.ReadOnly, busySeconds);
         try
         {
             connection.Open();
             var values = new SavedValues();
-            SaveFileReader.Read(connection, values);
+            SaveFileReader.Read(connection, values, badRows);
             return values;
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_READONLY)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The values of a file only a writer could open (a write-ahead-log file whose folder may not
+    /// be written, say), read as a file nothing is writing to. That holds only while there is no
+    /// log with commits in it beside the file, so otherwise, and on any error, this gives null.
+    /// </summary>
+    private static SavedValues? ReadSettled(string path, int busySeconds, List<BadRow> badRows)
+    {
+        var wal = new FileInfo(path + "-wal");
+        if (!File.Exists(path) || wal.Exists && wal.Length > 0) return null;
+        var uri = "file:" + string.Join('/', path.Split('/').Select(Uri.EscapeDataString)) + "?immutable=1";
+        try
+        {
+            using var connection = Connect(uri, SqliteOpenMode.ReadOnly, busySeconds);
+            connection.Open();
+            var values = new SavedValues();
+            var rows = new List<BadRow>();
+            SaveFileReader.Read(connection, values, rows);
+            badRows.AddRange(rows);
+            return values;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             return null;
         }

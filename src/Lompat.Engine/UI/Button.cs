@@ -1,3 +1,5 @@
+using Lompat.Engine.Input;
+
 namespace Lompat.Engine.UI;
 
 /// <summary>
@@ -12,6 +14,12 @@ public sealed class Button : UiElement
     private readonly List<Action> _click = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// A key that presses and clicks the button while it is shown, usable and not covered by a
+    /// window, even when its <see cref="UiGroup"/> has faded it out (the dash key of a stage).
+    /// </summary>
+    public Key? Shortcut { get; set; }
 
     /// <summary>True while the pointer holds it down.</summary>
     public bool IsPressed { get; internal set; }

@@ -40,6 +40,21 @@ public abstract class UiElement : Component
     /// <summary>Takes pointer presses over it, so they do not reach the world behind.</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>Can take the keyboard focus when it can be used (buttons and sliders only).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Takes the focus first when its window opens, rather than the top-left element.</summary>
+    public bool FirstFocus { get; set; }
+
+    /// <summary>Alpha of the <see cref="UiGroup"/>s above it, worked out as the interface is walked in drawing order.</summary>
+    public float GroupAlpha { get; internal set; } = 1f;
+
+    /// <summary>False when a <see cref="UiGroup"/> above it lets the pointer through.</summary>
+    public bool GroupTakesPointer { get; internal set; } = true;
+
+    /// <summary>Takes a pointer press over it now: blocking, switched on and not in a group that lets the pointer through.</summary>
+    public bool TakesPointer => BlocksPointer && Enabled && GroupTakesPointer;
+
     public ScreenRect Rect
     {
         get

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Lompat.Engine;
+using Lompat.Engine.Input;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Hosting;
 
@@ -27,7 +29,25 @@ public sealed class InputPlayer(IReadOnlyList<ScriptedInput> lines, string sourc
             if (line.ButtonName is { } name && runtime.FindButton(name) is null)
                 return $"{source}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s there is no shown, usable button named \"{name}\"";
             foreach (var e in line.Events) runtime.Input.Enqueue(e);
+            if (line.Keys is { } keys) PlayKeys(runtime, keys);
         }
         return null;
+    }
+
+    private static void PlayKeys(GameRuntime runtime, (string Key, bool Down)[] keys)
+    {
+        var translator = runtime.Services.Get<KeyTranslator>();
+        foreach (var (key, down) in keys)
+        {
+            if (translator is not null)
+            {
+                if (down) translator.Down(key);
+                else translator.Up(key);
+            }
+            else if (Enum.TryParse<Key>(key, out var k) && k != Key.Count)
+            {
+                runtime.Input.Enqueue(down ? InputEvent.Down(k) : InputEvent.Up(k));
+            }
+        }
     }
 }

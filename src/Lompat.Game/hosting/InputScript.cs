@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using Lompat.Engine.Input;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Hosting;
 
-/// <summary>One timed line of an input file.</summary>
-public sealed record ScriptedInput(float Seconds, int Line, InputEvent[] Events, string? ButtonName);
+/// <summary>One timed line of an input file: pointer events, or physical keys going down and up.</summary>
+public sealed record ScriptedInput(float Seconds, int Line, InputEvent[] Events, string? ButtonName, (string Key, bool Down)[]? Keys = null);
 
 /// <summary>
 /// Input events for a headless run, one a line: "&lt;seconds&gt; down|up|press &lt;KEY&gt;",
 /// "&lt;seconds&gt; tap &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; click &lt;object name&gt;". Blank lines and lines
-/// starting with # are skipped.
+/// starting with # are skipped. A KEY is a physical key or pad button ("D", "Space", "LeftShift",
+/// "PadA"; "Back" and "Esc" mean Escape), played through the player's key bindings.
 /// </summary>
 public static class InputScript
 {
@@ -36,15 +38,15 @@ public static class InputScript
             var parts = text.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 3)
                 throw new UsageException($"{where}: expected \"<seconds> down|up|press <KEY>\", \"<seconds> tap <x> <y>\" or \"<seconds> click <name>\", got \"{text}\"");
-            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0 || float.IsNaN(at))
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !float.IsFinite(at) || at < 0)
                 throw new UsageException($"{where}: \"{parts[0]}\" is not a time in seconds");
             var verb = parts[1];
             var rest = parts[2].Trim();
             result.Add(verb switch
             {
-                "down" => new ScriptedInput(at, n + 1, [InputEvent.Down(KeyOf(rest, where))], null),
-                "up" => new ScriptedInput(at, n + 1, [InputEvent.Up(KeyOf(rest, where))], null),
-                "press" => new ScriptedInput(at, n + 1, [InputEvent.Down(KeyOf(rest, where)), InputEvent.Up(KeyOf(rest, where))], null),
+                "down" => new ScriptedInput(at, n + 1, [], null, [(KeyOf(rest, where), true)]),
+                "up" => new ScriptedInput(at, n + 1, [], null, [(KeyOf(rest, where), false)]),
+                "press" => new ScriptedInput(at, n + 1, [], null, [(KeyOf(rest, where), true), (KeyOf(rest, where), false)]),
                 "tap" => Tap(at, n + 1, rest, where),
                 "click" => new ScriptedInput(at, n + 1, [InputEvent.ClickButton(rest)], rest),
                 _ => throw new UsageException($"{where}: unknown action \"{verb}\" (down, up, press, tap or click)"),
@@ -64,10 +66,10 @@ public static class InputScript
         return new ScriptedInput(at, line, [InputEvent.PointerMove(p), InputEvent.PointerDown(p), InputEvent.PointerUp(p)], null);
     }
 
-    private static Key KeyOf(string name, string where)
+    private static string KeyOf(string name, string where)
     {
-        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.Count && !int.TryParse(name, out _)) return key;
-        if (name.Equals("Back", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return Key.Escape;
-        throw new UsageException($"{where}: unknown key \"{name}\" (A D W C S Escape Space Left Right Up Down Enter)");
+        if (name.Equals("Back", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return "Escape";
+        return PhysicalKeys.Normalise(name)
+            ?? throw new UsageException($"{where}: unknown key \"{name}\" (a letter, D0-D9, F1-F12, Left Right Up Down Space Enter Escape LeftShift ..., or a pad button PadA PadB PadX PadY PadStart PadUp ...)");
     }
 }

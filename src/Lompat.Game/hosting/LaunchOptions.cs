@@ -1,4 +1,6 @@
 using System.Globalization;
+using Lompat.Game.Services;
+using Lompat.Game.Services.Ads;
 
 namespace Lompat.Game.Hosting;
 
@@ -18,19 +20,40 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
-    /// <summary>Seconds the simulated ad network takes to load an ad (0: at once).</summary>
-    public float AdLoadSeconds { get; init; } = 1.5f;
+    /// <summary>How the local ad network loads ads; null: normal in a window, instant headless.</summary>
+    public AdMode? Ads { get; init; }
 
-    /// <summary>Share of ad requests the simulated network fills, 0 to 1.</summary>
+    /// <summary>Seconds a load takes with <see cref="AdMode.Normal"/>; null: the network's default.</summary>
+    public float? AdLoadSeconds { get; init; }
+
+    /// <summary>Share of ad requests the network fills, 0 to 1.</summary>
     public float AdFillRate { get; init; } = 1f;
 
-    /// <summary>Length in seconds of a simulated rewarded video.</summary>
-    public float AdVideoSeconds { get; init; } = 5f;
+    /// <summary>Length in seconds of a rewarded video.</summary>
+    public float AdVideoSeconds { get; init; } = AdNetworkSettings.DefaultVideoSeconds;
+
+    /// <summary>False when the command line switched the games service off.</summary>
+    public bool GamesService { get; init; } = true;
+
+    /// <summary>The ad network and games service this command line asks for.</summary>
+    public PlatformOptions Platform() => new()
+    {
+        Ads = new AdNetworkSettings
+        {
+            Mode = Ads ?? (Headless ? AdMode.Instant : AdMode.Normal),
+            LoadSeconds = AdLoadSeconds ?? AdNetworkSettings.DefaultLoadSeconds,
+            FillRate = AdFillRate,
+            VideoSeconds = AdVideoSeconds,
+            Seed = Seed,
+        },
+        GamesService = GamesService,
+    };
 
     public const string Usage = """
         Usage:
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
                  [--screenshot FILE --seconds S] [--input FILE] [--seed N]
+                 [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store] [--stage-dir DIR]
 
@@ -43,16 +66,21 @@ public sealed record LaunchOptions
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
                                 <seconds> click <object name>   (a shown, usable on-screen button)
           --seed N            seed the game's random numbers
-          --save-dir DIR      keep the saved progress and the log in DIR
+          --save-dir DIR      keep the saved progress and the log in DIR (one running game per folder)
           --dump-store        headless: print the saved store as JSON at the end
           --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
                               ones; each is read again whenever it loads, so an edit shows on replay
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --screenshot FILE   save the frame at --seconds as PNG and exit
-          --ad-load S         seconds the simulated ad network takes to load an ad (default 1.5)
-          --ad-fill R         share of ad requests it fills, 0 to 1 (default 1)
-          --ad-video S        length of a simulated rewarded video (default 5)
+          --ads MODE          the game's local ad network (it never goes online):
+                                normal   ads take --ad-load seconds to load (the default in a window)
+                                instant  ads load at once (the default with --headless)
+                                none     no ads: every load fails
+          --ad-load S         with --ads normal: seconds a load takes (default 1.5)
+          --ad-fill R         share of ad loads that find an ad, 0 to 1 (default 1; 0: every load fails)
+          --ad-video S        length of a rewarded video in seconds (default 5)
+          --no-games-service  switch the local games service off: no sign-in, no achievements or scores
           --help              show this text
         """;
 
@@ -89,9 +117,17 @@ public sealed record LaunchOptions
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--screenshot" => o with { Screenshot = Value() },
+                "--ads" => o with { Ads = Value() switch
+                {
+                    "normal" => AdMode.Normal,
+                    "instant" => AdMode.Instant,
+                    "none" => AdMode.None,
+                    var other => throw new UsageException($"--ads expects normal, instant or none, not \"{other}\""),
+                } },
                 "--ad-load" => o with { AdLoadSeconds = Number(0, 600) },
                 "--ad-fill" => o with { AdFillRate = Number(0, 1) },
                 "--ad-video" => o with { AdVideoSeconds = Number(0, 600) },
+                "--no-games-service" => o with { GamesService = false },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
             };
@@ -101,6 +137,8 @@ public sealed record LaunchOptions
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (o.AdLoadSeconds is not null && o.Platform().Ads.Mode != AdMode.Normal)
+            throw new UsageException("--ad-load works only with --ads normal (instant ads take no time, and --ads none loads nothing)");
         return o;
     }
 }

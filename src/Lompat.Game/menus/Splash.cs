@@ -25,8 +25,8 @@ public sealed class Splash : Script
 
     public void LogIn()
     {
-        if (Services.Get<IGamesSignIn>() is { } signIn)
-            signIn.Authenticate(ok => Log(ok ? "Login Sucess" : "Login failed"));
+        if (Services.Get<IGamesService>() is { } service)
+            service.Authenticate(ok => Log(ok ? "Login Sucess" : "Login failed"));
         else
             Log("Login failed"); // no service to sign in to: the same to the game as a refusal
     }

@@ -5,7 +5,11 @@ using Lompat.Game.Core;
 
 namespace Lompat.Game.Player;
 
-/// <summary>Zooms the stage view out and back in, growing the background a little while zoomed out.</summary>
+/// <summary>
+/// Zooms the stage view out and back in, growing the background a little while zoomed out. With a
+/// <see cref="CameraFollow"/> on the camera the zoomed-out view is never larger than the area it
+/// may show, and every size change keeps the view inside that area.
+/// </summary>
 public sealed class ZoomIO : Script
 {
     public bool ZoomAktif;
@@ -17,6 +21,8 @@ public sealed class ZoomIO : Script
     public Vector3 SizeBGout;
     public Vector3 SizeBGin;
 
+    private CameraFollow? _ikut;
+
     protected override void OnStart()
     {
         Maincam = GameObject.GetComponent<Camera>()
@@ -24,6 +30,8 @@ public sealed class ZoomIO : Script
         BG = Need.Tagged(FindWithTag(Tags.Background), Tags.Background, this).Transform;
         cameraSize = Maincam.OrthographicSize;
         cameraSizeZoomOut = 7f;
+        _ikut = Maincam.GameObject.GetComponent<CameraFollow>();
+        if (_ikut is not null) cameraSizeZoomOut = MathF.Max(cameraSize, MathF.Min(cameraSizeZoomOut, _ikut.UkuranTerbesar()));
         SizeBGout = BG.LocalScale + new Vector3(0.2f, 0.2f, 0.2f);
         SizeBGin = BG.LocalScale;
     }
@@ -37,6 +45,7 @@ public sealed class ZoomIO : Script
         var bg = Need.Set(BG, nameof(BG), this);
         cam.OrthographicSize = cam.OrthographicSize + (size - cam.OrthographicSize) * speed;
         bg.LocalScale = Vector3.Lerp(bg.LocalScale, scale, speed);
+        _ikut?.TetapDalamBatas();
     }
 
     public void ZoomOut() => ZoomAktif = true;

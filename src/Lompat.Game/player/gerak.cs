@@ -139,11 +139,17 @@ public sealed class gerak : Script
 
     // Ground when either probe finds it, so the player standing with one foot over a ledge still
     // counts as standing and can jump off it.
-    private bool CekTanah()
+    private bool CekTanah() => TanahDiBawah(deteksitanah, nameof(deteksitanah)) || TanahDiBawah(deteksitanah2, nameof(deteksitanah2));
+
+    // Only ground under the feet counts: each probe tests the vertical line through its point,
+    // jangkauan above and below it, not a whole disc. A wall beside the body never crosses a
+    // vertical line, and a wall the walking body is pushed into holds the line's top end, which a
+    // ray passes through; so pressing against a wall never gives a jump.
+    private bool TanahDiBawah(Transform? probe, string what)
     {
-        var kiri = Physics.OverlapCircle(Titik(deteksitanah, nameof(deteksitanah)), jangkauan, targetlayer) is not null;
-        var kanan = Physics.OverlapCircle(Titik(deteksitanah2, nameof(deteksitanah2)), jangkauan, targetlayer) is not null;
-        return kiri || kanan;
+        var p = Titik(probe, what);
+        var atas = p + new Vector2(0, jangkauan);
+        return Physics.Raycast(atas, -Vector2.UnitY, 2 * jangkauan, targetlayer) is not null;
     }
 
     private Vector2 Titik(Transform? probe, string what)

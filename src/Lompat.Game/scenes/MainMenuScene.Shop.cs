@@ -46,13 +46,15 @@ public static partial class MainMenuScene
             var version = v;
             var entry = SceneKit.Button(b, frame, "entriV" + Digits(v), EntryAt(v), EntrySize);
             entry.OnClick(() => Pilih(pilih, version));
+            entry.FirstFocus = v == 1;
             var portrait = SceneKit.Icon(b, entry.GameObject, "entriV" + Digits(v) + " model", Sprites.Player.Portrait(v), new Vector2(0, -22), 130);
             portrait.Size = new Vector2(130, 140);
             SceneKit.Label(b, entry.GameObject, "entriV" + Digits(v) + " name", "V" + Digits(v), new Vector2(0, 74), scale: 3, color: SceneKit.Ink).Shadow = false;
             entries[v] = entry.GameObject;
         }
         var marker = b.Create("PanelPilih", frame, new Vector3(EntryAt(1), 0));
-        marker.AddComponent(new Image { Sprite = Sprites.Ui.Marker, Fit = ImageFit.Fit, PixelScale = 4, Size = EntrySize + new Vector2(16, 16), BlocksPointer = false });
+        // Round the outside of the entry, so the name at its foot stays clear.
+        marker.AddComponent(new Image { Sprite = Sprites.Ui.Marker, Fit = ImageFit.Sliced, Border = 5, PixelScale = 3, Size = EntrySize + new Vector2(16, 16), BlocksPointer = false });
 
         var konfirmasi = SceneKit.Question(b, window, "UI_konfirmasi", PPShop.Tanya, out var question, out var yesTemplate, out var no);
         shop.UI_konfirmasi = konfirmasi;
@@ -183,6 +185,7 @@ public static partial class MainMenuScene
             var yes = SceneKit.Button(b, questionFrame, "btnBeli" + row.Key, yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
             yes.GameObject.Hide();
             var button = SceneKit.Button(b, frame, "btn" + row.Key, new Vector2(380, row.Y), new Vector2(180, 72), icon: Sprites.Ui.IconUpgrade, caption: "UP");
+            button.FirstFocus = true; // the first one not yet at its top level
             switch (row.Key)
             {
                 case "HP":

@@ -35,8 +35,9 @@ public static partial class MainMenuScene
         // The upgrades and records windows belong to the title, so the back key's quit question
         // hides them with it; they are built after its buttons so that they cover them.
         GameObject? upgrade = null, records = null;
-        SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
+        var play = SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
             .OnClick(link.Stagemenu);
+        play.FirstFocus = true;
         Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), () => shop);
         Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), () => upgrade!);
         Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), () => records!);
@@ -45,6 +46,7 @@ public static partial class MainMenuScene
         Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
+        GamesAndAds(b, judul);
         upgrade = Upgrades(b, judul);
         records = Records(b, judul);
 

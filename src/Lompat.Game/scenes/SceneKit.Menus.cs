@@ -102,6 +102,8 @@ public static partial class SceneKit
         questionLabel.Shadow = false;
         yes = Button(b, frame, name + " yes", new Vector2(-130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
         no = Button(b, frame, name + " no", new Vector2(130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconClose, caption: "NO");
+        // The keys start on the answer that changes nothing.
+        no.FirstFocus = true;
         root.Hide();
         return root;
     }

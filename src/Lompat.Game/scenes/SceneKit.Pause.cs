@@ -23,6 +23,7 @@ public static partial class SceneKit
     /// two give the game its time back first, since a change of scene waits on game time;</item>
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
+    /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -30,8 +31,9 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
-        VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -80));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, 10));
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -110));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
+        ControlsRow(b, panel, frame, 55);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
@@ -39,12 +41,13 @@ public static partial class SceneKit
 
         if (link is null)
         {
+            music.FirstFocus = true;
             CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
             return script;
         }
         var y = size.Y / 2 - 80;
         Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: "GO")
-            .OnClick(script.TutupSetting);
+            .OnClick(script.TutupSetting).FirstFocus = true;
         Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: "RETRY", captionScale: 2)
             .OnClick(() => { script.KembaliWaktu(); link.Ulang(); });
         Button(b, frame, "btnHomeSetting", new Vector2(210, y), new Vector2(190, 80), icon: Sprites.Ui.IconHome, caption: "MENU", captionScale: 2)

@@ -94,10 +94,13 @@ public static partial class SceneKit
         public static readonly Vector2 BodySize = new(0.6f, 1.4f);
         public static readonly Vector2 BodyOffset = new(0f, -0.05f);
 
-        /// <summary>The two probes sit just under the soles, one under each foot.</summary>
-        public static readonly Vector2 ProbeLeft = new(-0.22f, -0.78f), ProbeRight = new(0.22f, -0.78f);
+        /// <summary>
+        /// The two probes sit just under the soles, near the body's sides (0.3), so a player with one
+        /// foot over a ledge still stands.
+        /// </summary>
+        public static readonly Vector2 ProbeLeft = new(-0.27f, -0.78f), ProbeRight = new(0.27f, -0.78f);
 
-        /// <summary>Radius of the ground test: reaches 0.13 below the soles, covering the 0.015 resting gap.</summary>
+        /// <summary>Reach of the ground test: from 0.07 above the soles to 0.13 below, covering the 0.015 resting gap.</summary>
         public const float ProbeRadius = 0.1f;
 
         /// <summary>The muzzle, ahead of the body along the facing (the forward axis is −x).</summary>

@@ -64,12 +64,13 @@ public static partial class SceneKit
     /// its centre, half a unit above the ground it stands on.
     /// </summary>
     public static GameObject Enemy(ObjectBuilder b, Vector3 at, float speed = 2f, int health = 100,
-        bool faceRight = false, float distance = 0.5f, string name = "musuh")
+        bool faceRight = false, float distance = 0.5f, string name = "musuh", string? look = null)
     {
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Enemy;
-        o.AddComponent(new SpriteRenderer { Sprite = Sprites.Enemies.WalkerFrame(0), SortingOrder = WorldOrder + 1 });
-        o.AddComponent(new Animator { Controller = new AnimatorController().State(Sprites.Enemies.Walker) });
+        var walk = look ?? Sprites.Enemies.Walker;
+        o.AddComponent(new SpriteRenderer { Sprite = walk + "_0", SortingOrder = WorldOrder + 1 });
+        o.AddComponent(new Animator { Controller = new AnimatorController().State(walk) });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Kinematic });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
         o.AddComponent(new musuh());

@@ -79,6 +79,10 @@ public sealed class StageUi
         cover.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.6f), Size = new Vector2(116, 116), BlocksPointer = false });
         SceneKit.Label(b, cover, ObjectNames.UiDash, "0", new Vector2(0, 4), scale: 6, color: SceneKit.Gold, width: 116);
         SceneKit.BindPlayerButtons(player, left, right, jump, fire, dash);
+        // The play controls are for the pointer; the keys play the stage itself, and the dash key
+        // presses the dash button, so its cool-down works the same either way.
+        foreach (var control in new[] { left, right, fire, jump, dash, ui.InPlayReplay, zoomOut, zoomIn, ui.PauseButton }) control.Focusable = false;
+        dash.Shortcut = Lompat.Engine.Input.Key.LeftShift;
         // The play controls sit over the world at the bottom of the screen: let it show through.
         foreach (var control in new[] { left, right, fire, jump, dash }) SeeThrough(control, 0.75f);
 
@@ -118,6 +122,9 @@ public sealed class StageUi
         Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 120), new Vector2(120, 120), Sprites.Ui.IconHome);
         Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 120), new Vector2(150, 150), Sprites.Ui.IconNext);
         Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 120), new Vector2(120, 120), Sprites.Ui.IconReplay);
+        // The keys start on the next stage after a win, on a replay after a loss (next is hidden then).
+        Next.FirstFocus = true;
+        Replay.FirstFocus = true;
 
         // The controller shows the panel and the parts that fit the outcome; everything starts hidden.
         foreach (var part in new[] { won, lost, record, Home.GameObject, Replay.GameObject, Next.GameObject, EndPanel })

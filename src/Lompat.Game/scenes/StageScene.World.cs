@@ -12,7 +12,8 @@ public static partial class StageScene
     private static void BuildWorld(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
-        var look = ThemeOf(stage).Tiles;
+        var theme = ThemeOf(stage);
+        var look = theme.Tiles;
 
         // Pits and spikes come from the map: each merged run of cells is one object.
         foreach (var deadly in new[] { true, false })
@@ -20,6 +21,7 @@ public static partial class StageScene
                 SceneKit.Pit(b, new Vector3(RectCentre(r), 0), new Vector2(r.Width, r.Height), costsLife: deadly);
         foreach (var r in RowRuns(map, TileKind.Spikes))
             SceneKit.Spikes(b, new Vector3(RectCentre(r), 0), r.Width, sprite: look.Spikes);
+        BelowTheMap(b, map);
 
         foreach (var cave in stage.OfKind(StageKinds.Cave))
         {
@@ -38,12 +40,12 @@ public static partial class StageScene
             {
                 case StageKinds.Enemy:
                     SceneKit.Enemy(b, at, o.Number("speed", 2f), o.Count("health", 100), o.Word("facing") == "right",
-                        o.Number("probe", 0.5f), o.Name ?? "musuh");
+                        o.Number("probe", 0.5f), o.Name ?? "musuh", theme.Walker);
                     break;
                 case StageKinds.Boss:
                     var drop = o.TryPoint("drop") is { } d ? d - o.Point("at") : (Vector2?)null;
                     SceneKit.Boss(b, at, o.Count("health", 500), o.Number("probe", 0.8f), faceRight: o.Word("facing") == "right",
-                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look")));
+                        dropOffset: drop, name: o.Name ?? "Boss", look: Sprites.BossLooks.Of(o.Word("look") ?? theme.Boss));
                     break;
                 case StageKinds.Coin:
                     var step = o.Point("step", Vector2.UnitX);
@@ -63,9 +65,30 @@ public static partial class StageScene
                 case StageKinds.Goal: SceneKit.GoalHouse(b, at); break;
                 case StageKinds.Landing: SceneKit.Icicle(b, at); break;
                 case StageKinds.Deco: Deco(b, o); break;
+                case StageKinds.SunTarget:
+                    SceneKit.SunTarget(b, at, new Vector3(o.Point("item"), 0), new Vector3(o.Point("rays", o.Point("at")), 0));
+                    break;
+                case StageKinds.NatureTree:
+                    SceneKit.NatureTree(b, o.Name!, at, o.TryPoint("item") is { } item ? new Vector3(item, 0) : null);
+                    break;
+                case StageKinds.Lamp: SceneKit.Lamp(b, at, torch: o.Word("look") == "torch"); break;
+                case StageKinds.Spinner: SceneKit.Spinner(b, at, windmill: o.Word("look") == "windmill", o.Number("speed", 1f)); break;
             }
         }
     }
+
+    /// <summary>How far beyond the map's sides, and how deep below its lowest row, the catch below the map reaches.</summary>
+    public const float BelowMapMargin = 50f, BelowMapDepth = 3f;
+
+    /// <summary>
+    /// Nothing lies below the map's lowest row, so whoever gets there (through a harmless pit that
+    /// reaches the bottom, round the end of a map without walls) is caught as in a deadly pit: the
+    /// player loses a life and comes back at the restart point, a loose item is swallowed, instead
+    /// of falling for ever.
+    /// </summary>
+    private static void BelowTheMap(ObjectBuilder b, StageMap map) =>
+        SceneKit.Pit(b, new Vector3(map.Width / 2f, -BelowMapDepth / 2, 0),
+            new Vector2(map.Width + 2 * BelowMapMargin, BelowMapDepth), costsLife: true, name: "bawah peta");
 
     /// <summary>
     /// Each checkpoint is built after the one it leads to, so it can hold it; a checkpoint that
@@ -117,6 +140,14 @@ public static partial class StageScene
             "flower" => Sprites.World.Flower,
             "sign" => Sprites.World.SignArrow,
             "lamp" => Sprites.World.Lamp,
+            "pine" => Sprites.Snow.Pine,
+            "snowman" => Sprites.Snow.Snowman,
+            "snow-rock" => Sprites.Snow.Rock,
+            "cactus" => Sprites.Desert.Cactus,
+            "palm" => Sprites.Desert.Palm,
+            "column" => Sprites.Desert.Column,
+            "broken-column" => Sprites.Desert.BrokenColumn,
+            "urn" => Sprites.Desert.Urn,
             "antenna" => Sprites.Deco.Antenna,
             "chimney" => Sprites.Deco.Chimney,
             "water-tower" => Sprites.Deco.WaterTower,

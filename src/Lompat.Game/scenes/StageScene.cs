@@ -116,9 +116,11 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
+        StageAds.Build(b, ui, player);
         return new Built(stage, player, camera, tiles, ui);
     }
 
@@ -145,9 +147,12 @@ public static partial class StageScene
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
             TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null);
 
-        // The bottom of a deadly pit shows its spikes; a harmless pit is only a zone.
-        if (map.Width > 0 && Enumerable.Range(0, map.Width).Any(x => map[x, 0] is { Kind: TileKind.Pit, Deadly: true }))
-            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => y == 0 && map[x, y] is { Kind: TileKind.Pit, Deadly: true } ? look.PitFloor : null);
+        // The bottom of a deadly pit shows its spikes, whether it reaches the map's bottom or a floor
+        // (a gap high between two roofs); a harmless pit is only a zone.
+        static bool DeadlyPit(LegendEntry? e) => e is { Kind: TileKind.Pit, Deadly: true };
+        bool PitBottom(int x, int y) => DeadlyPit(map[x, y]) && (y == 0 || !DeadlyPit(map[x, y - 1]));
+        if (Any(map, TileKind.Pit))
+            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null);
         return ground;
     }
 
@@ -238,6 +243,8 @@ public static partial class StageScene
         var o = b.Create(ObjectNames.AudioS);
         o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
         o.Add<Audio.audio_S>();
+        var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
+        o.AddComponent(new Audio.BossMusic { audioBoss = boss });
     }
 
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>

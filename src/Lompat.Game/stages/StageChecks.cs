@@ -55,6 +55,7 @@ public static class StageChecks
         CheckCamera();
         CheckCheckpoints();
         CheckCaves();
+        CheckNatureTrees();
 
         if (stage.CoinTotalWritten is { } written && written != stage.CountCollectableCoins())
             Add(0, $"\"kumpulkoin\" says {written} but the stage holds {stage.CountCollectableCoins()} coins a player can collect for sure");
@@ -110,6 +111,15 @@ public static class StageChecks
                 if (map.Contains(spawn) && !map.IsSolidAt(spawn) && map.GroundBelow(spawn) is null)
                     Add(c.Line, $"checkpoint \"{c.Name}\" puts the player at {Show(spawn)}, above no ground");
             }
+        }
+
+        void CheckNatureTrees()
+        {
+            var trees = stage.OfKind(StageKinds.NatureTree).ToList();
+            if (trees.Count == 0) return;
+            var missing = StageParser.NatureTrees.Where(n => trees.All(t => t.Name != n)).ToList();
+            if (missing.Count > 0)
+                Add(trees[0].Line, $"the nature secret needs all three old trees, first, ee2 and ee3, but {string.Join(" and ", missing)} is missing");
         }
 
         void CheckCaves()

@@ -139,6 +139,8 @@ public sealed class StageDefinition
     public required string Title { get; init; }
     public required string Music { get; init; }
     public required string Theme { get; init; }
+    /// <summary>"none", "rain" or "snow": what falls over the stage (lighter the more of the game is done).</summary>
+    public string Weather { get; init; } = "none";
     /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>
     public required Vector2 CameraMin { get; init; }
     public required Vector2 CameraMax { get; init; }
@@ -193,4 +195,8 @@ public static class StageKinds
     public const string Cave = "cave";
     public const string Landing = "landing";
     public const string Deco = "deco";
+    public const string SunTarget = "sun-target";
+    public const string NatureTree = "nature-tree";
+    public const string Lamp = "lamp";
+    public const string Spinner = "spinner";
 }

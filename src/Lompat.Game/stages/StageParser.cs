@@ -32,6 +32,21 @@ public static class StageParser
 
     private static readonly string[] Facing = ["left", "right"];
 
+    /// <summary>What a <c>deco</c> can look like.</summary>
+    public static readonly string[] DecoLooks =
+    [
+        "tree", "bush", "rock", "flower", "sign", "lamp",
+        "pine", "snowman", "snow-rock",
+        "cactus", "palm", "column", "broken-column", "urn",
+        "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon",
+    ];
+
+    /// <summary>The three old trees of the nature secret: the first opens it once the other two are marked.</summary>
+    public static readonly string[] NatureTrees = ["first", "ee2", "ee3"];
+
+    /// <summary>The values of the <c>weather</c> header line.</summary>
+    public static readonly string[] Weathers = ["none", "rain", "snow"];
+
     private static readonly KindSpec[] Kinds =
     [
         new(StageKinds.Player, Naming.None, ["at"], [new("at", Shape.Point), new("facing", Shape.Word, Facing)]),
@@ -49,9 +64,12 @@ public static class StageParser
         new(StageKinds.Goal, Naming.None, ["at"], [new("at", Shape.Point)]),
         new(StageKinds.Cave, Naming.Required, ["area"], [new("area", Shape.Rect)], [Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS]),
         new(StageKinds.Landing, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Deco, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "tree", "bush", "rock", "flower", "sign", "lamp",
-                "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon")]),
+        new(StageKinds.Deco, Naming.None, ["at", "look"], [new("at", Shape.Point), new("look", Shape.Word, DecoLooks)]),
+        new(StageKinds.SunTarget, Naming.None, ["at", "item"], [new("at", Shape.Point), new("item", Shape.Point), new("rays", Shape.Point)]),
+        new(StageKinds.NatureTree, Naming.Required, ["at"], [new("at", Shape.Point), new("item", Shape.Point)], NatureTrees),
+        new(StageKinds.Lamp, Naming.None, ["at"], [new("at", Shape.Point), new("look", Shape.Word, "post", "torch")]),
+        new(StageKinds.Spinner, Naming.None, ["at", "look"],
+            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc"), new("speed", Shape.Number)]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
@@ -140,7 +158,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather"];
 
         private void HeaderLine(string content)
         {
@@ -250,6 +268,9 @@ public static class StageParser
             var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
             if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
 
+            var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
+            if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
+
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
             if (c.Length != 4 || !c.All(IsNumber))
@@ -274,6 +295,7 @@ public static class StageParser
                 Title = title,
                 Music = music,
                 Theme = theme,
+                Weather = weather,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,

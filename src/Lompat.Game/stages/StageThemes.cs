@@ -30,10 +30,14 @@ public sealed record ThemeTiles
     public string Spikes { get; init; } = Sprites.Enemies.Spikes;
 }
 
-/// <summary>A stage theme: the sky colour, the parallax backdrop and the tiles.</summary>
+/// <summary>A stage theme: the sky colour, the parallax backdrop, the tiles and the creatures' looks.</summary>
 public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLayer> Backdrop)
 {
     public ThemeTiles Tiles { get; init; } = new();
+    /// <summary>The walk cycle of the stage's walkers (an animation name).</summary>
+    public string Walker { get; init; } = Sprites.Enemies.Walker;
+    /// <summary>The boss's look (a name of <see cref="Sprites.BossLooks"/>) when its object line names none.</summary>
+    public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
 }
 
 /// <summary>
@@ -44,7 +48,9 @@ public static partial class StageThemes
 {
     private static readonly Lazy<StageTheme[]> Themes = new(() =>
     [
-        Day(), Night(), Cave(), City(), Crystal(), Base(),
+        Day(), Night(), Cave(),
+        Snow(), Desert(),
+        City(), Crystal(), Base(),
     ]);
 
     public static IReadOnlyList<StageTheme> All => Themes.Value;

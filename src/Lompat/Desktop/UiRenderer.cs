@@ -34,21 +34,36 @@ internal sealed class UiRenderer
         for (var i = 0; i < order.Count; i++)
         {
             var e = order[i];
-            if (!e.Enabled) continue;
+            if (!e.Enabled || e.GroupAlpha <= 0) continue;
             switch (e)
             {
                 case Image image: Image(image, quads); break;
                 case Text text:
-                    _text.Draw(text.Content, text.Rect, text.Scale * UiScale(text), text.Align, text.Color, text.Shadow, quads);
+                    _text.Draw(text.Content, text.Rect, text.Scale * UiScale(text), text.Align, Faded(text.Color, text), text.Shadow, quads);
                     break;
                 case Slider slider: Slider(slider, quads); break;
             }
         }
+        if (runtime.Focus is { Visible: true, Current: { } focused }) Focus(focused, quads);
     }
+
+    /// <summary>Screen pixels the focus ring stands out from the element it surrounds.</summary>
+    public const float FocusMargin = 7f;
+
+    private void Focus(UiElement focused, QuadList quads)
+    {
+        if (!_atlas.TryGet(Sprites.Ui.Focus, out var ring)) return;
+        var r = focused.Rect;
+        var around = new ScreenRect(r.Centre, r.Size + new System.Numerics.Vector2(FocusMargin * 2));
+        Sliced(around, ring, Sprites.Ui.FocusBorder, 3f, EngineColor.White, quads);
+    }
+
+    private static EngineColor Faded(EngineColor color, UiElement e) =>
+        e.GroupAlpha >= 1 ? color : color with { A = color.A * e.GroupAlpha };
 
     private void Image(Image image, QuadList quads)
     {
-        var color = image.Color;
+        var color = Faded(image.Color, image);
         var sprite = image.Sprite;
         if (ButtonOf(image) is { } button)
         {
@@ -131,7 +146,7 @@ internal sealed class UiRenderer
     private void Slider(Slider slider, QuadList quads)
     {
         var rect = slider.Rect;
-        var tint = slider.Interactable ? EngineColor.White : SliderGrey;
+        var tint = Faded(slider.Interactable ? EngineColor.White : SliderGrey, slider);
         var scale = SliderPixelScale * UiScale(slider);
         if (_atlas.TryGet(Sprites.Ui.SliderTrack, out var track))
         {

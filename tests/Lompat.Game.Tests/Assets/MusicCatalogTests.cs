@@ -27,7 +27,7 @@ public class MusicCatalogTests
         Assert.NotNull(clip);
         var lazy = Assert.IsType<Engine.Assets.LazySound>(assets.LazySound(name));
         Assert.True(lazy.Loop);
-        Assert.InRange(clip.Duration, 15f, 200f);
+        Assert.InRange(clip.Duration, 60f, 200f);
         Assert.Equal(lazy.Duration, clip.Duration);
         Assert.False(lazy.IsReady, $"{name} was made at start-up");
     }

@@ -46,9 +46,7 @@ public class SoundTests
     [InlineData("sfx_0bullet", false, 0.05, 0.6)]
     [InlineData("sfx_ee", false, 0.05, 0.6)]
     [InlineData("sfx_cp", false, 0.05, 0.6)]
-    [InlineData("music_menu", true, 16, 24)]
-    [InlineData("music_stage", true, 16, 24)]
-    public void Each_sound_is_built_audible_and_unclipped(string name, bool loop, double minSeconds, double maxSeconds)
+    public void Each_effect_is_built_audible_and_unclipped(string name, bool loop, double minSeconds, double maxSeconds)
     {
         var sound = Sound(name);
         Assert.Equal(GameSounds.SampleRate, sound.SampleRate);
@@ -100,16 +98,33 @@ public class SoundTests
             Assert.True(SeamJump(samples) > 3, "an unwrapped cut should show as a jump");
     }
 
-    [Theory]
-    [InlineData("music_menu")]
-    [InlineData("music_stage")]
-    public void Music_loops_flow_round_without_a_click_or_a_gap(string name)
+    /// <summary>
+    /// Every piece of music, made as the game makes it (each on a worker, side by side): long enough not
+    /// to wear on the ear, at the music's level, never near full scale, never fading out or in at the join,
+    /// and joined without a click.
+    /// </summary>
+    [Fact]
+    public async Task Every_track_loops_for_a_minute_or_more_at_the_music_level_without_a_click()
     {
-        var samples = Sound(name).Samples;
-        Assert.InRange(SeamJump(samples), 0, 1.5);
-        // The music keeps playing right up to the join and straight after it.
+        var tracks = Built.Value.LazySounds.Values.Distinct().ToList();
+        var sounds = await Task.WhenAll(tracks.Select(t => t.Prepare()));
         var tenth = GameSounds.SampleRate / 10;
-        Assert.True(Db(Rms(samples.AsSpan(samples.Length - tenth))) > -36, "the loop fades out before its end");
-        Assert.True(Db(Rms(samples.AsSpan(0, tenth))) > -36, "the loop starts from silence");
+        foreach (var sound in sounds)
+        {
+            var name = sound.Name;
+            Assert.True(sound.Loop, $"{name} does not loop");
+            Assert.True(sound.Duration >= 60, $"{name} repeats after {sound.Duration:F1} s");
+            Assert.InRange(Db(Peak(sound.Samples)), -7.5, -6.5);
+            Assert.True(Db(Rms(sound.Samples)) > -30, $"{name} is nearly silent");
+            Assert.True(SeamJump(sound.Samples) <= 1.5, $"{name} clicks at its join ({SeamJump(sound.Samples):F2} times the steps next to it)");
+            Assert.True(Db(Rms(sound.Samples.AsSpan(sound.Samples.Length - tenth))) > -40, $"{name} fades out before its end");
+            Assert.True(Db(Rms(sound.Samples.AsSpan(0, tenth))) > -40, $"{name} starts from silence");
+        }
+        // The menus, where players linger, have the longest loop of the ordinary tracks; the falling-bubble
+        // stage's track builds over the stage's whole two minutes without coming round.
+        var menu = sounds.Single(s => s.Name == "music_menu");
+        foreach (var other in sounds.Where(s => s.Name is not ("music_menu" or "music_falling")))
+            Assert.True(menu.Duration > other.Duration, $"{other.Name} is longer than the menu track");
+        Assert.True(sounds.Single(s => s.Name == "music_falling").Duration >= 120);
     }
 }

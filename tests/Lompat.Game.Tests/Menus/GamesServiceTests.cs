@@ -83,6 +83,72 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void Scores_keep_each_players_best_in_a_table_of_their_own_in_the_save_file()
+    {
+        string user;
+        using (var store = SqliteSaveStore.OpenIn(_folder, new GameLog()))
+        {
+            var runtime = new GameRuntime(new RuntimeOptions { Store = store });
+            var service = LocalGamesService.Install(runtime);
+            var answers = new List<bool>();
+            service.ReportScore(50, VupaIds.leaderboard_score_special_stage, answers.Add); // nobody signed in yet
+            service.Authenticate(_ => { });
+            runtime.RunFrame(1 / 60f);
+            foreach (var score in new long[] { 215, 100, 300, 299 }) service.ReportScore(score, VupaIds.leaderboard_score_special_stage, answers.Add);
+            runtime.RunFrame(1 / 60f);
+            Assert.Equal([false, true, true, true, true], answers);
+            user = service.LocalUserName;
+        }
+
+        using var reopened = SqliteSaveStore.OpenIn(_folder, new GameLog());
+        var again = new LocalGamesService(new GameRuntime(new RuntimeOptions { Store = reopened }));
+        Assert.Equal(300, again.BestScoreOf(VupaIds.leaderboard_score_special_stage));
+        using var rows = reopened.Connection.CreateCommand();
+        rows.CommandText = $"SELECT player, score FROM {LocalGamesService.ScoreTable}";
+        using var read = rows.ExecuteReader();
+        Assert.True(read.Read());
+        Assert.Equal((user, 300L), (read.GetString(0), read.GetInt64(1)));
+        Assert.False(read.Read());
+    }
+
+    [Fact]
+    public void A_records_table_of_another_shape_is_set_aside_with_its_rows_and_the_service_keeps_to_the_file()
+    {
+        using (var store = SqliteSaveStore.OpenIn(_folder, new GameLog()))
+        {
+            store.SetInt("Duit", 7);
+            using var odd = store.Connection.CreateCommand();
+            odd.CommandText = $"CREATE TABLE {LocalGamesService.ScoreTable} (something TEXT); INSERT INTO {LocalGamesService.ScoreTable} VALUES ('mine')";
+            odd.ExecuteNonQuery();
+        }
+
+        var log = new GameLog { KeepRecent = 10 };
+        using var reopened = SqliteSaveStore.OpenIn(_folder, log);
+        var service = LocalGamesService.Install(new GameRuntime(new RuntimeOptions { Store = reopened, Log = log }));
+        service.ReportProgress(VupaIds.achievement_green_diamond, 100, null);
+
+        Assert.True(service.KeepsToFile);
+        Assert.Equal(100.0, service.ProgressOf(VupaIds.achievement_green_diamond));
+        var line = Assert.Single(log.Recent);
+        Assert.Contains($"table {LocalGamesService.ScoreTable} has columns (something TEXT)", line);
+        Assert.Equal(7, reopened.GetInt("Duit"));
+        Assert.Equal(1, Rows(reopened.Connection));
+        using var aside = reopened.Connection.CreateCommand();
+        aside.CommandText = $"SELECT name FROM sqlite_schema WHERE name LIKE '{LocalGamesService.ScoreTable}_as_found_%'";
+        aside.CommandText = $"SELECT something FROM \"{(string)aside.ExecuteScalar()!}\"";
+        Assert.Equal("mine", aside.ExecuteScalar());
+        Assert.Single(Directory.GetFiles(_folder, SaveLocation.FileName + ".as-found-*"));
+    }
+
+    [Theory]
+    [InlineData("jo.doe", "JO.DOE")]
+    [InlineData("名前", "AGENT")]
+    [InlineData("", "AGENT")]
+    [InlineData("averyveryverylongname", "AVERYVERYVER")]
+    public void The_local_user_goes_by_a_name_the_game_can_draw(string system, string shown) =>
+        Assert.Equal(shown, LocalGamesService.UserName(system));
+
+    [Fact]
     public void The_game_installs_the_service()
     {
         var runtime = GameSetup.CreateRuntime(new RuntimeOptions());

@@ -16,14 +16,17 @@ public class LaunchScenarioTests
     private const string Input = "launch-to-stage2.input";
     private const float Seconds = 46;
 
-    private static string Scenario()
+    private static string Scenario() => Scenario(Input);
+
+    /// <summary>A file of the menus' scenarios/ folder.</summary>
+    internal static string Scenario(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Menus", "scenarios", Input);
+            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Menus", "scenarios", name);
             if (File.Exists(path)) return path;
         }
-        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, Input);
+        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
     }
 
     [Fact]
@@ -44,7 +47,7 @@ public class LaunchScenarioTests
             var text = output.ToString();
             var split = text.LastIndexOf("\n{", StringComparison.Ordinal);
             var lines = text[..split].Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            string[] milestones = ["Login failed", "scene Stagemenu", "SCENE 1", "Progres1 : 100", "SCENE 2"];
+            string[] milestones = ["Login Sucess", "scene Stagemenu", "SCENE 1", "Progres1 : 100", "SCENE 2"];
             var at = milestones.Select(m => Array.IndexOf(lines, m)).ToArray();
             Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
             Assert.Equal(at.Order(), at);
@@ -69,8 +72,7 @@ public class LaunchScenarioTests
     {
         var game = new GameFixture();
         game.Load(SceneNames.SplashIndex);
-        var input = InputScript.Load(Scenario());
-        var next = 0;
+        var input = InputPlayer.Load(Scenario())!;
         var frame = 1; // the fixture ran the splash's first frame
         AudioSource? music = null;
 
@@ -78,13 +80,7 @@ public class LaunchScenarioTests
         {
             for (; frame * GameFixture.Frame < seconds; frame++)
             {
-                var now = frame * GameFixture.Frame;
-                while (next < input.Count && input[next].Seconds <= now + GameFixture.Frame / 2)
-                {
-                    var line = input[next++];
-                    if (line.ButtonName is { } name) Assert.NotNull(game.Runtime.FindButton(name));
-                    foreach (var e in line.Events) game.Runtime.Input.Enqueue(e);
-                }
+                Assert.Null(input.Feed(game.Runtime, frame));
                 game.Step();
             }
         }

@@ -31,9 +31,9 @@ internal static class MenuFixtures
         new(BareStage, index, SceneNames.OfStage(index), seed);
 
     /// <summary>A game in one of the menu scenes, its start steps run.</summary>
-    public static GameFixture InMenu(string scene, Action<Engine.Storage.ISaveStore>? seed = null)
+    public static GameFixture InMenu(string scene, Action<Engine.Storage.ISaveStore>? seed = null, Services.PlatformOptions? platform = null)
     {
-        var game = new GameFixture(seed);
+        var game = new GameFixture(seed, platform: platform);
         game.Load(scene);
         return game;
     }

@@ -10,17 +10,6 @@ namespace Lompat.Game.Tests.Menus;
 
 public class SplashTests
 {
-    private sealed class AlwaysSignedIn(GameRuntime runtime, bool answer) : IGamesSignIn
-    {
-        public bool IsSignedIn { get; private set; }
-
-        public void Authenticate(Action<bool> reply)
-        {
-            IsSignedIn = answer;
-            runtime.MainThread.Post(() => reply(answer));
-        }
-    }
-
     [Fact]
     public void The_splash_sets_the_run_counters_fades_the_logo_and_opens_the_main_menu()
     {
@@ -40,7 +29,7 @@ public class SplashTests
         Assert.Equal(SceneNames.Splash, game.ActiveScene());
         game.StepSeconds(0.1f);
         Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
-        Assert.Contains("Login failed", game.LogLines);
+        Assert.Contains("Login Sucess", game.LogLines);
     }
 
     [Fact]
@@ -88,18 +77,18 @@ public class SplashTests
     [Theory]
     [InlineData(true, "Login Sucess", "Login failed")]
     [InlineData(false, "Login failed", "Login Sucess")]
-    public void The_sign_in_answer_is_logged(bool answer, string line, string not)
+    public void The_sign_in_answer_is_logged_and_play_goes_on_either_way(bool switchedOn, string line, string not)
     {
         var game = new GameFixture();
-        var signIn = new AlwaysSignedIn(game.Runtime, answer);
-        game.Runtime.Services.Set<IGamesSignIn>(signIn);
+        var service = LocalGamesService.Install(game.Runtime, switchedOn);
 
         game.Load(SceneNames.SplashIndex);
-        game.StepSeconds(4.1f);
+        game.StepSeconds(4.0f);
 
         Assert.Equal(1, game.LogLines.Count(l => l == line));
         Assert.DoesNotContain(not, game.LogLines);
-        Assert.Equal(answer, signIn.IsSignedIn);
+        Assert.Equal(switchedOn, service.IsSignedIn);
+        game.StepSeconds(0.1f);
         Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
     }
 }

@@ -96,13 +96,10 @@ public class StageScenarioTests
     {
         var game = new GameFixture();
         game.Runtime.Scenes.Load(1);
-        var input = InputScript.Load(Scenario(scenario));
-        var next = 0;
+        var input = InputPlayer.Load(Scenario(scenario))!;
         for (var frame = 0; frame < (int)MathF.Round(seconds / HeadlessRunner.FrameSeconds); frame++)
         {
-            var now = frame * HeadlessRunner.FrameSeconds;
-            while (next < input.Count && input[next].Seconds <= now + HeadlessRunner.FrameSeconds / 2)
-                foreach (var e in input[next++].Events) game.Runtime.Input.Enqueue(e);
+            Assert.Null(input.Feed(game.Runtime, frame));
             game.Runtime.RunFrame(HeadlessRunner.FrameSeconds);
         }
         return game;

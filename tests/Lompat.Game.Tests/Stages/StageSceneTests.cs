@@ -120,6 +120,28 @@ public class StageSceneTests
     }
 
     [Fact]
+    public void Zoomed_out_in_stage_1_the_view_shows_nothing_below_or_beside_the_map()
+    {
+        var map = StageLibrary.Load(1).Map;
+        var game = Loaded(1);
+        var camera = game.Runtime.FindWithTag(Tags.MainCamera)!;
+        var view = camera.Require<Camera>();
+        camera.Require<ZoomIO>().ZoomOut();
+        // From the start at the left wall, along the ground and back.
+        for (var i = 0; i < 900; i++)
+        {
+            if (i == 300) game.Hold(Engine.Input.Key.D);
+            if (i == 600) { game.Release(Engine.Input.Key.D); game.Hold(Engine.Input.Key.A); }
+            game.Step();
+            var at = camera.Transform.Position;
+            Assert.True(at.X - view.HalfWidth >= -1e-3f && at.X + view.HalfWidth <= map.Width + 1e-3f
+                        && at.Y - view.OrthographicSize >= -1e-3f && at.Y + view.OrthographicSize <= map.Height + 1e-3f,
+                $"frame {i}: the view x {at.X - view.HalfWidth} … {at.X + view.HalfWidth}, y {at.Y - view.OrthographicSize} … {at.Y + view.OrthographicSize} leaves the map {map.Width} × {map.Height}");
+        }
+        Assert.True(view.OrthographicSize > 6.5f, "zoomed out");
+    }
+
+    [Fact]
     public void A_broken_stage_file_builds_a_scene_that_says_why_instead_of_failing()
     {
         var game = new GameFixture();

@@ -82,7 +82,7 @@ public class StageThemeTests
     {
         var text = StageFormatTests.Good.Replace("goal        at 25 1", "boss at 22 2 look dragon\ngoal        at 25 1", StringComparison.Ordinal);
         var e = Assert.Throws<StageFormatException>(() => StageFormatTests.Parse(text));
-        Assert.Contains("\"look\" needs one of brute, roof, guard, commander, not \"dragon\"", e.Problem, StringComparison.Ordinal);
+        Assert.Contains("\"look\" needs one of brute, roof, guard, commander, frost, guardian, not \"dragon\"", e.Problem, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Lompat.Engine.Audio;
 using Lompat.Engine.Storage;
 using Lompat.Game;
 using Lompat.Game.Scenes;
+using Lompat.Game.Services;
 
 namespace Lompat.Game.Tests.Support;
 
@@ -21,8 +22,8 @@ internal sealed class GameFixture
 
     /// <summary>A game running a scene built by <paramref name="build"/>.</summary>
     public GameFixture(Action<ObjectBuilder> build, int buildIndex = 1, string? sceneName = null,
-        Action<ISaveStore>? seedStore = null, bool installGame = true)
-        : this(seedStore, installGame)
+        Action<ISaveStore>? seedStore = null, bool installGame = true, PlatformOptions? platform = null)
+        : this(seedStore, installGame, platform)
     {
         Runtime.Scenes.Register(buildIndex, sceneName ?? "Level" + buildIndex, build);
         Runtime.Scenes.Load(buildIndex);
@@ -30,7 +31,8 @@ internal sealed class GameFixture
     }
 
     /// <summary>A game with the whole game installed and nothing loaded yet (load a scene with <see cref="Load(int)"/>).</summary>
-    public GameFixture(Action<ISaveStore>? seedStore = null, bool installGame = true)
+    /// <param name="platform">The ad network and games service (an instant network that always fills when not given).</param>
+    public GameFixture(Action<ISaveStore>? seedStore = null, bool installGame = true, PlatformOptions? platform = null)
     {
         var store = new InMemorySaveStore();
         seedStore?.Invoke(store);
@@ -38,7 +40,7 @@ internal sealed class GameFixture
         Runtime = new GameRuntime(new RuntimeOptions { Store = store, Seed = 7, RethrowScriptErrors = true, Assets = SharedAssets.Value });
         Runtime.Log.KeepRecent = 10_000;
         Runtime.Audio.KeepHistory = true;
-        if (installGame) GameSetup.Install(Runtime);
+        if (installGame) GameSetup.Install(Runtime, platform);
     }
 
     public GameRuntime Runtime { get; }

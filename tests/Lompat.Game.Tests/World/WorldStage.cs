@@ -18,9 +18,9 @@ internal sealed class WorldStage
 
     private readonly PlayerStage _stage;
 
-    public WorldStage(Action<ObjectBuilder>? world = null, Action<ISaveStore>? seed = null, bool withFloor = true, Vector2? start = null)
+    public WorldStage(Action<ObjectBuilder>? world = null, Action<ISaveStore>? seed = null, bool withFloor = true, Vector2? start = null, int stage = 1)
     {
-        _stage = new PlayerStage(seed: seed, extra: world, withFloor: withFloor, start: start);
+        _stage = new PlayerStage(stage: stage, seed: seed, extra: world, withFloor: withFloor, start: start);
         Settle();
     }
 

@@ -95,6 +95,10 @@ public class SoundMixerTests
         _music.Volume = 0.2f;
         Frame();
         Assert.Equal(0.2f, voice.LastVolume);
+        _music.Fade = 0.5f; // a cross-fade turns it down over the volume the player chose
+        Frame();
+        Assert.Equal(0.1f, voice.LastVolume, 1e-6f);
+        _music.Fade = 1f;
 
         _music.GameObject.Hide();
         Frame();

@@ -6,7 +6,7 @@ namespace Lompat.Game.Assets;
 /// The brute: built from shaded round masses (body, head, arm, fist, legs) so the four walking frames
 /// move whole limbs instead of being four hand-drawn copies, with the face laid on as a grid.
 /// </summary>
-internal static class BossPainter
+internal static partial class BossPainter
 {
     const int Size = 30;
 

@@ -24,7 +24,12 @@ public static partial class Sprites
         /// <summary>The commander of the base, crimson with a golden crest: the last fight.</summary>
         public static readonly Look Commander = new("commander", "enemy/boss_commander", "enemy/boss_commander_spikes");
 
-        public static readonly Look[] All = [Brute, Roof, Guard, Commander];
+        /// <summary>The frost brute of the snowfields.</summary>
+        public static readonly Look Frost = new("frost", Snow.Boss, Snow.BossSpikes);
+        /// <summary>The temple guardian of the desert, carved sandstone.</summary>
+        public static readonly Look Guardian = new("guardian", Desert.Boss, Desert.BossSpikes);
+
+        public static readonly Look[] All = [Brute, Roof, Guard, Commander, Frost, Guardian];
 
         public static string[] Names => [.. All.Select(l => l.Name)];
 

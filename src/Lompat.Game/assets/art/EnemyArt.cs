@@ -35,7 +35,7 @@ public static partial class GameArt
 }
 
 /// <summary>The walker and the spikes.</summary>
-internal static class EnemyPainter
+internal static partial class EnemyPainter
 {
     // A round horned critter with one big eye and a toothy grin, walking on two stubby orange feet.
     static readonly string[] WalkerBody =
@@ -69,9 +69,12 @@ internal static class EnemyPainter
         new(6, 1, 4, 0, 0),
     ];
 
-    public static void AddWalker(AssetBank bank)
+    public static void AddWalker(AssetBank bank) => AddWalker(bank, Sprites.Enemies.Walker, []);
+
+    /// <summary>The walker under <paramref name="name"/>, with some of its colours replaced ("M=#rrggbb", …).</summary>
+    public static void AddWalker(AssetBank bank, string name, string[] recolour)
     {
-        var palette = FigureKit.Palette(WalkerPalette);
+        var palette = FigureKit.With(FigureKit.Palette(WalkerPalette), recolour);
         var body = ArtGrid.Parse(WalkerBody, palette);
         uint near = FigureKit.Pack(palette['F']), far = FigureKit.Pack(palette['f']);
         var frames = new PixelImage[WalkCycle.Length];
@@ -84,7 +87,7 @@ internal static class EnemyPainter
             FigureKit.Stamp(body, canvas, 0, 1 + step.Bob);
             frames[i] = FigureKit.Outlined(canvas);
         }
-        FigureKit.AddClip(bank, Sprites.Enemies.Walker, frames, 8f, loop: true);
+        FigureKit.AddClip(bank, name, frames, 8f, loop: true);
     }
 
     /// <summary>A little boot: a two-pixel ankle over a four-pixel sole, toes to the left.</summary>

@@ -21,6 +21,7 @@ public static partial class GameArt
         AddDeco(bank);
         AddTiles(bank);
         AddBackgrounds(bank);
+        AddThemes(bank);
         AddUi(bank);
         bank.Font ??= BuildFont();
     }
@@ -33,6 +34,7 @@ public static partial class GameArt
     static partial void AddDeco(AssetBank bank);
     static partial void AddTiles(AssetBank bank);
     static partial void AddBackgrounds(AssetBank bank);
+    static partial void AddThemes(AssetBank bank);
     static partial void AddUi(AssetBank bank);
 
     private static partial PixelFont BuildFont();

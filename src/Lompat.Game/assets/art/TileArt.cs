@@ -212,10 +212,12 @@ internal static partial class TileArt
     }
 
     /// <summary>Spikes over a dark floor: a tile that reads as "do not land here" at a glance.</summary>
-    private static PixelImage SpikeTile()
+    private static PixelImage SpikeTile() =>
+        SpikeTile(C("#2a1631"), C("#3d2044"), C("#7a2142"), C("#f0f3fa"), C("#aab2c8"), C("#687089"), C("#ff6b6b"));
+
+    /// <summary>The pit's spikes in other colours: the floor, its lit specks, the glow line, the spike's three tones and the tip.</summary>
+    internal static PixelImage SpikeTile(uint floor, uint floorLit, uint glow, uint steelLit, uint steel, uint steelDark, uint tip)
     {
-        uint floor = C("#2a1631"), floorLit = C("#3d2044"), glow = C("#7a2142"),
-            steelLit = C("#f0f3fa"), steel = C("#aab2c8"), steelDark = C("#687089"), tip = C("#ff6b6b");
         var tile = new PixelImage(TileSize, TileSize);
         for (var y = 10; y < TileSize; y++)
             for (var x = 0; x < TileSize; x++)

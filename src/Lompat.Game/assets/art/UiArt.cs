@@ -57,6 +57,9 @@ public static partial class Sprites
 
         /// <summary>Selection frame drawn over the chosen shop entry.</summary>
         public const string Marker = "ui/marker";
+        /// <summary>The keyboard focus, sliced round the focused element.</summary>
+        public const string Focus = "ui/focus";
+        public const int FocusBorder = 4;
         public const string BadgeNew = "ui/badge_new";
         public const string Logo = "ui/logo";
         public const string CollectSun = "ui/collect_sun";
@@ -76,7 +79,7 @@ public static partial class Sprites
         public static readonly string[] All =
         [
             Panel, Button, ButtonPressed, ButtonDisabled, SliderTrack, SliderKnob, .. Icons,
-            Marker, BadgeNew, Logo, CollectSun, CollectNature, CollectRed, Transition,
+            Marker, Focus, BadgeNew, Logo, CollectSun, CollectNature, CollectRed, Transition,
         ];
     }
 }
@@ -102,6 +105,7 @@ internal static partial class UiArt
         AddIcons(bank);
         AddMoreIcons(bank);
         Add(bank, Sprites.Ui.Marker, Marker());
+        Add(bank, Sprites.Ui.Focus, FocusFrame());
         Add(bank, Sprites.Ui.BadgeNew, Outlined(Badge()));
         Add(bank, Sprites.Ui.Logo, Logo());
         AddGems(bank);

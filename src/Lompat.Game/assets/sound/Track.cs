@@ -88,13 +88,38 @@ internal sealed class Track
                 MixInto(note.Slice(done, Math.Min(note.Length - done, _data.Length)), _data);
     }
 
+    public int Length => _data.Length;
+
     /// <summary>Feeds the buffer back into itself after a delay: cheap echoes for sparkles and chimes.</summary>
+    /// <remarks>
+    /// On a looping track the echoes of the last bars come round onto the first: the loop is run twice,
+    /// the second time with the whole lap's echoes already in, which leaves an error of the feedback
+    /// raised to the number of delays in a lap (nothing, for any echo shorter than a few seconds).
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(double delay, float feedback)
     {
         Flush();
+        var n = _data.Length;
         var d = Math.Max(1, (int)(delay * _rate));
-        for (var i = d; i < _data.Length; i++) _data[i] += _data[i - d] * feedback;
+        if (!_wrap || d >= n)
+        {
+            for (var i = d; i < n; i++) _data[i] += _data[i - d] * feedback;
+            return;
+        }
+        var dry = (float[])_data.Clone();
+        for (var i = d; i < n; i++) _data[i] = dry[i] + _data[i - d] * feedback;
+        for (var i = 0; i < d; i++) _data[i] = dry[i] + _data[n - d + i] * feedback;
+        for (var i = d; i < n; i++) _data[i] = dry[i] + _data[i - d] * feedback;
+    }
+
+    /// <summary>Adds another track of the same length into this one.</summary>
+    public void Add(Track other)
+    {
+        if (other._data.Length != _data.Length) throw new ArgumentException("tracks of different lengths");
+        Flush();
+        other.Flush();
+        MixInto(other._data, _data);
     }
 
     /// <summary>Scales the mix so its loudest sample sits at <paramref name="peakDb"/> dBFS and quantises it.</summary>

@@ -1,0 +1,99 @@
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
+using Lompat.Game.Settings;
+
+namespace Lompat.Game.Menus;
+
+/// <summary>
+/// The controls window of the settings: one row per action with its key. Pressing a row's key
+/// button waits for the next key; a free key becomes the action's, a key already in use is
+/// refused with what uses it, and Escape (or the pad's B) keeps the old key, unless the row is
+/// the pause, whose default Escape is. The key labels follow the bindings every frame.
+/// </summary>
+public sealed class PanelKontrol : Script
+{
+    public const string Petunjuk = "Choose an action, then press its new key";
+
+    public GameObject? jendela;
+    public GameAction[] aksi = [];
+    public Text[] txtTombol = [];
+    public Text[] txtJuga = [];
+    public Text? txtStatus;
+
+    private int _menunggu = -1;
+
+    private GameSettings Pengaturan => Services.Get<GameSettings>() ?? throw new InvalidOperationException("the game's settings are not installed");
+
+    private KeyTranslator? Penerjemah => Services.Get<KeyTranslator>();
+
+    protected override void OnStart() => Tulis(Petunjuk);
+
+    protected override void OnUpdate()
+    {
+        // Closed while waiting (the close button, the back key of the menus): stop waiting.
+        if (_menunggu >= 0 && jendela is { Shown: false }) Batal();
+        if (jendela is { Shown: false }) return;
+        var keys = Pengaturan.Keys;
+        for (var i = 0; i < aksi.Length; i++)
+        {
+            txtTombol[i].Content = i == _menunggu ? "..." : PhysicalKeys.Label(keys[aksi[i]]);
+            var also = keys.AlsoKeys(aksi[i]).Select(PhysicalKeys.Label).ToArray();
+            txtJuga[i].Content = also.Length == 0 ? "" : "or " + string.Join(", ", also);
+        }
+    }
+
+    /// <summary>A row's key button: wait for the key to put there.</summary>
+    public void Pilih(int baris)
+    {
+        SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+        if (Penerjemah is not { } penerjemah) return;
+        _menunggu = baris;
+        Tulis($"Press a key for {KeyBindings.Title(aksi[baris])}  (Esc: keep {PhysicalKeys.Label(Pengaturan.Keys[aksi[baris]])})");
+        penerjemah.CaptureNext(Terima);
+    }
+
+    /// <summary>Every action back on its first key.</summary>
+    public void Bawaan()
+    {
+        SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+        if (_menunggu >= 0) Batal();
+        Pengaturan.Keys.ResetToDefaults();
+        Tulis("Every action is back on its first key");
+    }
+
+    private void Terima(string key)
+    {
+        var baris = _menunggu;
+        _menunggu = -1;
+        if (baris < 0) return;
+        var action = aksi[baris];
+        var back = key is "Escape" or PhysicalKeys.PadB or PhysicalKeys.PadBack;
+        if (back && action != GameAction.Pause)
+        {
+            Tulis(Petunjuk);
+            return;
+        }
+        if (PhysicalKeys.IsPadButton(key))
+        {
+            Tulis("Gamepad buttons keep their places; press a keyboard key");
+            return;
+        }
+        var refusal = Pengaturan.Keys.TryBind(action, key);
+        Tulis(refusal ?? $"{KeyBindings.Title(action)}: {PhysicalKeys.Label(key)}");
+        Log(refusal is null ? $"Key for {action}: {key}" : $"Key {key} refused for {action}: {refusal}");
+    }
+
+    private void Batal()
+    {
+        _menunggu = -1;
+        Penerjemah?.CancelCapture();
+        Tulis(Petunjuk);
+    }
+
+    private void Tulis(string text)
+    {
+        if (txtStatus is not null) txtStatus.Content = text;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Lompat.Game.Settings;
+
+/// <summary>When the on-screen play controls of a stage show.</summary>
+public enum TouchControlsMode
+{
+    /// <summary>While the player uses the mouse or a touch screen; hidden while the keys or a gamepad play.</summary>
+    Auto,
+    Always,
+    Never,
+}
+
+/// <summary>
+/// The player's own choices about the program, kept apart from the game's progress: the window,
+/// the volumes, the on-screen controls and the key bindings. Every change raises
+/// <see cref="Changed"/>, which the settings file listens to.
+/// </summary>
+public sealed class GameSettings
+{
+    public const float DefaultMusicVolume = 0.8f;
+    public const float DefaultEffectsVolume = 1f;
+    public const int DefaultWindowWidth = 1280, DefaultWindowHeight = 720;
+
+    private int _windowWidth = DefaultWindowWidth;
+    private int _windowHeight = DefaultWindowHeight;
+    private bool _fullScreen;
+    private float _musicVolume = DefaultMusicVolume;
+    private float _effectsVolume = DefaultEffectsVolume;
+    private TouchControlsMode _touchControls;
+
+    public GameSettings() => Keys.Changed += OnChanged;
+
+    public event Action? Changed;
+
+    public KeyBindings Keys { get; } = new();
+
+    /// <summary>The window's size when it is not full screen.</summary>
+    public (int Width, int Height) WindowSize
+    {
+        get => (_windowWidth, _windowHeight);
+        set
+        {
+            var w = Math.Clamp(value.Width, 320, 7680);
+            var h = Math.Clamp(value.Height, 180, 4320);
+            if ((w, h) == (_windowWidth, _windowHeight)) return;
+            (_windowWidth, _windowHeight) = (w, h);
+            OnChanged();
+        }
+    }
+
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set => Set(ref _fullScreen, value);
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetVolume(ref _musicVolume, value);
+    }
+
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetVolume(ref _effectsVolume, value);
+    }
+
+    public TouchControlsMode TouchControls
+    {
+        get => _touchControls;
+        set => Set(ref _touchControls, value);
+    }
+
+    private void SetVolume(ref float field, float value)
+    {
+        // Hundredths are as fine as anyone hears, and a dragged slider then writes far less often.
+        var v = MathF.Round(Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f), 2);
+        Set(ref field, v);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        OnChanged();
+    }
+
+    private void OnChanged() => Changed?.Invoke();
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Lompat.Engine.Input;
+using Lompat.Engine.Tests.Support;
+using Lompat.Engine.UI;
+
+namespace Lompat.Engine.Tests.UI;
+
+/// <summary>
+/// The keyboard focus: it finds its way through any screen from what the pointer could reach,
+/// moves by direction, clicks with the submit keys and follows windows as they open and close.
+/// </summary>
+public class FocusTests
+{
+    /// <summary>
+    /// A title with a row of three buttons over a wide one, a disabled and a hidden button, and a
+    /// window (a full-screen shade, two buttons and a slider) that the "open" button shows.
+    /// </summary>
+    private sealed class Screen
+    {
+        public readonly List<string> Clicks = new();
+        public readonly TestGame Game;
+        public GameObject Window = null!;
+        public Slider Volume = null!;
+
+        public Screen(bool firstFocusInWindow = true)
+        {
+            Game = new TestGame(b =>
+            {
+                var canvas = b.Create("canvas");
+                canvas.AddComponent(new Canvas());
+                Button(b, canvas, "play", new Vector2(640, 200), new Vector2(400, 100));
+                Button(b, canvas, "shop", new Vector2(300, 400), new Vector2(200, 80));
+                Button(b, canvas, "open", new Vector2(640, 400), new Vector2(200, 80)).OnClick(() => Window.Show());
+                Button(b, canvas, "records", new Vector2(980, 400), new Vector2(200, 80));
+                Button(b, canvas, "locked", new Vector2(640, 560), new Vector2(200, 80)).Interactable = false;
+                Button(b, canvas, "gone", new Vector2(300, 560), new Vector2(200, 80)).GameObject.Hide();
+                Button(b, canvas, "touch", new Vector2(980, 560), new Vector2(200, 80)).Focusable = false;
+
+                var windows = b.Create("windows");
+                windows.AddComponent(new Canvas { SortOrder = 10 });
+                Window = b.Create("window", windows);
+                b.Create("shade", Window, new Vector3(640, 360, 0)).AddComponent(new Image { Size = new Vector2(1280, 720) });
+                Button(b, Window, "close", new Vector2(900, 150), new Vector2(60, 60)).OnClick(() => Window.Hide());
+                Button(b, Window, "yes", new Vector2(640, 300), new Vector2(200, 80)).FirstFocus = firstFocusInWindow;
+                Volume = b.Create("volume", Window, new Vector3(640, 450, 0)).AddComponent(new Slider { Size = new Vector2(300, 40), Value = 0.5f });
+                Window.Hide();
+            });
+        }
+
+        private Button Button(ObjectBuilder b, GameObject parent, string name, Vector2 at, Vector2 size)
+        {
+            var o = b.Create(name, parent, new Vector3(at, 0));
+            var button = o.AddComponent(new Button { Size = size });
+            button.OnClick(() => Clicks.Add(name));
+            return button;
+        }
+
+        public string? Focused => Game.Runtime.Focus.Current?.GameObject.Name;
+
+        public void Press(Key key)
+        {
+            Game.Runtime.Input.Enqueue(InputEvent.Down(key));
+            Game.Runtime.Input.Enqueue(InputEvent.Up(key));
+            Game.Step();
+        }
+
+        public void Press(params Key[] keys)
+        {
+            foreach (var k in keys) Press(k);
+        }
+    }
+
+    [Fact]
+    public void The_first_focus_is_the_top_left_usable_button()
+    {
+        var s = new Screen();
+        Assert.Equal("play", s.Focused);
+    }
+
+    public static TheoryData<Key[], string> Moves => new()
+    {
+        { [Key.Down], "open" },                       // straight below, not the nearer corner ones
+        { [Key.Down, Key.Left], "shop" },
+        { [Key.Down, Key.Right], "records" },
+        { [Key.Down, Key.Right, Key.Right], "records" }, // nothing further right: it stays
+        { [Key.Down, Key.Down], "open" },             // the disabled, hidden and touch-only buttons below are skipped
+        { [Key.Down, Key.Left, Key.Up], "play" },
+        { [Key.Up], "play" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void The_direction_keys_move_the_focus_to_the_nearest_button_that_way(Key[] keys, string expected)
+    {
+        var s = new Screen();
+        s.Press(keys);
+        Assert.Equal(expected, s.Focused);
+    }
+
+    [Fact]
+    public void Enter_and_space_click_the_focused_button_only()
+    {
+        var s = new Screen();
+        s.Press(Key.Down, Key.Left, Key.Enter);
+        s.Press(Key.Right, Key.Right, Key.Space);
+        Assert.Equal(["shop", "records"], s.Clicks);
+    }
+
+    [Fact]
+    public void A_window_takes_the_focus_and_gives_it_back_to_its_opener_when_it_closes()
+    {
+        var s = new Screen();
+        s.Press(Key.Down, Key.Enter);
+        Assert.True(s.Window.Shown);
+        Assert.Equal("yes", s.Focused);
+
+        // Under the shade the title cannot be reached: every way leads to the window's own elements.
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Left, Key.Up, Key.Up, Key.Up, Key.Right })
+        {
+            s.Press(key);
+            Assert.Contains(s.Focused, new[] { "close", "yes", "volume" });
+        }
+
+        s.Window.Hide();
+        s.Game.Step();
+        Assert.Equal("open", s.Focused);
+    }
+
+    [Fact]
+    public void Without_a_marked_first_focus_a_window_starts_top_left()
+    {
+        var s = new Screen(firstFocusInWindow: false);
+        s.Press(Key.Down, Key.Enter);
+        Assert.Equal("close", s.Focused); // above the others, so read first
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_up_and_down_leave_it()
+    {
+        var s = new Screen();
+        s.Press(Key.Down, Key.Enter, Key.Down);
+        Assert.Equal("volume", s.Focused);
+
+        s.Press(Key.Right, Key.Right);
+        Assert.Equal(0.7f, s.Volume.Value, 3);
+        s.Press(Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Left);
+        Assert.Equal(0f, s.Volume.Value, 3);
+        Assert.Equal("volume", s.Focused);
+
+        s.Press(Key.Up);
+        Assert.Equal("yes", s.Focused);
+    }
+
+    [Fact]
+    public void A_screen_with_nothing_focusable_has_no_focus_and_ignores_the_keys()
+    {
+        var s = new Screen();
+        foreach (var name in new[] { "play", "shop", "open", "records" })
+            s.Game.Runtime.FindIncludingHidden(name)!.GetComponent<Button>()!.Focusable = false;
+        s.Game.Step();
+        Assert.Null(s.Focused);
+        s.Press(Key.Down, Key.Enter);
+        Assert.Empty(s.Clicks);
+    }
+
+    [Fact]
+    public void The_focus_shows_after_a_key_and_hides_after_a_pointer_press()
+    {
+        var s = new Screen();
+        Assert.True(s.Game.Runtime.Focus.Visible);
+        s.Game.Runtime.Input.Enqueue(InputEvent.PointerDown(new Vector2(5, 5)));
+        s.Game.Runtime.Input.Enqueue(InputEvent.PointerUp(new Vector2(5, 5)));
+        s.Game.Step();
+        Assert.False(s.Game.Runtime.Focus.Visible);
+        Assert.Equal(InputDevice.Pointer, s.Game.Runtime.Input.LastDevice);
+        s.Press(Key.Down);
+        Assert.True(s.Game.Runtime.Focus.Visible);
+        Assert.Equal(InputDevice.Keys, s.Game.Runtime.Input.LastDevice);
+    }
+}
+
+/// <summary>Groups that fade controls out, and the shortcut keys that work while they are faded.</summary>
+public class UiGroupAndShortcutTests
+{
+    private static (TestGame Game, UiGroup Group, Button Dash, Image Icon, GameObject Shade, List<string> Clicks) Stage()
+    {
+        UiGroup group = null!;
+        Button dash = null!;
+        Image icon = null!;
+        GameObject shade = null!;
+        var clicks = new List<string>();
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            var controls = b.Create("controls", canvas);
+            group = controls.AddComponent(new UiGroup());
+            var o = b.Create("dash", controls, new Vector3(1100, 600, 0));
+            dash = o.AddComponent(new Button { Size = new Vector2(120, 120), Shortcut = Key.LeftShift, Focusable = false });
+            dash.OnClick(() => clicks.Add("dash"));
+            icon = b.Create("dash icon", o).AddComponent(new Image { Size = new Vector2(100, 100), Color = new Color(1, 1, 1, 0.5f), BlocksPointer = false });
+            shade = b.Create("shade", canvas, new Vector3(640, 360, 0));
+            shade.AddComponent(new Image { Size = new Vector2(1280, 720) });
+            shade.Hide();
+        });
+        return (game, group, dash, icon, shade, clicks);
+    }
+
+    [Fact]
+    public void A_faded_group_lets_the_pointer_through_and_multiplies_its_alpha()
+    {
+        var (game, group, dash, icon, _, clicks) = Stage();
+        var at = dash.Rect.Centre;
+        Assert.Same(dash, game.Runtime.UiAt(at));
+
+        group.Alpha = 0.4f;
+        group.TakesPointer = false;
+        Assert.Null(game.Runtime.UiAt(at));
+        Assert.Equal(0.4f, icon.GroupAlpha, 3);
+        game.Runtime.Input.Enqueue(InputEvent.PointerDown(at));
+        game.Runtime.Input.Enqueue(InputEvent.PointerUp(at));
+        game.Step();
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_shortcut_clicks_its_button_even_faded_out_but_not_under_a_window()
+    {
+        var (game, group, _, _, shade, clicks) = Stage();
+        group.Alpha = 0;
+        group.TakesPointer = false;
+        void Shift()
+        {
+            game.Runtime.Input.Enqueue(InputEvent.Down(Key.LeftShift));
+            game.Runtime.Input.Enqueue(InputEvent.Up(Key.LeftShift));
+            game.Step();
+        }
+
+        Shift();
+        Assert.Equal(["dash"], clicks);
+
+        shade.Show();
+        Shift();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void The_covering_element_of_a_button_under_a_window_is_the_window_shade()
+    {
+        var (game, _, dash, _, shade, _) = Stage();
+        shade.Show();
+        game.Runtime.UiInDrawOrder();
+        Assert.Equal("shade", game.Runtime.CoveringElement(dash)?.GameObject.Name);
+        shade.Hide();
+        game.Runtime.UiInDrawOrder();
+        Assert.Null(game.Runtime.CoveringElement(dash));
+    }
+}

@@ -1,0 +1,222 @@
+using Lompat.Engine.Input;
+using Lompat.Engine.Logging;
+using Lompat.Game.Settings;
+
+namespace Lompat.Game.Tests.Settings;
+
+/// <summary>The settings file: where it lives, what survives a run, and what a damaged one does.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("lompat-settings-");
+    private readonly GameLog _log = new() { KeepRecent = 100 };
+
+    private string FilePath => Path.Combine(_dir.FullName, SettingsFile.FileName);
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    public static TheoryData<string?, string?, string, string> Places => new()
+    {
+        { "/saves/here", "/cfg", "/home/u", "/saves/here/settings.json" },
+        { null, "/cfg", "/home/u", "/cfg/lompat/settings.json" },
+        { null, null, "/home/u", "/home/u/.config/lompat/settings.json" },
+        { null, "relative/cfg", "/home/u", "/home/u/.config/lompat/settings.json" }, // a relative XDG folder is ignored
+        { "", "/cfg", "/home/u", "/cfg/lompat/settings.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_file_lives_in_the_save_folder_when_given_else_in_the_config_folder(string? saveDir, string? xdg, string home, string expected) =>
+        Assert.Equal(expected, SettingsFile.PathFor(saveDir, name => name == "XDG_CONFIG_HOME" ? xdg : null, home));
+
+    [Fact]
+    public void Every_setting_comes_back_in_the_next_run()
+    {
+        var first = SettingsFile.Open(FilePath, _log);
+        var s = first.Settings;
+        s.WindowSize = (1600, 900);
+        s.FullScreen = true;
+        s.MusicVolume = 0.25f;
+        s.EffectsVolume = 0.5f;
+        s.TouchControls = TouchControlsMode.Never;
+        Assert.Null(s.Keys.TryBind(GameAction.Jump, "J"));
+        Assert.Null(s.Keys.TryBind(GameAction.Dash, "k"));
+        first.Flush();
+
+        var again = SettingsFile.Open(FilePath, _log).Settings;
+        Assert.Equal((1600, 900), again.WindowSize);
+        Assert.True(again.FullScreen);
+        Assert.Equal(0.25f, again.MusicVolume);
+        Assert.Equal(0.5f, again.EffectsVolume);
+        Assert.Equal(TouchControlsMode.Never, again.TouchControls);
+        Assert.Equal("J", again.Keys[GameAction.Jump]);
+        Assert.Equal("K", again.Keys[GameAction.Dash]);
+        Assert.Equal("A", again.Keys[GameAction.WalkLeft]);
+        Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
+    public void A_change_is_written_once_changes_stop_for_a_moment_not_on_every_frame_of_a_drag()
+    {
+        var file = SettingsFile.Open(FilePath, _log);
+        for (var i = 0; i < 20; i++)
+        {
+            file.Settings.MusicVolume = i / 20f;
+            file.Tick();
+        }
+        Assert.False(File.Exists(FilePath));
+        for (var i = 0; i < SettingsFile.WriteDelayFrames; i++) file.Tick();
+        Assert.True(File.Exists(FilePath));
+        Assert.False(file.HasUnsavedChanges);
+        Assert.Equal(0.95f, SettingsFile.Open(FilePath, _log).Settings.MusicVolume);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"musicVolume\": \"loud\"}")]
+    [InlineData("null")]
+    public void A_damaged_file_is_ignored_with_one_line_and_replaced_on_the_next_change(string damaged)
+    {
+        File.WriteAllText(FilePath, damaged);
+        var file = SettingsFile.Open(FilePath, _log);
+
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains("damaged", line);
+        Assert.Contains(FilePath, line);
+        Assert.Equal(GameSettings.DefaultMusicVolume, file.Settings.MusicVolume);
+        file.Flush();
+        Assert.Equal(damaged, File.ReadAllText(FilePath)); // nothing changed yet: left as it was
+
+        file.Settings.EffectsVolume = 0.3f;
+        file.Flush();
+        Assert.Equal(0.3f, SettingsFile.Open(FilePath, _log).Settings.EffectsVolume);
+        Assert.Single(_log.Recent);
+    }
+
+    [Fact]
+    public void Unknown_values_fall_back_one_by_one_and_the_rest_is_kept()
+    {
+        File.WriteAllText(FilePath, """
+            {
+              "musicVolume": 0.4,
+              "touchControls": "Sometimes",
+              "keys": { "jump": "NoSuchKey", "shoot": "J", "fly": "F", "walkLeft": "D", "walkRight": "A" }
+            }
+            """);
+        var s = SettingsFile.Open(FilePath, _log).Settings;
+        Assert.Equal(0.4f, s.MusicVolume);
+        Assert.Equal(TouchControlsMode.Auto, s.TouchControls);
+        Assert.Equal("W", s.Keys[GameAction.Jump]);
+        Assert.Equal("J", s.Keys[GameAction.Shoot]);
+        Assert.Equal("D", s.Keys[GameAction.WalkLeft]); // swapped walking keys are fine
+        Assert.Equal("A", s.Keys[GameAction.WalkRight]);
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains("Sometimes", line);
+        Assert.Contains("fly", line);
+    }
+}
+
+public class KeyBindingTests
+{
+    public static TheoryData<GameAction, string, string?> Binds => new()
+    {
+        { GameAction.Jump, "J", null },
+        { GameAction.Jump, "w", null },                                   // its own key again
+        { GameAction.Jump, "Space", null },                               // Space already jumps
+        { GameAction.Pause, "Escape", null },                             // Escape already pauses
+        { GameAction.Shoot, "D", "D is already used for WALK RIGHT" },
+        { GameAction.Shoot, "Space", "SPACE is already used for jumping and the menus" },
+        { GameAction.Dash, "Enter", "ENTER is already used for the menus" },
+        { GameAction.WalkLeft, "Escape", "ESC is already used for PAUSE" },
+        { GameAction.WalkLeft, "F11", "F11 is already used for full screen" },
+        { GameAction.Jump, "Hyper", "Hyper is not a key the game knows" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Binds))]
+    public void A_key_already_in_use_is_refused_with_what_uses_it(GameAction action, string key, string? refusal)
+    {
+        var keys = new KeyBindings();
+        var before = keys[action];
+        Assert.Equal(refusal, keys.TryBind(action, key));
+        if (refusal is not null) Assert.Equal(before, keys[action]);
+        else Assert.Equal(PhysicalKeys.Normalise(key), keys[action]);
+    }
+
+    [Fact]
+    public void What_a_key_sends_follows_its_binding_and_the_fixed_keys_stay()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal([Key.W, Key.Up], Sends(keys, "W"));
+        Assert.Equal([Key.Left, Key.A], Sends(keys, "Left"));
+        Assert.Equal([Key.W, Key.Enter], Sends(keys, PhysicalKeys.PadA));
+
+        Assert.Null(keys.TryBind(GameAction.Jump, "J"));
+        Assert.Equal([Key.Up], Sends(keys, "W"));        // still moves the menu focus
+        Assert.Equal([Key.W], Sends(keys, "J"));
+        Assert.Equal([Key.Space, Key.W], Sends(keys, "Space"));
+        Assert.Empty(Sends(keys, "Q"));
+    }
+
+    private static List<Key> Sends(KeyBindings keys, string physical)
+    {
+        var list = new List<Key>();
+        keys.GameKeysOf(physical, list);
+        return list;
+    }
+}
+
+public class KeyTranslatorTests
+{
+    [Fact]
+    public void A_game_key_stays_held_while_any_key_sending_it_is_down()
+    {
+        var runtime = new Engine.GameRuntime(new Engine.RuntimeOptions());
+        var t = new KeyTranslator(runtime.Input, new KeyBindings());
+        t.Down("A");
+        t.Down("Left");
+        runtime.RunFrame(1 / 60f);
+        Assert.True(runtime.Input.IsHeld(Key.A));
+        t.Up("A");
+        runtime.RunFrame(1 / 60f);
+        Assert.True(runtime.Input.IsHeld(Key.A));
+        t.Up("Left");
+        runtime.RunFrame(1 / 60f);
+        Assert.False(runtime.Input.IsHeld(Key.A));
+    }
+
+    [Fact]
+    public void A_key_rebound_while_held_lets_go_of_what_it_pressed()
+    {
+        var runtime = new Engine.GameRuntime(new Engine.RuntimeOptions());
+        var keys = new KeyBindings();
+        var t = new KeyTranslator(runtime.Input, keys);
+        t.Down("C");
+        runtime.RunFrame(1 / 60f);
+        Assert.Null(keys.TryBind(GameAction.Shoot, "J"));
+        t.Up("C");
+        runtime.RunFrame(1 / 60f);
+        Assert.False(runtime.Input.IsHeld(Key.C));
+    }
+
+    [Fact]
+    public void A_captured_press_goes_to_the_panel_and_neither_it_nor_its_release_reaches_the_game()
+    {
+        var runtime = new Engine.GameRuntime(new Engine.RuntimeOptions());
+        var t = new KeyTranslator(runtime.Input, new KeyBindings());
+        string? got = null;
+        t.CaptureNext(k => got = k);
+        Assert.True(t.Capturing);
+        t.Down("D");
+        t.Up("D");
+        runtime.RunFrame(1 / 60f);
+        Assert.Equal("D", got);
+        Assert.False(t.Capturing);
+        Assert.False(runtime.Input.WasPressed(Key.D));
+        Assert.False(runtime.Input.WasReleased(Key.D));
+
+        t.Down("D");
+        runtime.RunFrame(1 / 60f);
+        Assert.True(runtime.Input.WasPressed(Key.D));
+    }
+}
