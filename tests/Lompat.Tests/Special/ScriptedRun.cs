@@ -28,11 +28,13 @@ internal sealed class ScriptedRun
             {
                 var at = (frame * HeadlessRunner.FrameSeconds).ToString("0.0000", CultureInfo.InvariantCulture);
                 var now = decide(runtime, frame).Select(action => at + " " + action).ToList();
-                // Through the same parser the runner reads the file with, so both see the same numbers.
-                foreach (var line in InputScript.Parse(now, "plan"))
-                    foreach (var e in line.Events) runtime.Input.Enqueue(e);
+                // Through the parser and the player the runner reads and plays the file with, so both
+                // see the same numbers and the same key bindings.
+                if (new InputPlayer(InputScript.Parse(now, "plan"), "plan").Feed(runtime, frame) is { } problem)
+                    throw new InvalidOperationException(problem);
                 _lines.AddRange(now);
                 runtime.RunFrame(HeadlessRunner.FrameSeconds);
+                session.Settings.Tick();
             }
             Store = HeadlessRunner.StoreJson(runtime.Store);
             Log = runtime.Log.Recent.ToList();
