@@ -66,6 +66,8 @@ public static class BubbleTapScene
         });
 
         var ui = BubbleTapUi.Build(b);
+        StageAds.Ads(b);
+        StageAds.Pacing(b);
         var z = b.Create(ObjectNames.NilaiZ).Add<DapatZZ>();
         z.UI_hp = ui.Lives;
         z.UI_berlian = ui.Diamonds;

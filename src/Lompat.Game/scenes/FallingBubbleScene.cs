@@ -92,6 +92,7 @@ public static class FallingBubbleScene
         }
 
         var ui = StageUi.Build(b, Definition(), player, camera);
+        StageAds.Build(b, ui, player);
         // The whole field is always in view: there is nothing to zoom to.
         ui.Bulang.FindChild(StageUi.ZoomOut)!.Hide();
         ui.Bulang.FindChild(StageUi.ZoomIn)!.Hide();
