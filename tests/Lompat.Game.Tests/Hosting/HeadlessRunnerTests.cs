@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lompat.Game.Hosting;
+using Lompat.Game.Services.Ads;
 
 namespace Lompat.Game.Tests.Hosting;
 
@@ -57,6 +58,10 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("1e39 press W\n", "test", "input.txt:1: \"1e39\" is not a time")]
     [InlineData("1 tap 10\n", "test", "input.txt:1: tap needs two numbers")]
     [InlineData("0.5 click NoSuchButton\n", "test", "no shown, usable button named \"NoSuchButton\"")]
+    // A click is a pointer at the button's centre: what lies over it there takes it, and is named.
+    [InlineData("0.3 click btnShop\n0.9 click entriV3\n", "Mainmenu", "input.txt:2: at 0.90 s the button \"entriV3\" is covered at its centre (640, 290) by \"CV3\"")]
+    [InlineData("0.3 click btnShop\n0.9 click btnPlay\n", "Mainmenu", "the button \"btnPlay\" is covered at its centre (640, 340) by \"beliV3\"")]
+    [InlineData("0.3 click btnPlay\n0.6 click btnShop\n", "Mainmenu", "the button \"btnShop\" is covered at its centre (350, 470) by \"transisi\"")]
     public void Mistakes_are_one_clear_line_and_a_non_zero_exit(string input, string scene, string message)
     {
         var (code, _, errors) = Run(input, "--headless", "--scene", scene, "--seconds", "1");
@@ -66,15 +71,42 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Single(errors.Trim().Split('\n'));
     }
 
+    [Fact]
+    public void A_click_presses_and_releases_the_pointer_at_the_buttons_centre()
+    {
+        // The stage select opens from PLAY; its first stage button then starts stage 1.
+        var (code, output, errors) = Run("0.1 click btnPlay\n1.3 click lv1\n", "--headless", "--scene", "Mainmenu", "--seconds", "2.5");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Contains("SCENE 1", output.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
     [Theory]
     [InlineData("--headless", "--headless needs --seconds")]
     [InlineData("--bogus", "unknown option \"--bogus\"")]
     [InlineData("--seconds", "--seconds needs a value")]
     [InlineData("--headless --seconds -3", "--seconds expects a number")]
     [InlineData("--dump-store", "only with --headless")]
+    [InlineData("--ads sometimes", "--ads expects normal, instant or none, not \"sometimes\"")]
+    [InlineData("--ad-fill 1.5", "--ad-fill expects a number from 0 to 1")]
+    [InlineData("--headless --seconds 1 --ad-load 2", "--ad-load works only with --ads normal")]
+    [InlineData("--ads none --ad-load 2", "--ad-load works only with --ads normal")]
     public void Command_line_mistakes_are_usage_errors(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--scene 1", AdMode.Normal, 1.5f, 1f, 5f, true)]
+    [InlineData("--headless --seconds 1", AdMode.Instant, 0f, 1f, 5f, true)]
+    [InlineData("--headless --seconds 1 --ads normal --ad-load 0.25 --ad-fill 0.5", AdMode.Normal, 0.25f, 0.5f, 5f, true)]
+    [InlineData("--ads none --ad-video 2 --no-games-service", AdMode.None, 0f, 1f, 2f, false)]
+    public void The_ad_network_and_games_service_follow_the_command_line(string args, AdMode mode, float load, float fill, float video, bool games)
+    {
+        var platform = LaunchOptions.Parse(args.Split(' ')).Platform();
+
+        Assert.Equal((mode, load, fill, video, games),
+            (platform.Ads.Mode, platform.Ads.EffectiveLoadSeconds, platform.Ads.FillRate, platform.Ads.VideoSeconds, platform.GamesService));
     }
 }

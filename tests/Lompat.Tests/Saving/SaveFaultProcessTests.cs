@@ -70,19 +70,24 @@ public sealed class SaveFaultProcessTests : IDisposable
         Directory.CreateDirectory(disk);
         Directory.CreateDirectory(left);
         var input = Path.Combine(_dir, "clicks.input");
-        File.WriteAllLines(input, Enumerable.Range(0, 60).Select(i => FormattableString.Invariant($"{0.5 + i * 0.1:0.0} click TestButton")));
+        // Enough clicks for the game's log file to outgrow the space left on the disk too.
+        const int clicks = 400;
+        File.WriteAllLines(input, Enumerable.Range(0, clicks).Select(i => FormattableString.Invariant($"{0.5 + i * 0.05:0.00} click TestButton")));
 
         // 128 KiB: room for the store, its shared memory and a dozen or two commits to its log.
         var run = HeadlessGame.Run(HeadlessGame.OnASmallDisk(disk, 128, left),
-            "--headless", "--scene", "test", "--seconds", "7", "--input", input, "--save-dir", disk, "--dump-store");
+            "--headless", "--scene", "test", "--seconds", "21", "--input", input, "--save-dir", disk, "--dump-store");
 
         Assert.True(run.Code != 97, "no small disk could be made for the test (it needs root, or user namespaces for unshare)");
         Assert.True(run.Code == 0, run.ToString());
         var full = $"The disk holding the save file {Path.Combine(disk, SaveLocation.FileName)} is full" + SaveProblem.PlayingOn;
         Assert.True(run.Out.Count(l => l == full) == 1, $"expected the line \"{full}\" once:\n{run}");
         Assert.DoesNotContain(run.Out.Concat(run.Err), l => l.Contains("script error", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
-        // Every click counted in play, saved or not.
-        Assert.Equal("60", run.Store().GetValueOrDefault("TestClicks"));
+        // Every click counted in play, saved or not, and every line still reached the console.
+        Assert.Equal("400", run.Store().GetValueOrDefault("TestClicks"));
+        Assert.Equal(clicks, run.Out.Count(l => l == "button clicked"));
+        // The log file went quiet when the disk was full, and the game still ended cleanly.
+        Assert.InRange(File.ReadAllLines(Path.Combine(left, FileLogSink.FileName)).Count(l => l == "button clicked"), 1, clicks - 1);
 
         // What reached the disk is a sound store holding the clicks saved before it filled.
         var log = new List<string>();
@@ -90,7 +95,7 @@ public sealed class SaveFaultProcessTests : IDisposable
         gameLog.AddSink(log.Add);
         using var saved = SqliteSaveStore.OpenIn(left, gameLog);
         Assert.Empty(log);
-        Assert.InRange(saved.GetInt("TestClicks"), 1, 59);
+        Assert.InRange(saved.GetInt("TestClicks"), 1, clicks - 1);
     }
 
     [Fact]
