@@ -252,9 +252,11 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         {
             var bytes = _bytes[lazy];
             if (!bytes.IsCompletedSuccessfully || !lazy.TryGet(out var sound)) return null;
+            var handOver = System.Diagnostics.Stopwatch.StartNew();
             _made[lazy] = effect = new SoundEffect(bytes.Result.Bytes, sound.SampleRate, AudioChannels.Mono);
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) made in {lazy.BuildTime.TotalMilliseconds:0} ms, playing {since.TotalMilliseconds:0} ms after start");
+            _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) made in {lazy.BuildTime.TotalMilliseconds:0} ms, " +
+                $"handed to the device in {handOver.Elapsed.TotalMilliseconds:0.0} ms, playing {since.TotalMilliseconds:0} ms after start");
         }
         return new Voice(effect.CreateInstance(), loop);
     }
