@@ -18,7 +18,7 @@ namespace Lompat.Game.Scenes;
 /// </summary>
 public static class BubbleTapScene
 {
-    public const string Music = "music_bubbletap";
+    public const string Music = SoundNames.MusicBubbleTap;
 
     /// <summary>The centre of the view, the middle of the spawn coordinates.</summary>
     public static readonly Vector2 ViewCentre = new(-0.5f, -0.5f);
