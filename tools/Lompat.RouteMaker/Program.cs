@@ -4,6 +4,7 @@
 // headless runner, as the tests do, and says whether it wins with every coin.
 //   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
 //   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan in the routes folder)
+//   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
 //   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
@@ -19,9 +20,11 @@ using Lompat.Game.Hosting;
 using Lompat.Game.Player;
 
 var trace = args.Contains("--trace");
+var stageDirAt = Array.IndexOf(args, "--stage-dir");
+RouteMaker.StageDir = stageDirAt >= 0 && stageDirAt + 1 < args.Length ? args[stageDirAt + 1] : null;
 var files = args.Contains("--all")
     ? Directory.GetFiles(RoutesFolder(), "*.plan").Order(StringComparer.Ordinal).ToArray()
-    : args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+    : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (stageDirAt < 0 || i != stageDirAt + 1)).ToArray();
 if (files.Length == 0)
 {
     Console.Error.WriteLine("usage: Lompat.RouteMaker PLAN... [--trace] | --all");
@@ -61,6 +64,11 @@ internal sealed record PlanLine(int Number, string Text, Condition[] When, strin
 internal static class RouteMaker
 {
     private const float Limit = 240f;
+
+    /// <summary>A folder of stage files to play instead of the shipped ones, or null.</summary>
+    public static string? StageDir;
+
+    private static string[] StageDirOption => StageDir is null ? [] : ["--stage-dir", StageDir];
     private static readonly string[] Verbs = ["down", "up", "press", "click", "tap", "mark"];
 
     public static bool Make(string planPath, bool trace)
@@ -178,7 +186,7 @@ internal static class RouteMaker
 
     private static GameSession Session(int stage, string saveDir) =>
         GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "1",
-            "--seed", "1", "--save-dir", saveDir]), console: null);
+            "--seed", "1", "--save-dir", saveDir, .. StageDirOption]), console: null);
 
     private static List<string> Record(int stage, List<PlanLine> plan, string planPath, bool trace, out string story)
     {
@@ -234,7 +242,7 @@ internal static class RouteMaker
                 if (player.KetMenang || player.KetKalah)
                 {
                     story = (player.KetMenang ? "won" : "LOST") + $" at {now:0.00} s with {player.koin}/{player.kumpulkoin} coins and {player.nyawa} lives"
-                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "");
+                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Missed(runtime);
                     return route;
                 }
             }
@@ -245,6 +253,14 @@ internal static class RouteMaker
         {
             Directory.Delete(saveDir, recursive: true);
         }
+    }
+
+    /// <summary>Where the coins still lying in the stage are (placed ones and loose diamonds alike).</summary>
+    private static string Missed(GameRuntime runtime)
+    {
+        var left = runtime.Objects.Where(o => o.Shown && !o.IsDestroyRequested && o.GetComponent<Lompat.Game.World.koin>() is not null)
+            .Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Transform.Position.X:0.0} {o.Transform.Position.Y:0.0}")).ToList();
+        return left.Count == 0 ? "" : $"; coins left at {string.Join(", ", left)}";
     }
 
     private static IEnumerable<InputEvent> Events(PlanLine line)
@@ -260,7 +276,7 @@ internal static class RouteMaker
         try
         {
             var options = LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds",
-                Limit.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--input", routeFile, "--save-dir", saveDir, "--dump-store"]);
+                Limit.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--input", routeFile, "--save-dir", saveDir, "--dump-store", .. StageDirOption]);
             var output = new StringWriter();
             var errors = new StringWriter();
             gerak? player = null;

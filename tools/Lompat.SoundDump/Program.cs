@@ -1,8 +1,11 @@
 // Builds every game sound, writes each one as a WAV into a folder and prints its length and levels,
 // so the sounds can be checked (or listened to elsewhere) without starting the game.
 //   dotnet run -c Release --project tools/Lompat.SoundDump -- [out-folder] [--png] [--bench N]
+//   dotnet run -c Release --project tools/Lompat.SoundDump -- --picture recording.wav
 // The music is made here as the game makes it when first needed (one lazy sound per track).
 // --png also draws a waveform over a sonogram for each sound; --bench times N full builds.
+// --picture draws the same picture of any 16-bit or float WAV (say, what the sound device was given
+// while the game ran), with its peak, and nothing else.
 using System.Diagnostics;
 using System.Numerics;
 using Lompat.Engine.Assets;
@@ -13,6 +16,7 @@ var png = false;
 var benchRuns = 0;
 for (var i = 0; i < args.Length; i++)
 {
+    if (args[i] == "--picture" && i + 1 < args.Length) return PictureOfWav(args[i + 1]);
     if (args[i] == "--png") png = true;
     else if (args[i] == "--bench" && i + 1 < args.Length) benchRuns = int.Parse(args[++i]);
     else output = args[i];
@@ -78,6 +82,53 @@ foreach (var s in sounds.OrderBy(s => s.Name, StringComparer.Ordinal))
 }
 Console.WriteLine($"wrote {sounds.Count} WAV files to {Path.GetFullPath(output)}");
 return 0;
+
+static int PictureOfWav(string path)
+{
+    var d = File.ReadAllBytes(path);
+    int channels = 0, rate = 0, bits = 0, format = 0;
+    var data = ReadOnlySpan<byte>.Empty;
+    for (var i = 12; i + 8 <= d.Length;)
+    {
+        var id = System.Text.Encoding.ASCII.GetString(d, i, 4);
+        var size = (int)Math.Min(BitConverter.ToUInt32(d, i + 4), (uint)(d.Length - i - 8));
+        if (id == "fmt ")
+        {
+            format = BitConverter.ToUInt16(d, i + 8);
+            channels = BitConverter.ToUInt16(d, i + 10);
+            rate = BitConverter.ToInt32(d, i + 12);
+            bits = BitConverter.ToUInt16(d, i + 22);
+        }
+        if (id == "data") data = d.AsSpan(i + 8, size);
+        i += 8 + size + (size & 1);
+    }
+    if (channels == 0 || data.IsEmpty || bits is not (16 or 32))
+    {
+        Console.Error.WriteLine($"{path}: not a 16-bit or float WAV");
+        return 2;
+    }
+    // Mixed down to one channel; float samples scaled so that full scale stays full scale.
+    var frames = data.Length / (bits / 8) / channels;
+    var mono = new short[frames];
+    var peak = 0.0;
+    for (var f = 0; f < frames; f++)
+    {
+        var sum = 0.0;
+        for (var c = 0; c < channels; c++)
+        {
+            var at = (f * channels + c) * (bits / 8);
+            var v = bits == 16 ? BitConverter.ToInt16(data[at..]) / 32768.0 : format == 1 ? BitConverter.ToInt32(data[at..]) / 2147483648.0 : BitConverter.ToSingle(data[at..]);
+            peak = Math.Max(peak, Math.Abs(v));
+            sum += v;
+        }
+        mono[f] = (short)Math.Clamp(Math.Round(sum / channels * short.MaxValue), -short.MaxValue, short.MaxValue);
+    }
+    var sound = new SoundAsset(Path.GetFileNameWithoutExtension(path), rate, mono);
+    var png = Path.ChangeExtension(path, ".png");
+    PngWriter.Save(Picture(sound), png);
+    Console.WriteLine($"{path}: {frames / (double)rate:F2} s, {channels} channels at {rate} Hz, peak {peak:F3} ({Db(peak * short.MaxValue):F1} dBFS); picture in {png}");
+    return 0;
+}
 
 static (int Seam, int Near) Seam(short[] pcm, int window)
 {

@@ -6,7 +6,9 @@ namespace Lompat.Engine.Logging;
 /// Writes the log to <c>lompat.log</c> in a folder (the save folder), one line at a time, each
 /// handed to the OS before <see cref="Write"/> returns so a crashed or killed game still leaves its
 /// last lines behind. Each run starts a new file; the previous run's is kept as <c>lompat.log.1</c>,
-/// so a player reporting a problem after restarting still has the run that went wrong.
+/// so a player reporting a problem after restarting still has the run that went wrong. When the
+/// file cannot be written any more (a full disk), the sink goes quiet rather than failing the game:
+/// the log still reaches its other sinks.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class FileLogSink : IDisposable
     private readonly Lock _gate = new();
     private GameLog? _attachedTo;
     private bool _disposed;
+    private bool _failed;
 
     /// <summary>Starts this run's log in <paramref name="folder"/>, creating the folder if needed.</summary>
     public FileLogSink(string folder)
@@ -30,10 +33,21 @@ public sealed class FileLogSink : IDisposable
         if (File.Exists(FilePath))
             File.Move(FilePath, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), overwrite: true);
 
-        // FileShare.Read so the log can be followed while the game runs.
-        var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        // FileShare.Read so the log can be followed while the game runs; no buffer of its own, as
+        // every line is handed on at once anyway.
+        var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _writer = Writer(stream);
     }
+
+    /// <summary>A sink writing to <paramref name="stream"/>, for trying out what a failing disk does.</summary>
+    internal FileLogSink(Stream stream, string filePath)
+    {
+        FilePath = filePath;
+        _writer = Writer(stream);
+    }
+
+    private static StreamWriter Writer(Stream stream) =>
+        new(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
 
     /// <summary>The full path of this run's log file.</summary>
     public string FilePath { get; }
@@ -56,9 +70,22 @@ public sealed class FileLogSink : IDisposable
     {
         lock (_gate)
         {
-            if (_disposed) return;
-            _writer.WriteLine(line);
+            if (_disposed || _failed) return;
+            try
+            {
+                _writer.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                _failed = true;
+            }
         }
+    }
+
+    /// <summary>True once a write to the file has failed; later lines are not written to it.</summary>
+    public bool Failed
+    {
+        get { lock (_gate) return _failed; }
     }
 
     /// <summary>Detaches from the log it was attached to, if any, and closes the file.</summary>
@@ -70,7 +97,9 @@ public sealed class FileLogSink : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            _writer.Dispose();
+            // Closing flushes, which fails again on a full disk; the file is closed all the same.
+            try { _writer.Dispose(); }
+            catch (IOException) { }
         }
     }
 }

@@ -19,14 +19,16 @@ internal static class SaveFileReader
         "kind INTEGER NOT NULL CHECK (kind IN (0, 1)), " +
         "value ANY) STRICT, WITHOUT ROWID";
 
-    private static readonly (string Name, string Type, long Pk)[] ExpectedColumns =
-        [("key", "TEXT", 1), ("kind", "INTEGER", 0), ("value", "ANY", 0)];
+    private static readonly TableColumn[] ExpectedColumns =
+        [new("key", "TEXT", 1), new("kind", "INTEGER", 0), new("value", "ANY", 0)];
 
     /// <summary>
     /// Checks the file and reads the store's table, if there is one, into <paramref name="values"/>.
-    /// Only reads: a file that turns out to be damaged must be moved aside exactly as it was found.
+    /// A row whose value is not of its kind (an integer key holding 12.5 or "500") is left out and
+    /// listed in <paramref name="badRows"/>; the rest is read. Only reads: a file that turns out to
+    /// be damaged must be moved aside exactly as it was found.
     /// </summary>
-    public static void Read(SqliteConnection connection, SavedValues values)
+    public static void Read(SqliteConnection connection, SavedValues values, List<BadRow> badRows)
     {
         // Reading our table alone would miss damage elsewhere in the file, which would then
         // surface mid-game as failed writes; the file is small, so check all of it up front.
@@ -34,7 +36,7 @@ internal static class SaveFileReader
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
             throw new InvalidDataException($"integrity check failed: {check}");
 
-        if (HasTable(connection)) Load(connection, values);
+        if (HasTable(connection)) Load(connection, values, badRows);
     }
 
     /// <summary>Sets the file up for durable writes and creates the store's table if it is new.</summary>
@@ -57,32 +59,15 @@ internal static class SaveFileReader
     /// <summary>False when the file has no store table yet; throws when it has one of another shape.</summary>
     private static bool HasTable(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('saved_values') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var found = new List<(string Name, string Type, long Pk)>();
-        while (reader.Read()) found.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-
+        var found = TableShape.ColumnsOf(connection, SqliteSaveStore.TableName);
         if (found.Count == 0) return false;
-
-        var same = found.Count == ExpectedColumns.Length;
-        for (var i = 0; same && i < found.Count; i++)
-        {
-            same = string.Equals(found[i].Name, ExpectedColumns[i].Name, StringComparison.OrdinalIgnoreCase)
-                && string.Equals(found[i].Type, ExpectedColumns[i].Type, StringComparison.OrdinalIgnoreCase)
-                && found[i].Pk == ExpectedColumns[i].Pk;
-        }
-        if (!same)
-        {
-            static string List(IEnumerable<(string Name, string Type, long Pk)> columns) =>
-                string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}".TrimEnd()));
+        if (!TableShape.Matches(found, ExpectedColumns))
             throw new InvalidDataException(
-                $"table {SqliteSaveStore.TableName} has columns ({List(found)}) instead of ({List(ExpectedColumns)})");
-        }
+                $"table {SqliteSaveStore.TableName} has columns ({TableShape.Show(found)}) instead of ({TableShape.Show(ExpectedColumns)})");
         return true;
     }
 
-    private static void Load(SqliteConnection connection, SavedValues values)
+    private static void Load(SqliteConnection connection, SavedValues values, List<BadRow> badRows)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM saved_values";
@@ -99,15 +84,23 @@ internal static class SaveFileReader
             else if (kind == SqliteSaveStore.KindFloat && value is DBNull)
                 values.Put(key, SavedKind.Float, SavedValues.FloatBits(float.NaN));
             else
-                throw new InvalidDataException($"key '{key}' holds {Show(value)} as kind {kind}");
+                badRows.Add(new BadRow(key, $"{Show(value)} as {KindName(kind)}"));
         }
     }
+
+    private static string KindName(long kind) => kind switch
+    {
+        SqliteSaveStore.KindInt => "an integer",
+        SqliteSaveStore.KindFloat => "a float",
+        _ => $"kind {kind}",
+    };
 
     private static string Show(object value) => value switch
     {
         DBNull => "NULL",
         byte[] blob => $"a {blob.Length}-byte blob",
-        _ => $"'{value}'",
+        string text => $"the text \"{text}\"",
+        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "?",
     };
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -117,3 +110,6 @@ internal static class SaveFileReader
         return command.ExecuteScalar();
     }
 }
+
+/// <summary>A row of the store's table that could not be read as a value, and what it held.</summary>
+internal readonly record struct BadRow(string Key, string Held);

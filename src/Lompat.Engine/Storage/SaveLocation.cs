@@ -18,6 +18,7 @@ public static class SaveLocation
     /// The save folder, created if missing: <paramref name="saveDirOverride"/> when given, else
     /// <c>$XDG_DATA_HOME/lompat</c>, else <c>~/.local/share/lompat</c>. Always an absolute path.
     /// </summary>
+    /// <exception cref="SaveFolderException">A file stands there, or the folder cannot be made.</exception>
     public static string ResolveFolder(string? saveDirOverride) =>
         ResolveFolder(saveDirOverride, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
@@ -78,7 +79,26 @@ public static class SaveLocation
             }
             folder = Path.GetFullPath(Path.Combine(dataHome, AppFolder));
         }
-        Directory.CreateDirectory(folder);
+        if (File.Exists(folder))
+            throw new SaveFolderException($"The save folder {folder} is a file, not a folder", folder, isAFile: true);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException($"The save folder {folder} could not be made ({e.Message.TrimEnd('.')})", folder, isAFile: false);
+        }
         return folder;
     }
+}
+
+/// <summary>The save folder cannot be had; <see cref="Exception.Message"/> says why in one clause.</summary>
+public sealed class SaveFolderException(string message, string folder, bool isAFile) : IOException(message)
+{
+    /// <summary>The folder that was asked for.</summary>
+    public string Folder { get; } = folder;
+
+    /// <summary>True when a file stands where the folder should be.</summary>
+    public bool IsAFile { get; } = isAFile;
 }

@@ -35,14 +35,19 @@ public static class SaveProblem
         or SQLitePCL.raw.SQLITE_NOLFS;
 
     /// <summary>What went wrong when a write to <paramref name="path"/> failed during play, as one sentence.</summary>
-    public static string WhileSaving(SqliteException ex, string path) => ex.SqliteErrorCode switch
+    public static string WhileSaving(SqliteException ex, string path) => Reason(ex, path, "written") + PlayingOn;
+
+    /// <summary>
+    /// Why <paramref name="path"/> could not be used, as a clause starting with a capital letter
+    /// and without a full stop: "The disk holding the save file ... is full".
+    /// </summary>
+    public static string Reason(SqliteException ex, string path, string failedTo = "opened") => ex.SqliteErrorCode switch
     {
-        SQLitePCL.raw.SQLITE_FULL => $"The disk holding the save file {path} is full" + PlayingOn,
+        SQLitePCL.raw.SQLITE_FULL => $"The disk holding the save file {path} is full",
         SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM =>
-            $"The save file {path} cannot be written (it or its folder is read-only)" + PlayingOn,
-        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED =>
-            $"The save file {path} is held by another program" + PlayingOn,
-        _ => $"The save file {path} could not be written ({Describe(ex)})" + PlayingOn,
+            $"The save file {path} cannot be written (it or its folder is read-only)",
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => $"The save file {path} is held by another program",
+        _ => $"The save file {path} could not be {failedTo} ({Describe(ex)})",
     };
 
     /// <summary>SQLite's own words for an error, without the trailing full stop.</summary>

@@ -12,7 +12,7 @@ namespace Lompat.Engine.Storage;
 /// <see cref="SavingStopped"/>, and goes on in memory alone: the game keeps playing, unsaved.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
-public sealed class SqliteSaveStore : ISaveStore, IDisposable
+public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
 {
     /// <summary>The table this store owns in the file; other services keep tables of their own.</summary>
     public const string TableName = "saved_values";
@@ -20,7 +20,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     internal const long KindInt = 0;
     internal const long KindFloat = 1;
 
-    // Another copy of the game holding the file gets this long before opening gives up (0 would
+    // Another program holding the file gets this long before opening gives up (0 would
     // mean waiting for ever).
     private const int DefaultBusySeconds = 5;
 
@@ -36,16 +36,18 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
     private readonly GameLog _log;
+    private readonly TimeProvider _clock;
     private int _groupDepth;
     private bool _inTransaction;
     private bool _disposed;
 
-    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values, GameLog log)
+    private SqliteSaveStore(string filePath, SqliteConnection connection, SavedValues values, GameLog log, TimeProvider clock)
     {
         FilePath = filePath;
         Connection = connection;
         _values = values;
         _log = log;
+        _clock = clock;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
@@ -93,52 +95,6 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     /// <summary>Raised once, with the sentence, when the store stops saving.</summary>
     public event Action<string>? SavingStopped;
-
-    /// <summary>
-    /// Opens the store in <paramref name="path"/>, creating the file if missing. If the file is
-    /// not a database, holds a <see cref="TableName"/> of another shape or with bad rows, or
-    /// cannot be read, it is moved aside to a time-stamped name beside it, one line saying so
-    /// goes to <paramref name="log"/>, and the store starts empty on a fresh file.
-    /// </summary>
-    /// <param name="path">The save file, normally <see cref="SaveLocation.SaveFilePath"/>.</param>
-    /// <param name="log">Where the move-aside notice goes.</param>
-    /// <param name="clock">Time source for the moved file's name; the system clock if null.</param>
-    /// <exception cref="SqliteException">The file is held by another process, the disk is full or
-    /// read-only: nothing is wrong with the file itself, so it is left where it is.</exception>
-    public static SqliteSaveStore Open(string path, GameLog log, TimeProvider? clock = null) =>
-        OpenCore(path, log, clock ?? TimeProvider.System, DefaultBusySeconds);
-
-    /// <summary>Opens <see cref="SaveLocation.FileName"/> in <paramref name="folder"/>, as <see cref="Open"/>.</summary>
-    public static SqliteSaveStore OpenIn(string folder, GameLog log) =>
-        Open(SaveLocation.SaveFilePath(folder), log);
-
-    internal static SqliteSaveStore OpenCore(string path, GameLog log, TimeProvider clock, int busySeconds)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(log);
-        var fullPath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        try
-        {
-            return OpenFile(fullPath, log, busySeconds);
-        }
-        catch (Exception ex) when (SaveProblem.IsDamage(ex))
-        {
-            var reason = SaveProblem.Describe(ex);
-            string movedTo;
-            try
-            {
-                movedTo = DamagedSaveFile.MoveAside(fullPath, clock);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException(
-                    $"Save file {fullPath} could not be read ({reason}) and could not be moved aside ({moveError.Message})", ex);
-            }
-            log.Write($"Save file {fullPath} could not be read ({reason}); moved it to {movedTo} and started with empty progress");
-            return OpenFile(fullPath, log, busySeconds);
-        }
-    }
 
     /// <inheritdoc/>
     public int GetInt(string key)
@@ -233,6 +189,61 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes sure the file has <paramref name="table"/> with exactly <paramref name="columns"/>,
+    /// made with <paramref name="createSql"/> when it is missing: for services that keep tables of
+    /// their own in the save file. A table of that name and another shape (from another version of
+    /// the game, or another program) is neither read nor dropped: a copy of the file as it was is
+    /// kept beside it, the table is renamed to <c>NAME_as_found_yyyyMMdd_HHmmss</c>, a fresh one is
+    /// made, and one log line says so. Returns false when the table cannot be used (the store is
+    /// not saving, or the old table could not be set aside).
+    /// </summary>
+    public bool EnsureTable(string table, string createSql, IReadOnlyList<TableColumn> columns)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(table);
+        ArgumentNullException.ThrowIfNull(createSql);
+        ArgumentNullException.ThrowIfNull(columns);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var found = TableShape.ColumnsOf(Connection, table);
+        if (found.Count > 0 && TableShape.Matches(found, columns)) return true;
+        if (!Saving) return false;
+        if (found.Count == 0) return TryWrite(c => Run(c, createSql));
+
+        string copy;
+        try
+        {
+            copy = SaveFileCopies.KeepCopy(Connection, FilePath, _clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            _log.Write($"Save file {FilePath}: table {table} has columns ({TableShape.Show(found)}) instead of " +
+                $"({TableShape.Show(columns)}) and no copy of the file could be kept ({SaveProblem.Describe(e)}); left it as it is and keep its data in memory only");
+            return false;
+        }
+        var stamped = table + "_as_found_" + _clock.GetLocalNow().ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamped;
+        for (var n = 2; TableShape.ColumnsOf(Connection, aside).Count > 0; n++) aside = stamped + "_" + n;
+        var done = false;
+        WriteTogether(() => done = TryWrite(c =>
+        {
+            Run(c, $"ALTER TABLE {TableShape.Quote(table)} RENAME TO {TableShape.Quote(aside)}");
+            Run(c, createSql);
+        }));
+        if (done && Saving)
+        {
+            _log.Write($"Save file {FilePath}: table {table} has columns ({TableShape.Show(found)}) instead of " +
+                $"({TableShape.Show(columns)}); renamed it to {aside} and started it afresh (the file as it was is kept as {copy})");
+        }
+        return done && Saving;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     /// <inheritdoc/>
     public IReadOnlyList<SavedEntry> Entries()
     {
@@ -317,57 +328,4 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         command.CommandText = sql;
         return command;
     }
-
-    private static SqliteSaveStore OpenFile(string path, GameLog log, int busySeconds)
-    {
-        // An existing file is read on a read-only connection first. A writable one tidies up as
-        // it goes (it switches the journal mode, and on close removes a write-ahead log it does
-        // not understand), and a damaged file must be moved aside exactly as it was found.
-        var values = File.Exists(path) ? ReadOnly(path, busySeconds) : new SavedValues();
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, busySeconds);
-        try
-        {
-            connection.Open();
-            if (values is null)
-            {
-                values = new SavedValues();
-                SaveFileReader.Read(connection, values);
-            }
-            SaveFileReader.PrepareForWrites(connection, log);
-            return new SqliteSaveStore(path, connection, values, log);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>The file's values, or null when only a writer can read it (it needs recovering first).</summary>
-    private static SavedValues? ReadOnly(string path, int busySeconds)
-    {
-        using var connection = Connect(path, SqliteOpenMode.ReadOnly, busySeconds);
-        try
-        {
-            connection.Open();
-            var values = new SavedValues();
-            SaveFileReader.Read(connection, values);
-            return values;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_READONLY)
-        {
-            return null;
-        }
-    }
-
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode, int busySeconds) =>
-        new(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            // A pooled connection keeps the file open after Dispose, which would stop a damaged
-            // file being moved and keep the log from being checkpointed on exit.
-            Pooling = false,
-            DefaultTimeout = busySeconds,
-        }.ToString());
 }

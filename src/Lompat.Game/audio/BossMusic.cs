@@ -91,7 +91,8 @@ public sealed class BossMusic : Script
     private void LookForBosses()
     {
         _untilLook = LookEvery;
-        foreach (var o in Game.Objects)
-            if (o.GetComponent<boumBoss>() is { IsDestroyed: false } boss && !_bosses.Contains(boss)) _bosses.Add(boss);
+        var objects = Game.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<boumBoss>() is { IsDestroyed: false } boss && !_bosses.Contains(boss)) _bosses.Add(boss);
     }
 }

@@ -7,28 +7,42 @@ using Lompat.Game.Settings;
 namespace Lompat.Game.Hosting;
 
 /// <summary>
-/// A game ready to run: the store in the save folder, the log to the console and a file beside it,
-/// the assets built, the game installed and the first scene asked for. Both the window and the
-/// headless runner start from here.
+/// A game ready to run: the save folder locked to this process, the log to the console and a file
+/// beside the store, the assets built, the game installed and the first scene asked for. Both the
+/// window and the headless runner start from here. A save file or folder that cannot be used does
+/// not stop the game: it plays on without saving, and <see cref="SaveProblem"/> says why.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly SaveFolderLock? _folderLock;
     private readonly FileLogSink? _fileSink;
     private readonly SqliteSaveStore? _store;
 
-    private GameSession(GameRuntime runtime, SqliteSaveStore? store, FileLogSink? fileSink, TimeSpan assetTime, string saveFolder, SettingsFile settings)
+    private GameSession(GameRuntime runtime, SaveFolderLock? folderLock, SqliteSaveStore? store, FileLogSink? fileSink,
+        TimeSpan assetTime, string? saveFolder, string? saveProblem, SettingsFile settings)
     {
         Runtime = runtime;
         Settings = settings;
+        _folderLock = folderLock;
         _store = store;
         _fileSink = fileSink;
         AssetBuildTime = assetTime;
         SaveFolder = saveFolder;
+        SaveProblem = saveProblem;
+        if (store is not null) store.SavingStopped += sentence => SaveProblem ??= sentence;
     }
 
     public GameRuntime Runtime { get; }
     public TimeSpan AssetBuildTime { get; }
-    public string SaveFolder { get; }
+
+    /// <summary>The save folder, or null when there is none to be had.</summary>
+    public string? SaveFolder { get; }
+
+    /// <summary>
+    /// Null while progress is saved; otherwise the sentence (already logged once) saying why the game
+    /// plays on without saving, for the window to show.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The player's settings and the file they live in; tick it once a frame.</summary>
     public SettingsFile Settings { get; }
@@ -36,27 +50,86 @@ public sealed class GameSession : IDisposable
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
     /// <param name="defaultScene">The scene to start in when the command line names none.</param>
+    /// <exception cref="UsageException"><c>--save-dir</c> names a file.</exception>
+    /// <exception cref="StartRefusedException">Another copy of the game runs on the same save folder.</exception>
     public static GameSession Start(LaunchOptions options, TextWriter? console, int defaultScene = SceneNames.SplashIndex)
     {
-        var folder = SaveLocation.ResolveFolder(options.SaveDir);
         var log = new GameLog();
         if (console is not null) log.AddSink(console.WriteLine);
-        var fileSink = FileLogSink.AttachTo(log, folder);
-        SqliteSaveStore? store = null;
+        string? problem = null;
+        string? folder = null;
         try
         {
-            store = SqliteSaveStore.OpenIn(folder, log);
+            folder = SaveLocation.ResolveFolder(options.SaveDir);
+        }
+        catch (SaveFolderException e) when (e.IsAFile && !string.IsNullOrEmpty(options.SaveDir))
+        {
+            throw new UsageException($"{SaveLocation.SaveDirOption} {options.SaveDir} is a file, not a folder");
+        }
+        catch (Exception e) when (e is SaveFolderException or InvalidOperationException)
+        {
+            problem = e.Message.TrimEnd('.');
+        }
+
+        // The lock comes before anything touches the folder, the log file included: a second
+        // copy must leave the first one's log as it is.
+        SaveFolderLock? folderLock = null;
+        if (folder is not null)
+        {
+            folderLock = SaveFolderLock.TryTake(folder, out var held);
+            if (held is not null) throw new StartRefusedException(held);
+        }
+
+        FileLogSink? fileSink = null;
+        SqliteSaveStore? sqlite = null;
+        try
+        {
+            string? logProblem = null;
+            if (folder is not null)
+            {
+                try
+                {
+                    fileSink = FileLogSink.AttachTo(log, folder);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    logProblem = $"The log file in {folder} could not be opened ({e.Message.TrimEnd('.')}); the log goes to the console only";
+                }
+            }
+
+            ISaveStore store;
+            if (folder is null)
+            {
+                store = new InMemorySaveStore();
+            }
+            else
+            {
+                try
+                {
+                    store = sqlite = SqliteSaveStore.OpenIn(folder, log);
+                }
+                catch (SaveFileUnavailableException e)
+                {
+                    problem = e.Message;
+                    store = new InMemorySaveStore(e.Readable);
+                }
+            }
+            // A folder that cannot be written explains a missing log file too: one sentence is enough.
+            if (problem is not null) log.Write(problem += Engine.Storage.SaveProblem.PlayingOn);
+            else if (logProblem is not null) log.Write(logProblem);
+
             var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
             var assets = GameSetup.BuildAssets(out var assetTime);
             var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform(), settings.Settings);
             if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
             runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
-            return new GameSession(runtime, store, fileSink, assetTime, folder, settings);
+            return new GameSession(runtime, folderLock, sqlite, fileSink, assetTime, folder, problem, settings);
         }
         catch
         {
-            store?.Dispose();
-            fileSink.Dispose();
+            sqlite?.Dispose();
+            fileSink?.Dispose();
+            folderLock?.Dispose();
             throw;
         }
     }
@@ -78,5 +151,6 @@ public sealed class GameSession : IDisposable
         Settings.Flush();
         _store?.Dispose();
         _fileSink?.Dispose();
+        _folderLock?.Dispose();
     }
 }

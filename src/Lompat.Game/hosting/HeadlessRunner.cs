@@ -13,7 +13,7 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <returns>0 when the run went through; 1 when a script failed or a stage could not be built; 2 for a usage or input mistake.</returns>
+    /// <returns>0 when the run went through; 1 when a script failed, a stage could not be built or the game would not start; 2 for a usage or input mistake.</returns>
     /// <param name="stopWhen">Asked after every frame: true ends the run early (the store is still printed).</param>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<GameRuntime, bool>? stopWhen = null)
     {
@@ -28,6 +28,11 @@ public static class HeadlessRunner
         {
             errors.WriteLine("lompat: " + e.Message);
             return 2;
+        }
+        catch (StartRefusedException e)
+        {
+            errors.WriteLine("lompat: " + e.Message + ".");
+            return 1;
         }
 
         using (session)

@@ -38,7 +38,7 @@ public static class InputScript
             var parts = text.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 3)
                 throw new UsageException($"{where}: expected \"<seconds> down|up|press <KEY>\", \"<seconds> tap <x> <y>\" or \"<seconds> click <name>\", got \"{text}\"");
-            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0 || float.IsNaN(at))
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !float.IsFinite(at) || at < 0)
                 throw new UsageException($"{where}: \"{parts[0]}\" is not a time in seconds");
             var verb = parts[1];
             var rest = parts[2].Trim();

@@ -53,6 +53,7 @@ public sealed record LaunchOptions
         Usage:
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
                  [--screenshot FILE --seconds S] [--input FILE] [--seed N]
+                 [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store] [--stage-dir DIR]
 
@@ -65,7 +66,7 @@ public sealed record LaunchOptions
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
                                 <seconds> click <object name>   (a shown, usable on-screen button)
           --seed N            seed the game's random numbers
-          --save-dir DIR      keep the saved progress and the log in DIR
+          --save-dir DIR      keep the saved progress and the log in DIR (one running game per folder)
           --dump-store        headless: print the saved store as JSON at the end
           --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
                               ones; each is read again whenever it loads, so an edit shows on replay

@@ -26,6 +26,7 @@ public static partial class GalleryScene
     public const string PreviousButton = "GalleryPrevious";
     public const string MenuMusicButton = "GalleryMusicMenu";
     public const string StageMusicButton = "GalleryMusicStage";
+    public const string NextTrackButton = "GalleryMusicNext";
 
     /// <summary>The button that plays one effect, by its sound name.</summary>
     public static string EffectButton(string soundName) => "GallerySound " + soundName;
@@ -191,8 +192,13 @@ public static partial class GalleryScene
         }
 
         SceneKit.Label(b, ui, "music heading", "MUSIC LOOPS", new Vector2(640, 450), scale: 3, color: Gold);
-        var menu = MusicToggle(b, ui, musicHolder, MenuMusicButton, SoundNames.MenuMusic, "MENU", new Vector2(440, 515));
-        var stage = MusicToggle(b, ui, musicHolder, StageMusicButton, SoundNames.StageMusic, "STAGE", new Vector2(840, 515));
+        var menu = MusicToggle(b, ui, musicHolder, MenuMusicButton, SoundNames.MenuMusic, "MENU", new Vector2(290, 515)).Source;
+        var toggle = MusicToggle(b, ui, musicHolder, StageMusicButton, SoundNames.StageMusic, "STAGE", new Vector2(660, 515));
+        var stage = toggle.Source;
+        // The second loop steps through every other piece of music, playing on if it was playing.
+        var picker = SceneKit.Button(b, ui, NextTrackButton, new Vector2(1030, 515), new Vector2(340, 64), Sprites.Ui.IconMusic, "NEXT TRACK", captionScale: 2);
+        var tracks = GameSounds.Tracks.Where(t => t.Name != SoundNames.MenuMusic).Select(t => t.Name).ToArray();
+        picker.OnClick(picker.GameObject.AddComponent(new GalleryTrackPicker { Toggle = toggle, Tracks = tracks }).Next);
 
         SceneKit.Label(b, ui, "volume label", "MUSIC VOLUME", new Vector2(330, 610), scale: 2, color: SceneKit.Ink, width: 260).Shadow = false;
         var slider = b.Create("GalleryVolume", ui, new Vector3(700, 610, 0))
@@ -203,14 +209,14 @@ public static partial class GalleryScene
         idle.Interactable = false;
     }
 
-    private static AudioSource MusicToggle(ObjectBuilder b, GameObject ui, GameObject holder, string buttonName, string clip, string label, Vector2 at)
+    private static GalleryMusicToggle MusicToggle(ObjectBuilder b, GameObject ui, GameObject holder, string buttonName, string clip, string label, Vector2 at)
     {
         var source = b.Create("music " + clip, holder).AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(clip), Loop = true });
         var button = SceneKit.Button(b, ui, buttonName, at, new Vector2(340, 64), Sprites.Ui.IconMusic, label + ": OFF", captionScale: 2);
         var caption = button.GameObject.FindChild(buttonName + " caption")!.GetComponent<Text>()!;
         var toggle = button.GameObject.AddComponent(new GalleryMusicToggle { Source = source, Caption = caption, Label = label });
         button.OnClick(toggle.Toggle);
-        return source;
+        return toggle;
     }
 
     // ---- page plumbing -------------------------------------------------------------------------

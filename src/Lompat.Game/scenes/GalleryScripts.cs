@@ -188,7 +188,7 @@ public sealed class GalleryMusicToggle : Script
 {
     public required AudioSource Source { get; init; }
     public required Text Caption { get; init; }
-    public required string Label { get; init; }
+    public required string Label { get; set; }
 
     public void Toggle()
     {

@@ -29,14 +29,17 @@ public static class StageAds
         revive.KomponenGerak = player.Gerak;
         revive.KomponenDash = player.Dash;
         revive.Player = player.Object;
-        var watch = SceneKit.Button(b, lost, TombolVideo, new Vector2(0, 24), new Vector2(300, 72), icon: Sprites.Ui.IconVideo, caption: "REVIVE");
+        // Between the home and replay buttons, where a won stage has its next button; the message above.
+        var slot = new Vector2(0, 120);
+        var size = new Vector2(240, 100);
+        var watch = SceneKit.Button(b, lost, TombolVideo, slot, size, icon: Sprites.Ui.IconVideo, caption: "REVIVE");
         watch.OnClick(revive.TknVideoNyawa);
         revive.TombolVideo = watch.GameObject;
-        var message = SceneKit.Label(b, lost, Pesan, "", new Vector2(0, 24), scale: 3, color: SceneKit.Ink, width: 600);
+        var message = SceneKit.Label(b, lost, Pesan, "", new Vector2(0, 40), scale: 3, color: SceneKit.Ink, width: 600);
         message.Shadow = false;
         message.GameObject.Hide();
         revive.KesempatanHabis = message.GameObject;
-        var again = SceneKit.Button(b, lost, TombolHidup, new Vector2(0, 24), new Vector2(300, 72), icon: Sprites.Ui.IconHeart, caption: "GO ON!");
+        var again = SceneKit.Button(b, lost, TombolHidup, slot, size, icon: Sprites.Ui.IconHeart, caption: "GO ON!");
         again.OnClick(revive.Revive);
         again.GameObject.Hide();
         revive.btn_hiduplagi = again.GameObject;

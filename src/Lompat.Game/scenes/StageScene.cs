@@ -147,9 +147,12 @@ public static partial class StageScene
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
             TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null);
 
-        // The bottom of a deadly pit shows its spikes; a harmless pit is only a zone.
-        if (map.Width > 0 && Enumerable.Range(0, map.Width).Any(x => map[x, 0] is { Kind: TileKind.Pit, Deadly: true }))
-            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => y == 0 && map[x, y] is { Kind: TileKind.Pit, Deadly: true } ? look.PitFloor : null);
+        // The bottom of a deadly pit shows its spikes, whether it reaches the map's bottom or a floor
+        // (a gap high between two roofs); a harmless pit is only a zone.
+        static bool DeadlyPit(LegendEntry? e) => e is { Kind: TileKind.Pit, Deadly: true };
+        bool PitBottom(int x, int y) => DeadlyPit(map[x, y]) && (y == 0 || !DeadlyPit(map[x, y - 1]));
+        if (Any(map, TileKind.Pit))
+            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null);
         return ground;
     }
 

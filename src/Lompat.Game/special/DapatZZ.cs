@@ -85,7 +85,10 @@ public sealed class DapatZZ : Script
     }
 
     /// <summary>The time ran out with lives left: score, record, money, title, interstitial counter, achievement.</summary>
-    public void Selesai()
+    public void Selesai() => Store.WriteTogether(SimpanHasil);
+
+    // Record, money, title, counter and achievement are one result: all saved or none.
+    private void SimpanHasil()
     {
         DapatDuitZ = 3 * Berlian + 2 * HP + Ammo;
         if (HighScore20 < DapatDuitZ)

@@ -34,6 +34,11 @@ internal static class DesktopRunner
             Console.Error.WriteLine("lompat: " + e.Message);
             return 2;
         }
+        catch (StartRefusedException e)
+        {
+            Console.Error.WriteLine("lompat: " + e.Message + ".");
+            return 1;
+        }
 
         using (session)
         {

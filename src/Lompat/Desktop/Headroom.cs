@@ -114,14 +114,19 @@ internal sealed class Headroom
     {
         var until = now;
         var step = double.MaxValue;
-        foreach (var list in (List<Effect>[])[_sounding, _fresh])
-            foreach (var e in list)
-                if (e.Levels is { } l) (until, step) = (Math.Max(until, e.Start + l.Duration), Math.Min(step, l.BlockSeconds));
+        Span(_sounding, ref until, ref step);
+        Span(_fresh, ref until, ref step);
         var loudest = 0f;
         if (step == double.MaxValue) return loudest;
         for (var t = now - step; t <= until + step; t += step)
             loudest = Math.Max(loudest, Sum(_sounding, t) + Sum(_fresh, t));
         return loudest;
+    }
+
+    private static void Span(List<Effect> effects, ref double until, ref double step)
+    {
+        foreach (var e in effects)
+            if (e.Levels is { } l) (until, step) = (Math.Max(until, e.Start + l.Duration), Math.Min(step, l.BlockSeconds));
     }
 
     private static float Sum(List<Effect> effects, double t)

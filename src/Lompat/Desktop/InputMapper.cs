@@ -6,12 +6,14 @@ using NVector2 = System.Numerics.Vector2;
 namespace Lompat.Desktop;
 
 /// <summary>
-/// Turns the keyboard, the mouse and a gamepad, polled once a frame, into the engine's input
-/// events. Each game key has a set of physical keys and pad buttons and is held while any of them
-/// is, so letting go of one of two held aliases sends nothing. The arrows and Space stand in for
-/// A, D and W (they also arrive as their own keys, which nothing else is bound to); Left Shift
-/// and the pad's B or RB press the on-screen dash button when the scene has one. The mouse is the
-/// touch screen, in virtual-screen pixels.
+/// Turns key and mouse button changes, one at a time as the window heard them, and the gamepad,
+/// polled once a frame, into the engine's input events. A press released before the next frame
+/// still sends its down and its up, so the game sees it pressed once. Each game key has a set of
+/// physical keys and pad buttons and is held while any of them is, so letting go of one of two
+/// held aliases sends nothing. The arrows and Space stand in for A, D and W (they also arrive as
+/// their own keys, which nothing else is bound to); Left Shift and the pad's B or RB press the
+/// on-screen dash button when the scene has one. The mouse is the touch screen, in virtual-screen
+/// pixels.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -37,43 +39,68 @@ internal sealed class InputMapper
     private static readonly Buttons[] DashButtons = [Buttons.B, Buttons.RightShoulder];
 
     private readonly bool[] _held = new bool[Bindings.Length];
+    private readonly HashSet<Keys> _keysDown = new();
+    private GamePadState _pad;
     private bool _dashHeld;
     private bool _pointerHeld;
     private NVector2 _pointer = new(float.NaN);
 
-    /// <summary>Reads the keys and pad buttons; <paramref name="hasButton"/> says whether a named on-screen button is there to press.</summary>
-    public void Poll(in KeyboardState keys, in GamePadState pad, Func<string, bool> hasButton, List<InputEvent> output)
+    /// <summary>
+    /// A physical key went down or up. False when nothing changed: a repeat of a key already down,
+    /// or the release of a key this mapper never saw go down.
+    /// </summary>
+    public bool KeyChanged(Keys key, bool down, Func<string, bool> hasButton, List<InputEvent> output)
+    {
+        if (down ? !_keysDown.Add(key) : !_keysDown.Remove(key)) return false;
+        Update(hasButton, output);
+        return true;
+    }
+
+    /// <summary>Reads the gamepad's buttons and sticks (a disconnected pad is the default state: nothing held).</summary>
+    public void Pad(in GamePadState pad, Func<string, bool> hasButton, List<InputEvent> output)
+    {
+        _pad = pad;
+        Update(hasButton, output);
+    }
+
+    private void Update(Func<string, bool> hasButton, List<InputEvent> output)
     {
         for (var i = 0; i < Bindings.Length; i++)
         {
             var b = Bindings[i];
-            var down = AnyDown(keys, pad, b.Keys, b.Buttons);
+            var down = AnyDown(b.Keys, b.Buttons);
             if (down == _held[i]) continue;
             _held[i] = down;
             output.Add(down ? InputEvent.Down(b.Key) : InputEvent.Up(b.Key));
         }
-        var dash = AnyDown(keys, pad, DashKeys, DashButtons);
+        var dash = AnyDown(DashKeys, DashButtons);
         if (dash && !_dashHeld && hasButton(ObjectNames.BDash)) output.Add(InputEvent.ClickButton(ObjectNames.BDash));
         _dashHeld = dash;
     }
 
-    /// <summary>Reads the mouse: a move when it moved, a press or release when the left button changed.</summary>
-    public void PollPointer(int windowX, int windowY, bool leftDown, in Letterbox box, List<InputEvent> output)
+    /// <summary>The mouse is at this window pixel now: a move when it moved.</summary>
+    public void PointerAt(int windowX, int windowY, in Letterbox box, List<InputEvent> output)
     {
         var at = box.ToVirtual(windowX, windowY);
-        if (at != _pointer)
-        {
-            _pointer = at;
-            output.Add(InputEvent.PointerMove(at));
-        }
-        if (leftDown == _pointerHeld) return;
-        _pointerHeld = leftDown;
-        output.Add(leftDown ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
+        if (at == _pointer) return;
+        _pointer = at;
+        output.Add(InputEvent.PointerMove(at));
+    }
+
+    /// <summary>The left button went down or up at this window pixel (moving the pointer there first).</summary>
+    public void PointerButton(int windowX, int windowY, bool down, in Letterbox box, List<InputEvent> output)
+    {
+        PointerAt(windowX, windowY, box, output);
+        if (down == _pointerHeld) return;
+        _pointerHeld = down;
+        output.Add(down ? InputEvent.PointerDown(_pointer) : InputEvent.PointerUp(_pointer));
     }
 
     /// <summary>Lets go of everything held (the window lost focus and will not hear the releases).</summary>
     public void ReleaseAll(List<InputEvent> output)
     {
+        _keysDown.Clear();
+        _pad = default;
         for (var i = 0; i < Bindings.Length; i++)
         {
             if (!_held[i]) continue;
@@ -88,12 +115,12 @@ internal sealed class InputMapper
         }
     }
 
-    private static bool AnyDown(in KeyboardState keys, in GamePadState pad, Keys[] keyList, Buttons[] buttons)
+    private bool AnyDown(Keys[] keyList, Buttons[] buttons)
     {
         foreach (var k in keyList)
-            if (keys.IsKeyDown(k)) return true;
+            if (_keysDown.Contains(k)) return true;
         foreach (var b in buttons)
-            if (pad.IsButtonDown(b)) return true;
+            if (_pad.IsButtonDown(b)) return true;
         return false;
     }
 }

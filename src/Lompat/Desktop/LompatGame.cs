@@ -25,6 +25,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
     private readonly InputMapper _input = new();
+    private readonly DeviceEvents _devices;
+    private readonly List<DeviceEvent> _deviceEvents = new();
     private readonly List<InputEvent> _events = new();
     private readonly Func<string, bool> _hasButton;
     private readonly QuadList _quads = new();
@@ -39,9 +41,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? _present;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
+    private SaveNotice? _notice;
     private SoundMixer? _mixer;
     private MonoGameSoundOutput? _sound;
-    private bool _f11Held;
     private bool _wasActive = true;
     private long _frames;
     private bool _drewFirstFrame;
@@ -69,6 +71,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Lompat";
         Window.AllowUserResizing = true;
+        _devices = new DeviceEvents(Window);
     }
 
     /// <summary>What the process should exit with once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -95,7 +98,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas);
-        _ui = new UiRenderer(_atlas, new TextRenderer(_atlas, _runtime.Assets.Font));
+        var text = new TextRenderer(_atlas, _runtime.Assets.Font);
+        _ui = new UiRenderer(_atlas, text);
+        _notice = new SaveNotice(_atlas, text);
         _clock.LoadTime = clock.Elapsed;
     }
 
@@ -123,22 +128,41 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private void ReadInput()
     {
         _events.Clear();
-        if (!IsActive)
+        _deviceEvents.Clear();
+        _devices.Drain(_deviceEvents);
+        // Keys come only to the focused window; a click on the window counts even before it has
+        // the focus (a window just opened, a desktop that gives focus late), as on any desktop.
+        if (IsActive != _wasActive)
         {
             if (_wasActive) _input.ReleaseAll(_events);
-            _wasActive = false;
+            _wasActive = IsActive;
         }
-        else
+        var box = CurrentLetterbox();
+        var toggle = false;
+        foreach (var e in _deviceEvents)
         {
-            _wasActive = true;
-            var keys = Keyboard.GetState();
-            var f11 = keys.IsKeyDown(Keys.F11);
-            if (f11 && !_f11Held) ToggleFullScreen();
-            _f11Held = f11;
+            switch (e.Kind)
+            {
+                case DeviceEventKind.KeyDown:
+                    if (_input.KeyChanged(e.Key, true, _hasButton, _events) && e.Key == Keys.F11) toggle = !toggle;
+                    break;
+                case DeviceEventKind.KeyUp:
+                    _input.KeyChanged(e.Key, false, _hasButton, _events);
+                    break;
+                case DeviceEventKind.MouseDown or DeviceEventKind.MouseUp:
+                    _input.PointerButton(e.X, e.Y, e.Kind == DeviceEventKind.MouseDown, box, _events);
+                    break;
+            }
+        }
+        if (toggle) ToggleFullScreen();
+        if (IsActive)
+        {
             var pad = GamePad.GetState(PlayerIndex.One);
-            _input.Poll(keys, pad.IsConnected ? pad : default, _hasButton, _events);
+            _input.Pad(pad.IsConnected ? pad : default, _hasButton, _events);
             var mouse = Mouse.GetState();
-            _input.PollPointer(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, CurrentLetterbox(), _events);
+            // Without the event watch the button is read here, once a frame, as a last resort.
+            if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
+            else _input.PointerAt(mouse.X, mouse.Y, box, _events);
         }
         foreach (var e in _events) _runtime.Input.Enqueue(e);
     }
@@ -183,6 +207,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
+        _notice!.Build(_session.SaveProblem, Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
 
         device.SetRenderTarget(_screen);
         var background = _runtime.Rendering.MainCamera?.Background ?? EngineColor.Black;
@@ -239,11 +264,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _clock.Report();
+        _sound?.Report();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
+        _devices.Dispose();
         _mixer?.Dispose();
         _sound?.Dispose();
         _drawer?.Dispose();

@@ -171,6 +171,7 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
     private readonly Dictionary<string, SoundLevels> _levels = new(StringComparer.Ordinal);
     private readonly Dictionary<LazySound, Task<(byte[] Bytes, SoundLevels Levels)>> _bytes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<LazySound, SoundEffect> _made = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> _madeReport = new();
     // A few copies of each effect, started again and again: what the headroom lets sound at once.
     private readonly Dictionary<string, List<Voice>> _copies = new(StringComparer.Ordinal);
 
@@ -235,8 +236,16 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
             var bytes = _bytes[lazy];
             if (!bytes.IsCompletedSuccessfully || !lazy.TryGet(out var sound)) return null;
             _made[lazy] = effect = new SoundEffect(bytes.Result.Bytes, sound.SampleRate, AudioChannels.Mono);
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) made in {lazy.BuildTime.TotalMilliseconds:0} ms, playing {since.TotalMilliseconds:0} ms after start");
         }
         return new Voice(effect.CreateInstance(), loop);
+    }
+
+    /// <summary>Which music this run made, how long each took on its worker and when it could first be heard.</summary>
+    public void Report()
+    {
+        if (_madeReport.Count > 0) Console.Error.WriteLine("lompat: music " + string.Join("; ", _madeReport));
     }
 
     private static byte[] Bytes(SoundAsset sound)

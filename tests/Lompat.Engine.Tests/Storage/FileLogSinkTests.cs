@@ -43,4 +43,22 @@ public class FileLogSinkTests
         Assert.Equal("second run\n", File.ReadAllText(previous));
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
+
+    [Fact]
+    public void A_full_disk_silences_the_file_without_failing_the_game_or_its_exit()
+    {
+        // /dev/full takes every write and fails it as a full disk does.
+        var log = new GameLog();
+        var echoed = new List<string>();
+        log.AddSink(echoed.Add);
+        var sink = new FileLogSink(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), "/dev/full");
+        log.AddSink(sink.Write);
+
+        log.Write("Progres1 : 100");
+        log.Write("scene mainmenu");
+
+        Assert.True(sink.Failed);
+        Assert.Equal(["Progres1 : 100", "scene mainmenu"], echoed);
+        sink.Dispose();
+    }
 }

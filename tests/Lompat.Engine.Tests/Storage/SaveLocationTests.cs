@@ -25,6 +25,20 @@ public class SaveLocationTests
     }
 
     [Fact]
+    public void A_file_where_the_folder_should_be_is_told_and_left_alone()
+    {
+        using var root = new TempFolder();
+        var file = root.File("lompat");
+        File.WriteAllText(file, "mine");
+
+        var error = Assert.Throws<SaveFolderException>(() => SaveLocation.ResolveFolder(file, _ => null, root.Path));
+
+        Assert.True(error.IsAFile);
+        Assert.Equal($"The save folder {file} is a file, not a folder", error.Message);
+        Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void Without_home_or_xdg_the_player_is_told_to_pass_a_folder()
     {
         var error = Assert.Throws<InvalidOperationException>(() => SaveLocation.ResolveFolder(null, _ => null, ""));

@@ -32,7 +32,7 @@ public class SqliteSaveStoreTests
     /// <summary>Ways a save file can be unreadable as a store. Each writes the file at the path.</summary>
     public static TheoryData<string> DamageKinds => new()
     {
-        "text", "random bytes", "cut short", "wrong columns", "text value", "int out of range", "unknown kind",
+        "text", "random bytes", "cut short", "wrong columns",
     };
 
     private static void MakeDamaged(string kind, string path)
@@ -58,15 +58,6 @@ public class SqliteSaveStoreTests
             case "wrong columns":
                 RawDatabase(path, "CREATE TABLE saved_values (key TEXT PRIMARY KEY, amount REAL)",
                     "INSERT INTO saved_values VALUES ('coins', 30)");
-                break;
-            case "text value":
-                RawDatabase(path, GoodTable, "INSERT INTO saved_values VALUES ('coins', 0, 'lots')");
-                break;
-            case "int out of range":
-                RawDatabase(path, GoodTable, "INSERT INTO saved_values VALUES ('coins', 0, 8589934592)");
-                break;
-            case "unknown kind":
-                RawDatabase(path, GoodTable, "INSERT INTO saved_values VALUES ('coins', 2, 30)");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
@@ -173,16 +164,139 @@ public class SqliteSaveStoreTests
         Exec(holder, "BEGIN EXCLUSIVE");
         var log = new CapturedLog();
 
-        var error = Assert.Throws<SqliteException>(
+        var error = Assert.Throws<SaveFileUnavailableException>(
             () => SqliteSaveStore.OpenCore(folder.SavePath, log.Log, TimeProvider.System, busySeconds: 1));
 
-        Assert.Equal(SQLitePCL.raw.SQLITE_BUSY, error.SqliteErrorCode);
+        Assert.Equal($"The save file {folder.SavePath} is held by another program", error.Message);
+        Assert.Equal(SQLitePCL.raw.SQLITE_BUSY, Assert.IsType<SqliteException>(error.InnerException).SqliteErrorCode);
         Assert.Empty(folder.Damaged());
         Assert.Empty(log.Lines);
         Exec(holder, "COMMIT");
         using var check = holder.CreateCommand();
         check.CommandText = "SELECT value FROM saved_values WHERE key = 'coins'";
         Assert.Equal(40L, check.ExecuteScalar());
+    }
+
+    /// <summary>Rows whose value is not of their kind, as another tool (or an old bug) could leave them.</summary>
+    public static TheoryData<string, string, string> BadRows => new()
+    {
+        { "Duit", "0, 12.5", "12.5 as an integer" },
+        { "Duit", "0, '500'", "the text \"500\" as an integer" },
+        { "Duit", "0, 8589934592", "8589934592 as an integer" },
+        { "Duit", "0, NULL", "NULL as an integer" },
+        { "Prog3", "1, x'00ff'", "a 2-byte blob as a float" },
+        { "Prog3", "1, 'lots'", "the text \"lots\" as a float" },
+        { "Versi", "2, 3", "3 as kind 2" },
+    };
+
+    [Theory, MemberData(nameof(BadRows))]
+    public void A_row_of_the_wrong_kind_is_skipped_by_name_the_rest_kept_and_the_file_as_it_was_copied(string key, string row, string held)
+    {
+        using var folder = new TempFolder();
+        RawDatabase(folder.SavePath, GoodTable,
+            "INSERT INTO saved_values VALUES ('LevelPassed', 0, 7), ('Prog1', 1, 87.5), ('upHP', 0, 2)",
+            $"INSERT INTO saved_values VALUES ('{key}', {row})");
+        var log = new CapturedLog();
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 22, 20, 30, 15, TimeSpan.Zero));
+
+        using (var store = SqliteSaveStore.Open(folder.SavePath, log.Log, clock))
+        {
+            Assert.Equal(
+                [new SavedEntry("LevelPassed", SavedKind.Int, 7, 0f), new SavedEntry("Prog1", SavedKind.Float, 0, 87.5f),
+                 new SavedEntry("upHP", SavedKind.Int, 2, 0f)],
+                store.Entries());
+            Assert.True(store.Saving);
+        }
+
+        var copy = folder.SavePath + ".as-found-20261222-203015";
+        Assert.Equal([$"Save file {folder.SavePath}: skipped key \"{key}\", which holds {held}; the file as it was is kept as {copy}"], log.Lines);
+        Assert.Empty(folder.Damaged());
+        using (var kept = Raw(copy))
+        {
+            using var read = kept.CreateCommand();
+            read.CommandText = "SELECT count(*) FROM saved_values";
+            Assert.Equal(4L, read.ExecuteScalar());
+        }
+        // The row is out of the file now; the next start has nothing to say.
+        var again = new CapturedLog();
+        using var reopened = SqliteSaveStore.OpenIn(folder.Path, again.Log);
+        Assert.Equal(3, reopened.Entries().Count);
+        Assert.Empty(again.Lines);
+    }
+
+    /// <summary>Things in the way of the save file that say nothing about the file itself.</summary>
+    public static TheoryData<string> InTheWay => new() { "folder", "-wal link", "-shm link", "-journal link", "-wal link to nothing" };
+
+    [Theory, MemberData(nameof(InTheWay))]
+    public void What_is_in_the_way_of_the_file_is_told_in_one_sentence_and_nothing_is_moved(string what)
+    {
+        using var folder = new TempFolder();
+        using (var store = SqliteSaveStore.OpenIn(folder.Path, new CapturedLog().Log)) store.SetInt("Duit", 640);
+        var elsewhere = folder.File("elsewhere");
+        string expected;
+        if (what == "folder")
+        {
+            File.Move(folder.SavePath, folder.File("kept.db"));
+            Directory.CreateDirectory(folder.SavePath);
+            expected = $"There is a folder at {folder.SavePath}, where the save file should be";
+        }
+        else
+        {
+            var suffix = what.Split(' ')[0];
+            if (!what.EndsWith("nothing", StringComparison.Ordinal)) File.WriteAllText(elsewhere, "not a journal");
+            File.CreateSymbolicLink(folder.SavePath + suffix, elsewhere);
+            expected = $"{folder.SavePath}{suffix} is a symbolic link, which SQLite will not use beside the save file";
+        }
+        var before = Snapshot(folder.Path);
+        var log = new CapturedLog();
+
+        var error = Assert.Throws<SaveFileUnavailableException>(() => SqliteSaveStore.OpenIn(folder.Path, log.Log));
+
+        Assert.Equal(expected, error.Message);
+        Assert.Empty(log.Lines);
+        Assert.Equal(before, Snapshot(folder.Path));
+    }
+
+    /// <summary>Every name in the folder with what it holds (a link's target, a file's bytes).</summary>
+    private static string[] Snapshot(string folder) =>
+        Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).Select(p =>
+        {
+            var info = new FileInfo(p);
+            if (info.LinkTarget is { } target) return $"{p} -> {target}";
+            if (Directory.Exists(p)) return p + "/";
+            return $"{p}: {Convert.ToHexString(File.ReadAllBytes(p))}";
+        }).ToArray();
+
+    private static readonly TableColumn[] ScoreColumns = [new("id", "TEXT", 1), new("points", "INTEGER", 0)];
+    private const string ScoreTable = "CREATE TABLE IF NOT EXISTS scores (id TEXT PRIMARY KEY NOT NULL, points INTEGER NOT NULL) STRICT";
+
+    [Fact]
+    public void Another_services_table_of_another_shape_is_renamed_aside_after_a_copy_and_made_afresh()
+    {
+        using var folder = new TempFolder();
+        RawDatabase(folder.SavePath, "CREATE TABLE scores (name TEXT, best REAL, at TEXT)", "INSERT INTO scores VALUES ('bubble', 95.5, 'today')");
+        var log = new CapturedLog();
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 22, 20, 30, 15, TimeSpan.Zero));
+
+        using (var store = SqliteSaveStore.Open(folder.SavePath, log.Log, clock))
+        {
+            store.SetInt("HS20", 95);
+            Assert.True(store.EnsureTable("scores", ScoreTable, ScoreColumns));
+            Assert.True(store.TryWrite(c => Exec(c, "INSERT INTO scores VALUES ('bubble', 95)")));
+            // A second look finds the table as it should be and has nothing to say.
+            Assert.True(store.EnsureTable("scores", ScoreTable, ScoreColumns));
+        }
+
+        var copy = folder.SavePath + ".as-found-20261222-203015";
+        Assert.Equal(
+            [$"Save file {folder.SavePath}: table scores has columns (name TEXT, best REAL, at TEXT) instead of (id TEXT, points INTEGER); " +
+             $"renamed it to scores_as_found_20261222_203015 and started it afresh (the file as it was is kept as {copy})"],
+            log.Lines);
+        using var file = Raw(folder.SavePath);
+        using var read = file.CreateCommand();
+        read.CommandText = "SELECT (SELECT group_concat(name || '=' || best) FROM scores_as_found_20261222_203015) || ' / ' || (SELECT group_concat(id || '=' || points) FROM scores)";
+        Assert.Equal("bubble=95.5 / bubble=95", read.ExecuteScalar());
+        Assert.True(File.Exists(copy));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
 
@@ -12,7 +11,7 @@ namespace Lompat.Engine.Tests.Storage;
 public class StoreKillTests
 {
     [Fact]
-    public async Task Writes_and_log_lines_survive_the_process_being_killed_right_after()
+    public void Writes_and_log_lines_survive_the_process_being_killed_right_after()
     {
         using var folder = new TempFolder();
         using (var seed = SqliteSaveStore.OpenIn(folder.Path, new CapturedLog().Log))
@@ -21,21 +20,7 @@ public class StoreKillTests
             seed.SetInt("kept", 2);
         }
 
-        using (var child = Process.Start(ChildStart(folder.Path, "int:coins=1234", "float:volume=0.75", "del:gone"))!)
-        {
-            try
-            {
-                string? said;
-                try { said = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)); }
-                catch (TimeoutException) { said = null; }
-                if (said != "written") Assert.Fail($"child did not report its writes (said {said ?? "nothing"})");
-            }
-            finally
-            {
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
-            }
-        }
+        using (var child = StoreChild.Start(folder.Path, "int:coins=1234", "float:volume=0.75", "del:gone")) child.WaitUntilWritten();
 
         // The store was never closed, so its write-ahead log is still there: the values below
         // come from recovery, not from a clean shutdown.
@@ -52,62 +37,19 @@ public class StoreKillTests
         Assert.Equal(["child wrote 3 changes"], logLines);
     }
 
-    private static ProcessStartInfo ChildStart(string folder, params string[] ops)
+    [Fact]
+    public void A_kill_inside_an_open_group_leaves_none_of_it_and_everything_before_it()
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        using var folder = new TempFolder();
+        using (var child = StoreChild.Start(folder.Path,
+            "int:Duit=500", "group{", "int:Duit=250", "int:ppV2=1", "del:Duit", "float:Prog1=100", "hold", "}"))
         {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(ChildDll());
-        start.ArgumentList.Add(folder);
-        foreach (var op in ops) start.ArgumentList.Add(op);
-        return start;
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
-
-    /// <summary>
-    /// The child's build output: beside this assembly if something copied it there, else in its
-    /// own project's bin folder for the same configuration, built on the spot if a partial build
-    /// (of this test project alone) left it out.
-    /// </summary>
-    private static string ChildDll()
-    {
-        const string name = "Lompat.StoreChild";
-        var beside = Path.Combine(AppContext.BaseDirectory, name + ".dll");
-        if (File.Exists(beside)) return beside;
-
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Lompat.slnx"))) root = root.Parent;
-        Assert.True(root is not null, $"no Lompat.slnx above {output.FullName}");
-
-        var project = Path.Combine(root.FullName, "tests", name);
-        var dll = Path.Combine(project, "bin", configuration, framework, name + ".dll");
-        if (!File.Exists(dll))
-        {
-            using var build = Process.Start(new ProcessStartInfo(DotnetHost(), ["build", project, "-c", configuration, "-v", "q"])
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            var report = build.StandardOutput.ReadToEnd();
-            build.WaitForExit();
-            Assert.True(build.ExitCode == 0, $"building {name} failed:\n{report}");
+            child.WaitUntilWritten();
         }
-        return dll;
+
+        var log = new CapturedLog();
+        using var store = SqliteSaveStore.OpenIn(folder.Path, log.Log);
+        Assert.Equal([new SavedEntry("Duit", SavedKind.Int, 500, 0f)], store.Entries());
+        Assert.Empty(log.Lines);
     }
 }

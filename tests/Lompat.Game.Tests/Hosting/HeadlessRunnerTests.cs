@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lompat.Game.Hosting;
+using Lompat.Game.Services.Ads;
 
 namespace Lompat.Game.Tests.Hosting;
 
@@ -52,6 +53,9 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("0.5 jump W\n", "test", "input.txt:1: unknown action \"jump\"")]
     [InlineData("# comment\n\n0.5 press Hyper\n", "test", "input.txt:3: unknown key \"Hyper\"")]
     [InlineData("soon press W\n", "test", "input.txt:1: \"soon\" is not a time")]
+    [InlineData("NaN press W\n", "test", "input.txt:1: \"NaN\" is not a time")]
+    [InlineData("0.5 press W\nInfinity press W\n", "test", "input.txt:2: \"Infinity\" is not a time")]
+    [InlineData("1e39 press W\n", "test", "input.txt:1: \"1e39\" is not a time")]
     [InlineData("1 tap 10\n", "test", "input.txt:1: tap needs two numbers")]
     [InlineData("0.5 click NoSuchButton\n", "test", "no shown, usable button named \"NoSuchButton\"")]
     public void Mistakes_are_one_clear_line_and_a_non_zero_exit(string input, string scene, string message)
@@ -69,9 +73,26 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--seconds", "--seconds needs a value")]
     [InlineData("--headless --seconds -3", "--seconds expects a number")]
     [InlineData("--dump-store", "only with --headless")]
+    [InlineData("--ads sometimes", "--ads expects normal, instant or none, not \"sometimes\"")]
+    [InlineData("--ad-fill 1.5", "--ad-fill expects a number from 0 to 1")]
+    [InlineData("--headless --seconds 1 --ad-load 2", "--ad-load works only with --ads normal")]
+    [InlineData("--ads none --ad-load 2", "--ad-load works only with --ads normal")]
     public void Command_line_mistakes_are_usage_errors(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--scene 1", AdMode.Normal, 1.5f, 1f, 5f, true)]
+    [InlineData("--headless --seconds 1", AdMode.Instant, 0f, 1f, 5f, true)]
+    [InlineData("--headless --seconds 1 --ads normal --ad-load 0.25 --ad-fill 0.5", AdMode.Normal, 0.25f, 0.5f, 5f, true)]
+    [InlineData("--ads none --ad-video 2 --no-games-service", AdMode.None, 0f, 1f, 2f, false)]
+    public void The_ad_network_and_games_service_follow_the_command_line(string args, AdMode mode, float load, float fill, float video, bool games)
+    {
+        var platform = LaunchOptions.Parse(args.Split(' ')).Platform();
+
+        Assert.Equal((mode, load, fill, video, games),
+            (platform.Ads.Mode, platform.Ads.EffectiveLoadSeconds, platform.Ads.FillRate, platform.Ads.VideoSeconds, platform.GamesService));
     }
 }

@@ -112,13 +112,13 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void Records_the_service_cannot_read_are_left_as_found_and_the_run_keeps_its_own()
+    public void A_records_table_of_another_shape_is_set_aside_with_its_rows_and_the_service_keeps_to_the_file()
     {
         using (var store = SqliteSaveStore.OpenIn(_folder, new GameLog()))
         {
             store.SetInt("Duit", 7);
             using var odd = store.Connection.CreateCommand();
-            odd.CommandText = $"CREATE TABLE {LocalGamesService.ScoreTable} (something TEXT)";
+            odd.CommandText = $"CREATE TABLE {LocalGamesService.ScoreTable} (something TEXT); INSERT INTO {LocalGamesService.ScoreTable} VALUES ('mine')";
             odd.ExecuteNonQuery();
         }
 
@@ -127,11 +127,17 @@ public sealed class GamesServiceTests : IDisposable
         var service = LocalGamesService.Install(new GameRuntime(new RuntimeOptions { Store = reopened, Log = log }));
         service.ReportProgress(VupaIds.achievement_green_diamond, 100, null);
 
-        Assert.False(service.KeepsToFile);
+        Assert.True(service.KeepsToFile);
         Assert.Equal(100.0, service.ProgressOf(VupaIds.achievement_green_diamond));
-        Assert.Contains(log.Recent, l => l.StartsWith("Games service records could not be read", StringComparison.Ordinal));
+        var line = Assert.Single(log.Recent);
+        Assert.Contains($"table {LocalGamesService.ScoreTable} has columns (something TEXT)", line);
         Assert.Equal(7, reopened.GetInt("Duit"));
-        Assert.Equal(0, Rows(reopened.Connection));
+        Assert.Equal(1, Rows(reopened.Connection));
+        using var aside = reopened.Connection.CreateCommand();
+        aside.CommandText = $"SELECT name FROM sqlite_schema WHERE name LIKE '{LocalGamesService.ScoreTable}_as_found_%'";
+        aside.CommandText = $"SELECT something FROM \"{(string)aside.ExecuteScalar()!}\"";
+        Assert.Equal("mine", aside.ExecuteScalar());
+        Assert.Single(Directory.GetFiles(_folder, SaveLocation.FileName + ".as-found-*"));
     }
 
     [Theory]

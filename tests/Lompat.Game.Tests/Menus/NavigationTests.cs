@@ -123,6 +123,46 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_new_screen_answers_a_tap_in_its_first_frame_and_the_closing_cover_takes_taps()
+    {
+        var game = MenuFixtures.InMenu(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 1));
+        void TapNext(System.Numerics.Vector2 at)
+        {
+            game.Runtime.Input.Enqueue(Engine.Input.InputEvent.PointerDown(at));
+            game.Runtime.Input.Enqueue(Engine.Input.InputEvent.PointerUp(at));
+        }
+        var first = game.FindAny("lv1")!.ScreenPosition();
+        var second = game.FindAny("lv2")!.ScreenPosition();
+
+        // The stage select loads again in the next frame, and the tap of that same frame is its.
+        game.Runtime.Scenes.Load(SceneNames.Stage);
+        TapNext(first);
+        game.Step();
+        var cover = game.Script<Transisi>("transisi");
+        Assert.Equal(1, game.Store.GetInt(SaveKeys.AktifasiVideoAdsDuit));
+        Assert.True(cover.MenahanPointer, "the tap began the change to stage 1");
+
+        // Closing, the cover takes the pointer: a second stage button under it does nothing.
+        game.StepSeconds(0.4f);
+        TapNext(second);
+        game.StepSeconds(0.7f);
+        Assert.Equal(1, game.Runtime.Scenes.ActiveScene!.BuildIndex);
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, game.Runtime.Scenes.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void Paused_in_the_first_half_second_the_opening_cover_still_goes()
+    {
+        var game = MenuFixtures.InBareStage();
+        game.Pause().TampilSetting();
+        game.StepSeconds(0.6f);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.StepSeconds(0.3f);
+        Assert.False(game.Script<Transisi>("transisi").Menutup, "the cover stayed over the paused screen");
+    }
+
+    [Fact]
     public void The_cover_closes_over_the_second_before_a_change_and_opens_in_the_new_scene()
     {
         var game = MenuFixtures.InMenu(SceneNames.Mainmenu);

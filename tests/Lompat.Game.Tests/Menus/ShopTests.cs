@@ -168,7 +168,6 @@ public class ShopTests
     public void A_locked_version_cannot_be_clicked_through_its_cover()
     {
         var game = OpenShop();
-        game.StepSeconds(Transisi.BukaDetik); // the opening cover takes the pointer until it is gone
         var offset = new System.Numerics.Vector2(40, -60); // on the cover, away from its buy button
         game.Tap(game.FindAny("entriV1")!.ScreenPosition() + offset);
         Assert.Equal(1, game.Store.GetInt(SaveKeys.Versi));

@@ -13,11 +13,21 @@ public class InputMapperTests
     private readonly List<InputEvent> _events = new();
     private bool _dashButtonThere = true;
 
+    private readonly HashSet<Keys> _down = new();
+
+    /// <summary>
+    /// Sends the key changes that lead from the keys down before to <paramref name="keys"/> (the
+    /// new ones first), then polls the pad, and gives what came out.
+    /// </summary>
     private List<InputEvent> Poll(Keys[] keys, Buttons[]? pad = null)
     {
         _events.Clear();
+        foreach (var k in keys.Where(k => !_down.Contains(k))) _mapper.KeyChanged(k, true, _ => _dashButtonThere, _events);
+        foreach (var k in _down.Where(k => !keys.Contains(k))) _mapper.KeyChanged(k, false, _ => _dashButtonThere, _events);
+        _down.Clear();
+        _down.UnionWith(keys);
         var padState = pad is null ? default : new GamePadState(Vector2.Zero.ToXna(), Vector2.Zero.ToXna(), 0, 0, pad);
-        _mapper.Poll(new KeyboardState(keys), padState, _ => _dashButtonThere, _events);
+        _mapper.Pad(padState, _ => _dashButtonThere, _events);
         return _events.ToList();
     }
 
@@ -71,7 +81,7 @@ public class InputMapperTests
     {
         _events.Clear();
         var tilted = new GamePadState(new Microsoft.Xna.Framework.Vector2(-0.9f, 0), Microsoft.Xna.Framework.Vector2.Zero, 0, 0, Array.Empty<Buttons>());
-        _mapper.Poll(new KeyboardState(), tilted, _ => false, _events);
+        _mapper.Pad(tilted, _ => false, _events);
         Assert.Equal(Downs(Key.A), _events);
     }
 
@@ -92,10 +102,10 @@ public class InputMapperTests
     public void The_mouse_is_the_touch_screen_in_virtual_pixels_even_in_a_letterboxed_window()
     {
         var box = Letterbox.For(1920, 1200); // 1920 × 1080 picture, 60-pixel bars above and below
-        _mapper.PollPointer(960, 600, false, box, _events);
-        _mapper.PollPointer(960, 600, true, box, _events);
-        _mapper.PollPointer(960, 600, true, box, _events);
-        _mapper.PollPointer(30, 60, false, box, _events);
+        _mapper.PointerAt(960, 600, box, _events);
+        _mapper.PointerButton(960, 600, true, box, _events);
+        _mapper.PointerAt(960, 600, box, _events);
+        _mapper.PointerButton(30, 60, false, box, _events);
 
         var centre = box.ToVirtual(960, 600);
         Assert.Equal(640f, centre.X, 0);
@@ -109,10 +119,39 @@ public class InputMapperTests
     }
 
     [Fact]
+    public void A_key_and_a_click_both_begun_and_ended_between_two_frames_each_count_once()
+    {
+        var runtime = new Engine.GameRuntime(new Engine.RuntimeOptions());
+        var box = Letterbox.For(1280, 720);
+        Assert.True(_mapper.KeyChanged(Keys.W, true, _ => false, _events));
+        Assert.False(_mapper.KeyChanged(Keys.W, true, _ => false, _events)); // the key repeating
+        Assert.True(_mapper.KeyChanged(Keys.W, false, _ => false, _events));
+        _mapper.PointerButton(100, 200, true, box, _events);
+        _mapper.PointerButton(100, 200, false, box, _events);
+        var at = box.ToVirtual(100, 200);
+        Assert.Equal([InputEvent.Down(Key.W), InputEvent.Up(Key.W), InputEvent.PointerMove(at), InputEvent.PointerDown(at), InputEvent.PointerUp(at)], _events);
+
+        foreach (var e in _events) runtime.Input.Enqueue(e);
+        runtime.RunFrame(1 / 60f);
+        Assert.True(runtime.Input.WasPressed(Key.W));
+        Assert.False(runtime.Input.IsHeld(Key.W));
+        Assert.Equal(2, runtime.Input.FrameEvents.Count(e => e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp));
+        runtime.RunFrame(1 / 60f);
+        Assert.False(runtime.Input.WasPressed(Key.W)); // once, not again in the next frame
+    }
+
+    [Fact]
+    public void The_release_of_a_key_never_seen_going_down_sends_nothing()
+    {
+        Assert.False(_mapper.KeyChanged(Keys.D, false, _ => false, _events));
+        Assert.Empty(_events);
+    }
+
+    [Fact]
     public void Losing_focus_lets_go_of_every_held_key_and_the_pointer_and_they_press_again_afterwards()
     {
         Poll([Keys.D, Keys.Space]);
-        _mapper.PollPointer(10, 10, true, Letterbox.For(1280, 720), _events);
+        _mapper.PointerButton(10, 10, true, Letterbox.For(1280, 720), _events);
         _events.Clear();
 
         _mapper.ReleaseAll(_events);
@@ -122,6 +161,7 @@ public class InputMapperTests
         _events.Clear();
         _mapper.ReleaseAll(_events);
         Assert.Empty(_events);
+        _down.Clear(); // the window heard no releases
         Assert.Equal(Downs(Key.D), Poll([Keys.D]));
     }
 }

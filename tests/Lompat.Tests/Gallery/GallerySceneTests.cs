@@ -166,6 +166,31 @@ public class GallerySceneTests
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void The_next_track_button_puts_every_other_piece_of_music_on_the_second_loop_in_turn()
+    {
+        _gallery.Show(_gallery.Pages.FindIndex(p => p.Title.StartsWith("SOUNDS", StringComparison.Ordinal)));
+        Step();
+        var source = _runtime.Audio.Sources.Single(s => s.Clip?.Name == SoundNames.StageMusic);
+        var caption = _runtime.Find(GalleryScene.StageMusicButton + " caption")!.GetComponent<Text>()!;
+        Click(GalleryScene.StageMusicButton);
+
+        var heard = new List<string>();
+        for (var i = 0; i < 11; i++)
+        {
+            Click(GalleryScene.NextTrackButton);
+            Step();
+            heard.Add(source.Clip!.Name);
+            Assert.True(source.IsPlaying, $"{source.Clip.Name} did not play on");
+        }
+        Assert.Equal("FALLING: ON", caption.Content);
+        Assert.Equal([SoundNames.MusicDay, SoundNames.MusicNight, SoundNames.MusicCave, SoundNames.MusicSnow, SoundNames.MusicDesert,
+            SoundNames.MusicCity, SoundNames.MusicCrystal, SoundNames.MusicBase, SoundNames.MusicBoss, SoundNames.MusicBubbleTap,
+            SoundNames.MusicFalling], heard);
+        Click(GalleryScene.NextTrackButton);
+        Assert.Equal(SoundNames.MusicDay, source.Clip!.Name);
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData("3", 2)]

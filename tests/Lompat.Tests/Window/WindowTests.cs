@@ -44,19 +44,27 @@ public class WindowTests(XvfbServer x)
         }
     }
 
-    [Fact]
-    public void A_key_pressed_in_the_window_reaches_the_game()
+    [Theory]
+    [InlineData("key w")]                               // pressed and released with no hold: inside one frame
+    [InlineData("keydown w sleep 0.3 keyup w")]         // held over many frames
+    public void A_key_pressed_in_the_window_reaches_the_game_once(string typing)
     {
         x.Require();
         using var game = new GameProcess(x.Display, Silent, "--scene", "test");
         game.WaitForLine("test scene ready");
         var window = FindWindow();
-        Tools.XDoTool(x.Display, "windowfocus", window, "keydown", "w", "sleep", "0.1", "keyup", "w");
+        Tools.XDoTool(x.Display, ["windowfocus", window, .. typing.Split(' ')]);
         game.WaitForLine("key W 1");
+        Tools.XDoTool(x.Display, ["windowfocus", window, .. typing.Split(' ')]);
+        game.WaitForLine("key W 2");
+        Thread.Sleep(300);
+        Assert.DoesNotContain("key W 3", game.Output);
     }
 
-    [Fact]
-    public void A_click_on_the_button_reaches_it_in_a_resized_letterboxed_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // no hold between press and release
+    public void A_click_on_the_button_reaches_it_in_a_resized_letterboxed_window(bool quick)
     {
         x.Require();
         using var game = new GameProcess(x.Display, Silent, "--scene", "test");
@@ -72,9 +80,38 @@ public class WindowTests(XvfbServer x)
         var scale = Math.Min(w / 1280.0, h / 720.0);
         var clickX = (int)((w - 1280 * scale) / 2 + 640 * scale);
         var clickY = (int)((h - 720 * scale) / 2 + 640 * scale);
-        Tools.XDoTool(x.Display, "mousemove", "--window", window, clickX.ToString(CultureInfo.InvariantCulture), clickY.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        string[] press = quick ? ["click", "1"] : ["mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+        Tools.XDoTool(x.Display, ["mousemove", "--window", window, clickX.ToString(CultureInfo.InvariantCulture), clickY.ToString(CultureInfo.InvariantCulture), .. press]);
         game.WaitForLine("button clicked");
+    }
+
+    [Fact]
+    public void A_click_with_no_hold_on_the_pause_button_opens_the_pause_panel()
+    {
+        x.Require();
+        var file = Path.Combine(Path.GetTempPath(), $"lompat-pause-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = new GameProcess(x.Display, Silent, "--scene", "1", "--screenshot", file, "--seconds", "4");
+            game.WaitForLine("SCENE 1");
+            var window = FindWindow();
+            // The pause button's centre in the 1280 × 720 window.
+            Tools.XDoTool(x.Display, "mousemove", "--window", window, "1220", "56", "click", "1");
+            Assert.Equal(0, game.WaitForExit());
+
+            var (_, _, rgba) = PngFile.Read(file);
+            // Above the sliders and above the buttons lies the panel's cream paper, where the
+            // stage shows sky without it.
+            foreach (var (px, py) in new[] { (640, 230), (640, 430), (400, 230) })
+            {
+                var (r, g, b) = Pixel(rgba, px, py);
+                Assert.True(r > 220 && g > 210 && b > 170 && r >= b, $"no pause panel at {px},{py}: {r},{g},{b}");
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Theory]
@@ -110,8 +147,9 @@ public class WindowTests(XvfbServer x)
         return ":" + n.ToString(CultureInfo.InvariantCulture);
     }
 
+    // The first frame runs before the window is shown: wait until it is, or input goes past it.
     private string FindWindow() =>
-        Tools.XDoTool(x.Display, "search", "--sync", "--name", "^Lompat$").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        Tools.XDoTool(x.Display, "search", "--sync", "--onlyvisible", "--name", "^Lompat$").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
 
     private static (int R, int G, int B) Pixel(byte[] rgba, int px, int py)
     {

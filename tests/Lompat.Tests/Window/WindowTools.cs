@@ -118,7 +118,15 @@ internal sealed class GameProcess : IDisposable
 
     /// <param name="display">The X display, or null for none (DISPLAY and WAYLAND_DISPLAY removed).</param>
     public GameProcess(string? display, string audioDriver, params string[] args)
+        : this(display, audioDriver, null, args)
     {
+    }
+
+    /// <param name="display">The X display, or null for none (DISPLAY and WAYLAND_DISPLAY removed).</param>
+    /// <param name="prepareSaveDir">Puts things into the save folder before the game starts.</param>
+    public GameProcess(string? display, string audioDriver, Action<string>? prepareSaveDir, params string[] args)
+    {
+        prepareSaveDir?.Invoke(_saveDir);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -135,6 +143,8 @@ internal sealed class GameProcess : IDisposable
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment["ALSOFT_DRIVERS"] = audioDriver;
+        // As the game is started for players: a killed runtime leaves no diagnostics socket behind.
+        start.Environment["COMPlus_EnableDiagnostics"] = "0";
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => Add(_out, e.Data);
         _process.ErrorDataReceived += (_, e) => Add(_err, e.Data);

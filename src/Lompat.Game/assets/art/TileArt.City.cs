@@ -233,11 +233,11 @@ internal static partial class TileArt
         return tile;
     }
 
-    /// <summary>Inside a building: dim striped wallpaper and a skirting board, lit only by what comes in.</summary>
+    /// <summary>Inside a building: dim striped wallpaper, lit only by what comes in.</summary>
     private static PixelImage InteriorTile()
     {
         uint[] paper = [C("#2a2036"), C("#31263f"), C("#3a2d4a")];
-        uint stripe = C("#43354f"), skirting = C("#4e3a33"), skirtingLit = C("#6a4f42");
+        uint stripe = C("#43354f");
         var tile = new PixelImage(TileSize, TileSize);
         for (var y = 0; y < TileSize; y++)
             for (var x = 0; x < TileSize; x++)
@@ -247,7 +247,6 @@ internal static partial class TileArt
                 if (x % 8 == 5 && y % 4 == 1) c = stripe;
                 tile[x, y] = c;
             }
-        for (var x = 0; x < TileSize; x++) { tile[x, 13] = skirtingLit; tile[x, 14] = skirting; tile[x, 15] = skirting; }
         return tile;
     }
 

@@ -16,6 +16,18 @@ internal sealed class GamesRecords
     public const string AchievementTable = "games_achievements";
     public const string ScoreTable = "games_scores";
 
+    private const string CreateAchievements =
+        $"CREATE TABLE IF NOT EXISTS {AchievementTable} (id TEXT PRIMARY KEY NOT NULL, progress REAL NOT NULL) STRICT";
+
+    private const string CreateScores =
+        $"CREATE TABLE IF NOT EXISTS {ScoreTable} (leaderboard TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, " +
+        "PRIMARY KEY (leaderboard, player)) STRICT";
+
+    private static readonly TableColumn[] AchievementColumns = [new("id", "TEXT", 1), new("progress", "REAL", 0)];
+
+    private static readonly TableColumn[] ScoreColumns =
+        [new("leaderboard", "TEXT", 1), new("player", "TEXT", 2), new("score", "INTEGER", 0)];
+
     private readonly Dictionary<string, double> _progress = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Board, string Player), long> _scores = new();
     private readonly SqliteSaveStore? _file;
@@ -25,6 +37,11 @@ internal sealed class GamesRecords
         if (file is null) return;
         try
         {
+            // A table of another shape (another version of the game) is set aside by the store,
+            // which says so; without both tables the records are kept for this run only.
+            if (!file.EnsureTable(AchievementTable, CreateAchievements, AchievementColumns)
+                || !file.EnsureTable(ScoreTable, CreateScores, ScoreColumns))
+                return;
             Load(file.Connection);
             _file = file;
         }
@@ -64,9 +81,6 @@ internal sealed class GamesRecords
 
     private void Load(SqliteConnection file)
     {
-        Execute(file, $"CREATE TABLE IF NOT EXISTS {AchievementTable} (id TEXT PRIMARY KEY NOT NULL, progress REAL NOT NULL) STRICT");
-        Execute(file, $"CREATE TABLE IF NOT EXISTS {ScoreTable} (leaderboard TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, " +
-                      "PRIMARY KEY (leaderboard, player)) STRICT");
         using (var read = file.CreateCommand())
         {
             read.CommandText = $"SELECT id, progress FROM {AchievementTable}";
@@ -79,13 +93,6 @@ internal sealed class GamesRecords
             using var rows = read.ExecuteReader();
             while (rows.Read()) _scores[(rows.GetString(0), rows.GetString(1))] = rows.GetInt64(2);
         }
-    }
-
-    private static void Execute(SqliteConnection file, string sql)
-    {
-        using var command = file.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     private static void Upsert(SqliteConnection file, string id, double progress)

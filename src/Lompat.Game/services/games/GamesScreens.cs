@@ -35,7 +35,7 @@ public static class GamesScreens
         });
 
     public static ModalScreen Leaderboard(GameRuntime runtime, LocalGamesService service, string leaderboardId) =>
-        Open(runtime, LeaderboardName, "LEADERBOARD", new Vector2(860, 560), CloseLeaderboard, (b, frame, size) =>
+        Open(runtime, LeaderboardName, "LEADERBOARD", new Vector2(860, 440), CloseLeaderboard, (b, frame, size) =>
         {
             if (!service.SwitchedOn)
             {
@@ -47,24 +47,24 @@ public static class GamesScreens
                 Note(b, frame, "There is no such leaderboard", 0);
                 return;
             }
-            Line(b, frame, "Leaderboard title", board.Title, new Vector2(0, -170), 4, SceneKit.Ink);
-            Line(b, frame, "Leaderboard about", board.Description, new Vector2(0, -122), 2, SceneKit.NumberBrown);
+            Line(b, frame, "Leaderboard title", board.Title, new Vector2(0, -118), 4, SceneKit.Ink);
+            Line(b, frame, "Leaderboard about", board.Description, new Vector2(0, -76), 2, SceneKit.NumberBrown);
             if (!service.IsSignedIn)
             {
-                Note(b, frame, "Sign in to see the leaderboard", 20);
+                Note(b, frame, "Sign in to see the leaderboard", 30);
                 return;
             }
-            var header = b.Create("Leaderboard header", frame, new Vector3(0, -50, 0));
+            var header = b.Create("Leaderboard header", frame, new Vector3(0, -16, 0));
             header.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.12f), Size = new Vector2(700, 44), BlocksPointer = false });
             Line(b, header, "Leaderboard rank head", "RANK", new Vector2(-270, 0), 2, SceneKit.Ink, 140);
             Line(b, header, "Leaderboard player head", "AGENT", new Vector2(-40, 0), 2, SceneKit.Ink, 300);
             Line(b, header, "Leaderboard score head", "SCORE", new Vector2(250, 0), 2, SceneKit.Ink, 180);
             if (service.BestScoreOf(leaderboardId) is not { } best)
             {
-                Note(b, frame, "No score yet: play the special stages", 40);
+                Note(b, frame, "No score yet: play the special stages", 60);
                 return;
             }
-            var row = b.Create("Leaderboard row 1", frame, new Vector3(0, 20, 0));
+            var row = b.Create("Leaderboard row 1", frame, new Vector3(0, 56, 0));
             row.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(700, 72), BlocksPointer = false });
             SceneKit.Icon(b, row, "Leaderboard medal", Sprites.Ui.IconTrophy, new Vector2(-300, 0), 44);
             Line(b, row, "Leaderboard rank", "1", new Vector2(-240, 0), 4, SceneKit.NumberBrown, 60);
