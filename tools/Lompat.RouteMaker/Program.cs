@@ -3,7 +3,7 @@
 // writing down the frame each line fires in. Then it plays the written file once more through the
 // headless runner, as the tests do, and says whether it wins with every coin.
 //   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
-//   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan in the routes folder)
+//   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan: the routes and the stage scenarios)
 //   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
@@ -23,7 +23,7 @@ var trace = args.Contains("--trace");
 var stageDirAt = Array.IndexOf(args, "--stage-dir");
 RouteMaker.StageDir = stageDirAt >= 0 && stageDirAt + 1 < args.Length ? args[stageDirAt + 1] : null;
 var files = args.Contains("--all")
-    ? Directory.GetFiles(RoutesFolder(), "*.plan").Order(StringComparer.Ordinal).ToArray()
+    ? Directory.GetFiles(RoutesFolder(), "*.plan").Concat(ScenarioPlans()).Order(StringComparer.Ordinal).ToArray()
     : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (stageDirAt < 0 || i != stageDirAt + 1)).ToArray();
 if (files.Length == 0)
 {
@@ -44,6 +44,13 @@ foreach (var file in files)
     }
 }
 return failed == 0 ? 0 : 1;
+
+// The stage scenarios of the tests are written as plans too.
+static IEnumerable<string> ScenarioPlans()
+{
+    var folder = Path.Combine(RoutesFolder(), "..", "..", "..", "..", "tests", "Lompat.Game.Tests", "Stages", "scenarios");
+    return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.plan") : [];
+}
 
 static string RoutesFolder()
 {
@@ -155,6 +162,15 @@ internal static class RouteMaker
             $"{now,7:0.000}s x {X,7:0.00} y {Y,6:0.00} vy {Vy,6:0.0} {(Player?.tanah == true ? "ground" : "air   ")} coins {Player?.koin}/{Player?.kumpulkoin} lives {Player?.nyawa} ammo {Player?.GameObject.GetComponent<weapon>()?.Peluru}");
     }
 
+    /// <summary>A path as seen from the repository's root (where the commands in the header are run).</summary>
+    private static string RepoPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(full)!); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) return Path.GetRelativePath(dir.FullName, full).Replace('\\', '/');
+        return path;
+    }
+
     private static bool Holds(Condition c, Probe p, float now, float lastFired)
     {
         var player = p.Player;
@@ -196,7 +212,7 @@ internal static class RouteMaker
             $"# Stage {stage}: the winning route, every coin. Made by tools/Lompat.RouteMaker from {Path.GetFileName(planPath)}",
             "# (edit the plan, not this file). Play it:",
             $"#   dotnet run --project src/Lompat -- --headless --scene {stage} --seconds 200 --seed 1 \\",
-            $"#       --input src/Lompat.Game/stages/routes/{Path.GetFileName(Path.ChangeExtension(planPath, ".input"))} --dump-store",
+            $"#       --input {RepoPath(Path.ChangeExtension(planPath, ".input"))} --dump-store",
         };
         try
         {
@@ -219,11 +235,19 @@ internal static class RouteMaker
                         route.AddRange(line.Comments.Count > 0 ? [""] : []);
                         route.AddRange(line.Comments);
                         route.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0.000} {line.Verb} {line.Argument}"));
-                        foreach (var e in Events(line)) runtime.Input.Enqueue(e);
+                        // The same words the input file uses, played the way the headless runner plays them.
+                        var player1 = new InputPlayer(InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan"), Path.GetFileName(planPath));
+                        if (player1.Feed(runtime, 0) is { } problem) Console.WriteLine($"  line {line.Number,3} cannot be played: {problem}");
                     }
                     Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
                 }
                 runtime.RunFrame(1f / 60f);
+                session.Settings.Tick();
+                if (frame == 0 && runtime.Objects.FirstOrDefault(o => o.GetComponent<Lompat.Game.Stages.StageErrorNote>() is not null) is { } broken)
+                {
+                    story = "the stage does not load: " + broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message;
+                    return route;
+                }
                 var player = probe.Player;
                 if (player is null) continue;
                 if (player.koin != lastCoins || player.nyawa != lastLives)
@@ -242,7 +266,7 @@ internal static class RouteMaker
                 if (player.KetMenang || player.KetKalah)
                 {
                     story = (player.KetMenang ? "won" : "LOST") + $" at {now:0.00} s with {player.koin}/{player.kumpulkoin} coins and {player.nyawa} lives"
-                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Missed(runtime);
+                        + (next < plan.Count ? $"; plan lines from {plan[next].Number} never fired" : "") + Secrets(runtime) + Left(runtime);
                     return route;
                 }
             }
@@ -255,19 +279,20 @@ internal static class RouteMaker
         }
     }
 
-    /// <summary>Where the coins still lying in the stage are (placed ones and loose diamonds alike).</summary>
-    private static string Missed(GameRuntime runtime)
+    private static string Secrets(GameRuntime runtime)
     {
-        var left = runtime.Objects.Where(o => o.Shown && !o.IsDestroyRequested && o.GetComponent<Lompat.Game.World.koin>() is not null)
-            .Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Transform.Position.X:0.0} {o.Transform.Position.Y:0.0}")).ToList();
-        return left.Count == 0 ? "" : $"; coins left at {string.Join(", ", left)}";
+        var found = new[] { Lompat.Game.Core.SaveKeys.DptSun, Lompat.Game.Core.SaveKeys.DptNature, Lompat.Game.Core.SaveKeys.DptRed }
+            .Where(k => runtime.Store.GetInt(k) != 0).Select(k => $"{k} = {runtime.Store.GetInt(k)}").ToList();
+        return found.Count == 0 ? "" : "; found " + string.Join(", ", found);
     }
 
-    private static IEnumerable<InputEvent> Events(PlanLine line)
+    /// <summary>The coins and diamond bubbles still in the stage, where they are.</summary>
+    private static string Left(GameRuntime runtime)
     {
-        // The same words the input file uses, read by the same reader.
-        var parsed = InputScript.Parse(["0 " + line.Verb + " " + line.Argument], "plan");
-        return parsed[0].Events;
+        var left = runtime.Objects.Where(o => o.IsLive && (o.GetComponent<Lompat.Game.World.koin>() is not null || o.GetComponent<Lompat.Game.World.des_berlian>() is not null))
+            .Select(o => string.Create(CultureInfo.InvariantCulture, $"{(o.GetComponent<Lompat.Game.World.koin>() is null ? "bubble" : "")}({o.Transform.Position.X:0.##} {o.Transform.Position.Y:0.##})"))
+            .ToList();
+        return left.Count == 0 ? "" : "\n  left: " + string.Join(" ", left);
     }
 
     private static (bool Won, string Story) Check(int stage, string routeFile)

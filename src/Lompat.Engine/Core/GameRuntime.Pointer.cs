@@ -139,13 +139,16 @@ public sealed partial class GameRuntime
         Focus.HandleKeys(events);
     }
 
+    /// <summary>The usable button a press on <paramref name="hit"/> presses: the element itself or the button on its object.</summary>
+    public static Button? ButtonPressedBy(UiElement? hit) =>
+        (hit as Button ?? hit?.GameObject.GetComponent<Button>()) is { CanBeUsed: true } b ? b : null;
+
     private void PointerDown(Vector2 p)
     {
         var hit = UiAt(p);
         if (hit is not null)
         {
-            var button = hit as Button ?? hit.GameObject.GetComponent<Button>();
-            if (button is { CanBeUsed: true })
+            if (ButtonPressedBy(hit) is { } button)
             {
                 _pressedButton = button;
                 button.IsPressed = true;

@@ -26,11 +26,33 @@ public sealed class InputPlayer(IReadOnlyList<ScriptedInput> lines, string sourc
         while (_next < lines.Count && lines[_next].Seconds <= now + frameSeconds / 2)
         {
             var line = lines[_next++];
-            if (line.ButtonName is { } name && runtime.FindButton(name) is null)
-                return $"{source}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s there is no shown, usable button named \"{name}\"";
+            if (line.ButtonName is { } name && Click(runtime, name) is { } problem)
+                return $"{source}:{line.Line}: at {now.ToString("0.00", CultureInfo.InvariantCulture)} s {problem}";
             foreach (var e in line.Events) runtime.Input.Enqueue(e);
             if (line.Keys is { } keys) PlayKeys(runtime, keys);
         }
+        return null;
+    }
+
+    /// <summary>
+    /// A click as a player's pointer makes it: pressed and released at the button's centre, so it
+    /// reaches the button only when nothing lies over it there. Says why not otherwise.
+    /// </summary>
+    private static string? Click(GameRuntime runtime, string name)
+    {
+        if (runtime.FindButton(name) is not { } button) return $"there is no shown, usable button named \"{name}\"";
+        var at = button.Rect.Centre;
+        var top = runtime.UiAt(at);
+        if (GameRuntime.ButtonPressedBy(top) != button)
+        {
+            var where = $"({at.X.ToString("0", CultureInfo.InvariantCulture)}, {at.Y.ToString("0", CultureInfo.InvariantCulture)})";
+            return top is null
+                ? $"the button \"{name}\" does not take the pointer at its centre {where}"
+                : $"the button \"{name}\" is covered at its centre {where} by \"{top.GameObject.Name}\"";
+        }
+        runtime.Input.Enqueue(InputEvent.PointerMove(at));
+        runtime.Input.Enqueue(InputEvent.PointerDown(at));
+        runtime.Input.Enqueue(InputEvent.PointerUp(at));
         return null;
     }
 

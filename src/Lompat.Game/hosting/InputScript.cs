@@ -5,7 +5,10 @@ using Lompat.Game.Settings;
 
 namespace Lompat.Game.Hosting;
 
-/// <summary>One timed line of an input file: pointer events, or physical keys going down and up.</summary>
+/// <summary>
+/// One timed line of an input file: pointer events, physical keys going down and up, or a click
+/// on a named button (played as a pointer press at its centre when the line's time comes).
+/// </summary>
 public sealed record ScriptedInput(float Seconds, int Line, InputEvent[] Events, string? ButtonName, (string Key, bool Down)[]? Keys = null);
 
 /// <summary>
@@ -48,7 +51,7 @@ public static class InputScript
                 "up" => new ScriptedInput(at, n + 1, [], null, [(KeyOf(rest, where), false)]),
                 "press" => new ScriptedInput(at, n + 1, [], null, [(KeyOf(rest, where), true), (KeyOf(rest, where), false)]),
                 "tap" => Tap(at, n + 1, rest, where),
-                "click" => new ScriptedInput(at, n + 1, [InputEvent.ClickButton(rest)], rest),
+                "click" => new ScriptedInput(at, n + 1, [], rest),
                 _ => throw new UsageException($"{where}: unknown action \"{verb}\" (down, up, press, tap or click)"),
             });
         }

@@ -64,7 +64,8 @@ public sealed record LaunchOptions
           --input FILE        input events to play (also in a window), one a line:
                                 <seconds> down|up|press <KEY>   (KEY: A D W C S Escape Space Left Right Up Down Enter)
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
-                                <seconds> click <object name>   (a shown, usable on-screen button)
+                                <seconds> click <object name>   (a shown, usable on-screen button, pressed at its
+                                                                 centre like a pointer; an error if something covers it)
           --seed N            seed the game's random numbers
           --save-dir DIR      keep the saved progress and the log in DIR (one running game per folder)
           --dump-store        headless: print the saved store as JSON at the end

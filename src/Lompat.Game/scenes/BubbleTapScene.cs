@@ -18,7 +18,7 @@ namespace Lompat.Game.Scenes;
 /// </summary>
 public static class BubbleTapScene
 {
-    public const string Music = "music_bubbletap";
+    public const string Music = SoundNames.MusicBubbleTap;
 
     /// <summary>The centre of the view, the middle of the spawn coordinates.</summary>
     public static readonly Vector2 ViewCentre = new(-0.5f, -0.5f);
@@ -66,6 +66,8 @@ public static class BubbleTapScene
         });
 
         var ui = BubbleTapUi.Build(b);
+        StageAds.Ads(b);
+        StageAds.Pacing(b);
         var z = b.Create(ObjectNames.NilaiZ).Add<DapatZZ>();
         z.UI_hp = ui.Lives;
         z.UI_berlian = ui.Diamonds;

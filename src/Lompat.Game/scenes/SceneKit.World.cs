@@ -265,7 +265,9 @@ public static partial class SceneKit
         var o = b.Create(name, localPosition: at);
         o.Layer = Layers.Zone;
         o.AddComponent(new SpriteRenderer { Sprite = Sprites.World.Checkpoint, SortingOrder = WorldOrder });
-        o.AddComponent(new BoxCollider { Size = new Vector2(1f, 2f), Offset = new Vector2(0, 1f), IsTrigger = true });
+        // The pole's trigger reaches above the highest jump, so no jump can sail over a checkpoint
+        // and leave it (and every one after it) hidden.
+        o.AddComponent(new BoxCollider { Size = new Vector2(1f, 6f), Offset = new Vector2(0, 3f), IsTrigger = true });
         var display = b.Create("disCP", o, Vector3.Zero);
         display.AddComponent(new SpriteRenderer { Sprite = Sprites.World.CheckpointOn, SortingOrder = WorldOrder + 1 });
         var place = b.Create("TptSpawn", o, spawnAt - at);

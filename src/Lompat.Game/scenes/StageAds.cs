@@ -53,13 +53,19 @@ public static class StageAds
     }
 
     /// <summary>The stage's two ad controllers, "ads" (with the revive forwarder) and "adsX2".</summary>
-    public static (ads_script Ads, ads_duitx2 AdsX2) Controllers(ObjectBuilder b)
+    public static (ads_script Ads, ads_duitx2 AdsX2) Controllers(ObjectBuilder b) =>
+        (Ads(b), b.Create(ObjectNames.AdsX2).Add<ads_duitx2>());
+
+    /// <summary>
+    /// The stage ad controller "ads" with the revive forwarder; alone, with <see cref="Pacing"/>,
+    /// it serves a stage without a player (the bubble-tap stage): the interstitial and the banner's hiding.
+    /// </summary>
+    public static ads_script Ads(ObjectBuilder b)
     {
         var ads = b.Create(ObjectNames.Ads);
         var script = ads.Add<ads_script>();
         ads.Add<show_reward>();
-        var adsX2 = b.Create(ObjectNames.AdsX2).Add<ads_duitx2>();
-        return (script, adsX2);
+        return script;
     }
 
     /// <summary>The interstitial pacing; the scene needs "ads" or "adsX2" besides.</summary>

@@ -45,18 +45,13 @@ public class PacingTests
     [InlineData(1, false)]
     public void The_bubble_tap_stages_minus_3_shows_an_interstitial_only_from_3_and_a_negative_counter_resets_quietly(int start, bool shown)
     {
-        // A stage without a player, as the bubble-tap stage is: its end writes the counter read at its start, minus 3.
-        var game = new GameFixture(b =>
-        {
-            SceneKit.SoundManager(b);
-            StageAds.Controllers(b);
-            StageAds.Pacing(b);
-        }, 20, "bubble tap", s => s.SetInt(SaveKeys.Indinter, start), platform: AdFixtures.Network());
+        var game = new GameFixture(s => s.SetInt(SaveKeys.Indinter, start), platform: AdFixtures.Network());
+        game.Load(SceneNames.BubbleTapStage);
         game.Step(2);
-        Assert.Contains("Ini Scene MainMenu, StageMenu, atau SpecialStage !", game.LogLines);
+        Assert.Contains("Ini Scene MainMenu, StageMenu, atau SpecialStage !", game.LogLines); // a stage without a player
 
-        game.Store.SetInt(SaveKeys.Indinter, start - 3);
-        game.Step();
+        game.Script<Lompat.Game.Special.DapatZZ>(ObjectNames.NilaiZ).HP = 0; // the last life goes: the stage is lost
+        game.Step(2);
 
         Assert.Equal(shown, game.InterstitialShows());
         Assert.Equal(3, game.Store.GetInt(SaveKeys.Indinter));

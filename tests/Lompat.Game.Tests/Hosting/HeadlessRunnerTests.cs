@@ -58,6 +58,10 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("1e39 press W\n", "test", "input.txt:1: \"1e39\" is not a time")]
     [InlineData("1 tap 10\n", "test", "input.txt:1: tap needs two numbers")]
     [InlineData("0.5 click NoSuchButton\n", "test", "no shown, usable button named \"NoSuchButton\"")]
+    // A click is a pointer at the button's centre: what lies over it there takes it, and is named.
+    [InlineData("0.3 click btnShop\n0.9 click entriV3\n", "Mainmenu", "input.txt:2: at 0.90 s the button \"entriV3\" is covered at its centre (640, 290) by \"CV3\"")]
+    [InlineData("0.3 click btnShop\n0.9 click btnPlay\n", "Mainmenu", "the button \"btnPlay\" is covered at its centre (640, 340) by \"beliV3\"")]
+    [InlineData("0.3 click btnPlay\n0.6 click btnShop\n", "Mainmenu", "the button \"btnShop\" is covered at its centre (350, 470) by \"transisi\"")]
     public void Mistakes_are_one_clear_line_and_a_non_zero_exit(string input, string scene, string message)
     {
         var (code, _, errors) = Run(input, "--headless", "--scene", scene, "--seconds", "1");
@@ -65,6 +69,16 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Contains(message, errors);
         Assert.DoesNotContain("   at ", errors); // no stack trace
         Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_click_presses_and_releases_the_pointer_at_the_buttons_centre()
+    {
+        // The stage select opens from PLAY; its first stage button then starts stage 1.
+        var (code, output, errors) = Run("0.1 click btnPlay\n1.3 click lv1\n", "--headless", "--scene", "Mainmenu", "--seconds", "2.5");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Contains("SCENE 1", output.Split('\n', StringSplitOptions.TrimEntries));
     }
 
     [Theory]

@@ -226,7 +226,8 @@ public class NavigationTests
     {
         var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
         game.Click("btnShop");
-        game.Click("btnAbout");
+        // Two panels at once, which no click makes (the shop lies over the about button), to see both go.
+        game.FindAny("UI_about")!.Show();
         game.Runtime.Time.TimeScale = 0;
 
         game.Press(Key.Escape);

@@ -118,6 +118,7 @@ public class UpgradeTests
 
         game.Click("btnDash");
         Assert.Equal("Cooldown dash time -1s ?", up.KonfUpgrade.Content);
+        game.Click("UI_konf no"); // the question's shade lies over the other upgrades
         game.Click("btnAmmo");
         Assert.Equal("Upgrade Ammo +1 ?", up.KonfUpgrade.Content);
     }

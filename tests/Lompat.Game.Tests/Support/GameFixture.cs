@@ -94,12 +94,18 @@ internal sealed class GameFixture
     public void Hold(Engine.Input.Key key) => Runtime.Input.Enqueue(Engine.Input.InputEvent.Down(key));
     public void Release(Engine.Input.Key key) => Runtime.Input.Enqueue(Engine.Input.InputEvent.Up(key));
 
-    /// <summary>Clicks a shown, usable button by its object's name in the next frame.</summary>
+    /// <summary>
+    /// Clicks a shown, usable button by its object's name in the next frame, as a pointer does: a
+    /// press and release at its centre. Fails when something else lies over it there.
+    /// </summary>
     public void Click(string buttonObject)
     {
-        if (Runtime.FindButton(buttonObject) is null) throw new Xunit.Sdk.XunitException($"no usable button \"{buttonObject}\"");
-        Runtime.Input.Enqueue(Engine.Input.InputEvent.ClickButton(buttonObject));
-        Step();
+        if (Runtime.FindButton(buttonObject) is not { } button) throw new Xunit.Sdk.XunitException($"no usable button \"{buttonObject}\"");
+        var at = button.Rect.Centre;
+        var top = Runtime.UiAt(at);
+        if (GameRuntime.ButtonPressedBy(top) != button)
+            throw new Xunit.Sdk.XunitException($"the button \"{buttonObject}\" is covered at its centre by \"{top?.GameObject.Name ?? "nothing that takes the pointer"}\"");
+        Tap(at);
     }
 
     public void Tap(Vector2 screen)
