@@ -219,7 +219,7 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         }
         free.Volume = volume;
         free.Play();
-        return free;
+        return free.IsPlaying ? free : null;
     }
 
     public IVoice? CreateVoice(string clip, bool loop)
@@ -308,7 +308,17 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         public float Volume { set => _instance.Volume = Math.Clamp(value, 0f, 1f); }
         public bool IsPlaying => _instance.State == SoundState.Playing;
         public bool IsPaused => _instance.State == SoundState.Paused;
-        public void Play() => _instance.Play();
+        public void Play()
+        {
+            try
+            {
+                _instance.Play();
+            }
+            catch (InstancePlayLimitException)
+            {
+                // Every voice of the device is busy: this sound is lost, the frame goes on.
+            }
+        }
         public void Pause() => _instance.Pause();
         public void Resume() => _instance.Resume();
         public void Stop() => _instance.Stop();
