@@ -8,7 +8,7 @@
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
 //   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
-//   down D | up D | press W | click BDash | tap 640 360 | mark NAME
+//   down D | up D | press W | press LeftShift | tap 640 360 | mark NAME
 // "after S" counts from the line before; a line without conditions fires in the frame of the one
 // before it. "mark" fires nothing and only shows in the trace. "# text" lines are carried into
 // the route above the next action. The first line "stage N" names the stage.

@@ -85,6 +85,9 @@ public sealed class StageUi
         dash.Shortcut = Lompat.Engine.Input.Key.LeftShift;
         // The play controls sit over the world at the bottom of the screen: let it show through.
         foreach (var control in new[] { left, right, fire, jump, dash }) SeeThrough(control, 0.75f);
+        var touch = b.Create("KontrolSentuh").Add<KontrolSentuh>();
+        touch.kelompok = [ui.Butama.AddComponent(new UiGroup()), ui.ActionButtons.AddComponent(new UiGroup())];
+        StageFraming.Attach(b, stage, camera, touch);
 
         ui.BuildEndPanel(b, stage);
         BindNavigation(b, stage, ui);

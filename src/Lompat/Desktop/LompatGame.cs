@@ -4,6 +4,7 @@ using GameTime = Microsoft.Xna.Framework.GameTime;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Input;
 using Lompat.Game.Hosting;
+using Lompat.Game.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -24,11 +25,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
     private readonly DeviceEvents _devices;
     private readonly List<DeviceEvent> _deviceEvents = new();
     private readonly List<InputEvent> _events = new();
-    private readonly Func<string, bool> _hasButton;
     private readonly QuadList _quads = new();
     private readonly FrameClock _clock = new();
     private readonly int _screenshotFrame;
@@ -54,7 +54,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _script = script;
         _runtime = session.Runtime;
         _options = options;
-        _hasButton = name => _runtime.FindButton(name) is not null;
+        _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -144,10 +144,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             switch (e.Kind)
             {
                 case DeviceEventKind.KeyDown:
-                    if (_input.KeyChanged(e.Key, true, _hasButton, _events) && e.Key == Keys.F11) toggle = !toggle;
+                    if (_input.KeyChanged(e.Key, true, _events) && e.Key == Keys.F11) toggle = !toggle;
                     break;
                 case DeviceEventKind.KeyUp:
-                    _input.KeyChanged(e.Key, false, _hasButton, _events);
+                    _input.KeyChanged(e.Key, false, _events);
                     break;
                 case DeviceEventKind.MouseDown or DeviceEventKind.MouseUp:
                     _input.PointerButton(e.X, e.Y, e.Kind == DeviceEventKind.MouseDown, box, _events);
@@ -158,7 +158,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         if (IsActive)
         {
             var pad = GamePad.GetState(PlayerIndex.One);
-            _input.Pad(pad.IsConnected ? pad : default, _hasButton, _events);
+            _input.Pad(pad.IsConnected ? pad : default, _events);
             var mouse = Mouse.GetState();
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
