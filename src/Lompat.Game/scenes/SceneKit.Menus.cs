@@ -6,6 +6,7 @@ using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Menus;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Scenes;
 
@@ -33,11 +34,14 @@ public static partial class SceneKit
             Clip = b.Runtime.Resources.Clip(SoundNames.MenuMusic),
             Loop = true,
             PlayOnStart = true,
-            Volume = MenuMusicVolume,
+            Volume = MusicVolume(b),
         });
         o.Add<Music>();
         return o;
     }
+
+    /// <summary>The music volume the player chose (kept in the settings file), else the menu music's own.</summary>
+    public static float MusicVolume(ObjectBuilder b) => b.Runtime.Services.Get<GameSettings>()?.MusicVolume ?? MenuMusicVolume;
 
     /// <summary>Switches the surviving menu music on again as a menu scene opens.</summary>
     public static SoundMainmenu MenuMusicSwitch(ObjectBuilder b) => b.Create("SoundMainmenu").Add<SoundMainmenu>();
@@ -79,12 +83,29 @@ public static partial class SceneKit
         return amount;
     }
 
-    /// <summary>A volume row: an icon and a slider for the audio source of the object <paramref name="sourceName"/>.</summary>
+    /// <summary>
+    /// A volume row: an icon and a slider for the audio source of the object <paramref name="sourceName"/>.
+    /// The menu music's and the effects' sliders also keep their value in the player's settings,
+    /// so the next scene and the next run start at it.
+    /// </summary>
     public static Slider VolumeSlider(ObjectBuilder b, GameObject parent, string name, string icon, string sourceName, Vector2 at)
     {
         Icon(b, parent, name + " icon", icon, at + new Vector2(-200, 0), 48);
         var o = b.Create(name, parent, new Vector3(at + new Vector2(40, 0), 0));
         var slider = o.AddComponent(new Slider { Min = 0, Max = 1, Value = 1, Size = new Vector2(360, 40) });
+        if (b.Runtime.Services.Get<GameSettings>() is { } settings)
+        {
+            if (sourceName == ObjectNames.BgMusic)
+            {
+                slider.Value = settings.MusicVolume;
+                slider.Changed += v => settings.MusicVolume = v;
+            }
+            else if (sourceName == ObjectNames.SoundManager)
+            {
+                slider.Value = settings.EffectsVolume;
+                slider.Changed += v => settings.EffectsVolume = v;
+            }
+        }
         var volume = o.Add<SetVolume>();
         volume.Volume = slider;
         volume.Namaaudio = sourceName;
