@@ -70,27 +70,6 @@ public static partial class MainMenuScene
             window.Hide();
         });
 
-    private static GameObject About(ObjectBuilder b, GameObject canvas)
-    {
-        var size = new Vector2(900, 560);
-        var window = SceneKit.Window(b, canvas, "UI_about", "ABOUT", size, out var frame);
-        string[] lines =
-        [
-            "Run, jump and shoot through twenty stages.",
-            "D / A: run     W: jump     C: shoot",
-            "or use the buttons on the screen.",
-            "Every won stage pays diamonds: spend them",
-            "on new agents in the shop and on upgrades.",
-            "Esc: pause in a stage, back in the menus.",
-        ];
-        for (var i = 0; i < lines.Length; i++)
-            SceneKit.Label(b, frame, "About line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
-                new Vector2(0, -140 + i * 52), scale: 3, color: SceneKit.Ink, width: 840).Shadow = false;
-        SceneKit.Label(b, frame, "About credit", "Made with our own little engine.", new Vector2(0, 210), scale: 2, color: SceneKit.Ink, width: 840).Shadow = false;
-        Closer(b, frame, "btnTutupAbout", size, null, window);
-        return window;
-    }
-
     private static GameObject Quit(ObjectBuilder b, GameObject canvas, SceneLink link, GameObject judul)
     {
         var window = SceneKit.Question(b, canvas, "UI_keluar", "Quit the game?", out _, out var yes, out var no);
