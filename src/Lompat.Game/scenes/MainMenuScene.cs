@@ -47,6 +47,7 @@ public static partial class MainMenuScene
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
         GamesAndAds(b, judul);
+        Agent(b, judul);
         upgrade = Upgrades(b, judul);
         records = Records(b, judul);
 
@@ -55,6 +56,20 @@ public static partial class MainMenuScene
         link.UI_about = about;
         link.UI_shop = shop;
         link.Judul = judul;
+    }
+
+    /// <summary>The chosen agent idling on the hill at the right, turned towards the buttons.</summary>
+    private static void Agent(ObjectBuilder b, GameObject judul)
+    {
+        const int scale = 5;
+        var o = b.Create("Agen judul", judul, new Vector3(1170, 590, 0));
+        var picture = o.AddComponent(new Image
+        {
+            Sprite = Sprites.Player.Portrait(Sprites.Player.DefaultVersion),
+            Size = new Vector2(Sprites.Player.FrameWidth * scale, Sprites.Player.FrameHeight * scale),
+            BlocksPointer = false,
+        });
+        o.Add<AgenDiam>().gambar = picture;
     }
 
     private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, Func<GameObject> window) =>
