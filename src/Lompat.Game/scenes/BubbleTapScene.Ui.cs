@@ -25,6 +25,9 @@ public sealed class BubbleTapUi
     public required GameObject NewRecord { get; init; }
     public required GameObject Home { get; init; }
 
+    /// <summary>The caption that flashes as a faster band begins.</summary>
+    public required GameObject Faster { get; init; }
+
     public static BubbleTapUi Build(ObjectBuilder b)
     {
         var canvas = SceneKit.Canvas(b, "Canvas");
@@ -39,6 +42,8 @@ public sealed class BubbleTapUi
         b.Create("UI_timer plate", canvas, new Vector3(640, 56, 0))
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(180, 92), BlocksPointer = false });
         var timer = SceneKit.Label(b, canvas, "UI_timer", "60", new Vector2(640, 56), scale: 7, color: SceneKit.Gold, width: 180);
+
+        var faster = SceneKit.Label(b, hud, "Lebih cepat", "FASTER!", new Vector2(640, 190), scale: 8, color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
 
         var link = SceneKit.SceneLink(b);
         var pause = SceneKit.PausePanel(b, link);
@@ -73,7 +78,7 @@ public sealed class BubbleTapUi
         return new BubbleTapUi
         {
             Lives = lives, Diamonds = diamonds, Ammo = ammo, Timer = timer, Money = money,
-            Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject,
+            Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject, Faster = faster,
         };
     }
 

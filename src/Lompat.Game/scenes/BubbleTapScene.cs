@@ -85,6 +85,11 @@ public static class BubbleTapScene
         z.SpawnR = right;
         z.Cleaner = cleaner;
         z.Detox = detox;
+
+        var bands = b.Create("TandaPita").Add<TandaPita>();
+        bands.komponenZ = z;
+        bands.UI_timer = ui.Timer;
+        bands.tulisan = ui.Faster;
     }
 
     private static GameObject Spawner(ObjectBuilder b, string name, Vector2 at, string edge, int first, bool vertical)

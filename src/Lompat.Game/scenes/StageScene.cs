@@ -116,7 +116,7 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
-        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, stage.Weather);
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
