@@ -305,13 +305,17 @@ internal static class RouteMaker
             var output = new StringWriter();
             var errors = new StringWriter();
             gerak? player = null;
+            var left = "";
             var code = HeadlessRunner.Run(options, output, errors, r =>
             {
                 player ??= r.FindIncludingHidden("Player")?.GetComponent<gerak>();
-                return player is { KetMenang: true } or { KetKalah: true };
+                var over = player is { KetMenang: true } or { KetKalah: true };
+                if (over) left = Left(r);
+                return over;
             });
-            var won = code == 0 && player is { KetMenang: true } && player.koin >= player.kumpulkoin;
-            return (won, $"replayed through the headless runner: exit {code}, {(player?.KetMenang == true ? "won" : "not won")}, {player?.koin}/{player?.kumpulkoin} coins {errors}".TrimEnd());
+            // Every coin the stage places, not only as many as it counts: a boss's shower can make up the number.
+            var won = code == 0 && player is { KetMenang: true } && player.koin >= player.kumpulkoin && left.Length == 0;
+            return (won, $"replayed through the headless runner: exit {code}, {(player?.KetMenang == true ? "won" : "not won")}, {player?.koin}/{player?.kumpulkoin} coins {errors}".TrimEnd() + left);
         }
         finally
         {

@@ -116,7 +116,7 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
-        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, stage.Weather);
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
@@ -241,7 +241,8 @@ public static partial class StageScene
     private static void BuildMusic(ObjectBuilder b, StageDefinition stage)
     {
         var o = b.Create(ObjectNames.AudioS);
-        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
+        // At the player's music volume even when there is no menu music to copy it from (a stage started directly).
+        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true, Volume = SceneKit.MusicVolume(b) });
         o.Add<Audio.audio_S>();
         var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
         o.AddComponent(new Audio.BossMusic { audioBoss = boss });

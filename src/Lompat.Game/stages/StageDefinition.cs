@@ -139,7 +139,7 @@ public sealed class StageDefinition
     public required string Title { get; init; }
     public required string Music { get; init; }
     public required string Theme { get; init; }
-    /// <summary>"none", "rain" or "snow": what falls over the stage (lighter the more of the game is done).</summary>
+    /// <summary>"none", "rain", "snow" or "blizzard": what falls over the stage (lighter the more of the game is done).</summary>
     public string Weather { get; init; } = "none";
     /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>
     public required Vector2 CameraMin { get; init; }

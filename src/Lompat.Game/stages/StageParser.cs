@@ -45,7 +45,7 @@ public static class StageParser
     public static readonly string[] NatureTrees = ["first", "ee2", "ee3"];
 
     /// <summary>The values of the <c>weather</c> header line.</summary>
-    public static readonly string[] Weathers = ["none", "rain", "snow"];
+    public static readonly string[] Weathers = ["none", "rain", "snow", "blizzard"];
 
     private static readonly KindSpec[] Kinds =
     [
