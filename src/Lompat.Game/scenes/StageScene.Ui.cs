@@ -122,8 +122,9 @@ public sealed class StageUi
         SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
         SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620);
-        // Beside the money it crowns (over the caption it would hide its last letters).
-        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(220, -20), 96).GameObject;
+        // Left of the money it crowns: over the caption it would hide its last letters, and the
+        // double-money offer takes the right.
+        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -20), 96).GameObject;
 
         // Next in the middle, so the lost panel's two buttons still sit evenly either side.
         Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 120), new Vector2(120, 120), Sprites.Ui.IconHome);
