@@ -40,6 +40,9 @@ public sealed class BingkaiKamera : Script
     /// <summary>The camera's size when the stage opened, which the stage rectangle is drawn for.</summary>
     public float ukuranAwal;
 
+    /// <summary>How far the framing is towards the controls' one: 0 the stage's own, 1 lowered for the controls.</summary>
+    public float campur;
+
     protected override void OnStart()
     {
         pemain ??= ikuti?.player;
@@ -47,32 +50,45 @@ public sealed class BingkaiKamera : Script
         minAsli = ikuti.minXAndY.Y;
         ukuranAwal = kamera.OrthographicSize;
         // A stage opens already framed; gliding is for the controls coming and going later.
-        var min = Target(minAsli, tanahTerendah, ukuranAwal, ukuranAwal, kontrol?.Tampil ?? false);
-        ikuti.minXAndY = ikuti.minXAndY with { Y = min };
-        if (kontrol is not { Tampil: true } || pemain is null) return;
+        campur = kontrol?.Tampil ?? false ? 1f : 0f;
+        var min = Apply(ukuranAwal);
+        if (campur < 1 || pemain is null) return;
         var here = Transform.Position;
-        var y = MathF.Max(min, MathF.Min(here.Y, Highest(pemain.Position.Y, ukuranAwal)));
-        Transform.Position = here with { Y = y };
+        Transform.Position = here with { Y = MathF.Max(min, MathF.Min(here.Y, Highest(pemain.Position.Y, ukuranAwal))) };
     }
 
     protected override void OnPhysicsStep()
     {
         if (ikuti is null || kamera is null) return;
         var size = kamera.OrthographicSize;
-        var target = Target(minAsli, tanahTerendah, size, ukuranAwal, kontrol?.Tampil ?? false);
-        var min = ikuti.minXAndY;
-        var step = Kecepatan * GameTime.FixedDeltaTime;
-        var y = min.Y < target ? MathF.Min(target, min.Y + step) : MathF.Max(target, min.Y - step);
-        ikuti.minXAndY = min with { Y = y };
+        // The blend moves at the lowest height's own speed, however far apart the two heights are.
+        var distance = MathF.Max(0.5f, minAsli - Target(minAsli, tanahTerendah, size, ukuranAwal, true));
+        var step = Kecepatan * GameTime.FixedDeltaTime / distance;
+        campur = kontrol?.Tampil ?? false ? MathF.Min(1f, campur + step) : MathF.Max(0f, campur - step);
+        var min = Apply(size);
 
         // Runs after the camera's own step: bring it down towards the highest it may rest above the player.
-        if (kontrol is not { Tampil: true } || pemain is null) return;
+        if (campur < 1 || pemain is null) return;
         var here = Transform.Position;
-        var lowest = y + (size - ukuranAwal);
+        var lowest = min + (size - ukuranAwal);
         var highest = MathF.Max(lowest, Highest(pemain.Position.Y, size));
         if (here.Y <= highest) return;
         var t = Math.Clamp(ikuti.ySmooth * GameTime.FixedDeltaTime, 0f, 1f);
         Transform.Position = here with { Y = here.Y + (highest - here.Y) * t };
+    }
+
+    // After the zoom has changed the size this frame: the lowest height for the size it has now.
+    protected override void OnLateUpdate()
+    {
+        if (ikuti is not null && kamera is not null) Apply(kamera.OrthographicSize);
+    }
+
+    private float Apply(float size)
+    {
+        var lowered = Target(minAsli, tanahTerendah, size, ukuranAwal, true);
+        var min = minAsli + (lowered - minAsli) * campur;
+        ikuti!.minXAndY = ikuti.minXAndY with { Y = min };
+        return min;
     }
 
     /// <summary>The highest the camera may be while the ground under a player at <paramref name="playerY"/> stays clear of the controls.</summary>

@@ -241,7 +241,8 @@ public static partial class StageScene
     private static void BuildMusic(ObjectBuilder b, StageDefinition stage)
     {
         var o = b.Create(ObjectNames.AudioS);
-        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
+        // At the player's music volume even when there is no menu music to copy it from (a stage started directly).
+        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true, Volume = SceneKit.MusicVolume(b) });
         o.Add<Audio.audio_S>();
         var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
         o.AddComponent(new Audio.BossMusic { audioBoss = boss });

@@ -47,6 +47,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private long _frames;
     private bool _drewFirstFrame;
+    private readonly GameSettings _settings;
 
     public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
     {
@@ -56,11 +57,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _options = options;
         _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
+        // The window as the player left it, unless the command line says otherwise.
+        _settings = session.Settings.Settings;
+        var (width, height) = _settings.WindowSize;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Letterbox.VirtualWidth,
-            PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            IsFullScreen = options.Fullscreen == true,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            IsFullScreen = options.Fullscreen ?? _settings.FullScreen,
             // Full screen as a borderless window on the desktop's own mode: no flicker, no mode switch.
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
@@ -71,6 +75,11 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Lompat";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            var client = Window.ClientBounds;
+            if (!_graphics.IsFullScreen && client.Width > 0 && client.Height > 0) _settings.WindowSize = (client.Width, client.Height);
+        };
         _devices = new DeviceEvents(Window);
     }
 
@@ -172,14 +181,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         if (_graphics.IsFullScreen)
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = Letterbox.VirtualWidth;
-            _graphics.PreferredBackBufferHeight = Letterbox.VirtualHeight;
+            (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight) = _settings.WindowSize;
         }
         else
         {
             _graphics.IsFullScreen = true;
             FitBackBufferToDisplay();
         }
+        _settings.FullScreen = _graphics.IsFullScreen;
         _graphics.ApplyChanges();
     }
 
