@@ -25,5 +25,6 @@ public static partial class StageThemes
             CaveBack = Sprites.CrystalTiles.Chamber,
             CaveFront = Sprites.CrystalTiles.Rubble,
         },
+        Walker = Sprites.LaterWalkers.Crystal,
     };
 }

@@ -160,6 +160,22 @@ public class ThemeArtTests
         Assert.True(Sprite(Sprites.Deco.Antenna).Image.Height > 3.2f * 16, "the antenna is too short to be seen over a jump");
     }
 
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void A_later_themes_walker_moves_like_the_meadows_in_its_own_colours(string theme)
+    {
+        var walker = Theme(theme).Walker;
+        Assert.Contains(walker, Sprites.LaterWalkers.All);
+        var frames = AssertClip(walker, Sprites.Enemies.WalkerFrames, 4f, 12f, loop: true);
+        var meadow = FramesOf(Sprites.Enemies.Walker);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            // Same outline, frame by frame: only the colours inside differ.
+            Assert.Equal(meadow[i].Image.Pixels.Select(p => Alpha(p) > 0), frames[i].Image.Pixels.Select(p => Alpha(p) > 0));
+            Assert.True(DifferingPixels(meadow[i].Image, frames[i].Image) > 40, $"{walker} frame {i} looks like the meadow's");
+        }
+    }
+
     public static TheoryData<string> BossLooks() => new(Sprites.BossLooks.All.Select(l => l.Name));
 
     [Theory]
