@@ -16,6 +16,8 @@ catch (UsageException e)
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
+    Console.WriteLine();
+    Console.WriteLine(Lompat.Game.Settings.ControlsText.Help());
     return 0;
 }
 

@@ -7,8 +7,9 @@
 //   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
-//   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
-//   down D | up D | press W | click BDash | tap 640 360 | mark NAME
+//   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  still  air  falling  rising  dash  coins>=20  lives>=2
+// ("still": on the ground and no longer falling onto it)
+//   down D | up D | press W | press LeftShift | tap 640 360 | mark NAME
 // "after S" counts from the line before; a line without conditions fires in the frame of the one
 // before it. "mark" fires nothing and only shows in the trace. "# text" lines are carried into
 // the route above the next action. The first line "stage N" names the stage.
@@ -126,7 +127,7 @@ internal static class RouteMaker
     private static Condition ParseCondition(string[] t, ref int k, string where)
     {
         var w = t[k];
-        if (w is "ground" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
+        if (w is "ground" or "still" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
         if (w == "after")
         {
             if (k + 1 >= t.Length || !float.TryParse(t[k + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
@@ -185,6 +186,7 @@ internal static class RouteMaker
             "coins>=" => player.koin >= c.Value,
             "lives>=" => player.nyawa >= c.Value,
             "ground" => player.tanah,
+            "still" => player.tanah && MathF.Abs(p.Vy) < 0.5f,
             "air" => !player.tanah,
             "falling" => !player.tanah && p.Vy < 0,
             "rising" => !player.tanah && p.Vy > 0,
@@ -305,13 +307,17 @@ internal static class RouteMaker
             var output = new StringWriter();
             var errors = new StringWriter();
             gerak? player = null;
+            var left = "";
             var code = HeadlessRunner.Run(options, output, errors, r =>
             {
                 player ??= r.FindIncludingHidden("Player")?.GetComponent<gerak>();
-                return player is { KetMenang: true } or { KetKalah: true };
+                var over = player is { KetMenang: true } or { KetKalah: true };
+                if (over) left = Left(r);
+                return over;
             });
-            var won = code == 0 && player is { KetMenang: true } && player.koin >= player.kumpulkoin;
-            return (won, $"replayed through the headless runner: exit {code}, {(player?.KetMenang == true ? "won" : "not won")}, {player?.koin}/{player?.kumpulkoin} coins {errors}".TrimEnd());
+            // Every coin the stage places, not only as many as it counts: a boss's shower can make up the number.
+            var won = code == 0 && player is { KetMenang: true } && player.koin >= player.kumpulkoin && left.Length == 0;
+            return (won, $"replayed through the headless runner: exit {code}, {(player?.KetMenang == true ? "won" : "not won")}, {player?.koin}/{player?.kumpulkoin} coins {errors}".TrimEnd() + left);
         }
         finally
         {

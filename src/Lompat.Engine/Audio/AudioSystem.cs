@@ -12,6 +12,7 @@ public sealed class AudioSystem
 {
     private readonly List<OneShot> _pending = new();
     private readonly List<OneShot> _history = new();
+    private readonly List<AudioClip> _ahead = new();
     private readonly GameRuntime _runtime;
 
     internal AudioSystem(GameRuntime runtime) => _runtime = runtime;
@@ -39,4 +40,17 @@ public sealed class AudioSystem
     }
 
     public void ClearHistory() => _history.Clear();
+
+    /// <summary>Says a clip will be wanted soon (the next scene's music), so the backend can get it ready in time.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (_ahead.Count < 16) _ahead.Add(clip); // nobody is draining (headless): keep it bounded
+    }
+
+    /// <summary>Moves the clips asked to be got ready since the last call into <paramref name="into"/>.</summary>
+    public void TakePrepares(List<AudioClip> into)
+    {
+        into.AddRange(_ahead);
+        _ahead.Clear();
+    }
 }

@@ -91,6 +91,12 @@ public sealed class InputState
     /// </summary>
     public void Resume(object holder) => _holders.Remove(holder);
 
+    /// <summary>
+    /// The presses of this frame were used by the interface (the focus moved, a button was
+    /// pressed): the game does not see them as presses too. Held keys stay held.
+    /// </summary>
+    internal void ConsumePresses() => Array.Clear(_pressed);
+
     /// <summary>A new scene starts with the game's keys free: the screens that held them are gone.</summary>
     internal void ResumeAll()
     {

@@ -11,7 +11,9 @@ namespace Lompat.Engine.UI;
 /// click the focused button; left and right move a focused slider. When the focused element goes
 /// (its window closed), the focus returns to the element focused before, else it starts on the
 /// element marked <see cref="UiElement.FirstFocus"/>, else on the top-left one.
-/// A button's <see cref="Button.Shortcut"/> key clicks it wherever the focus is.
+/// A button's <see cref="Button.Shortcut"/> key clicks it wherever the focus is. The key presses
+/// of a frame in which the focused button was pressed are the interface's: scripts do not see them
+/// (moving the focus leaves them be, since W, A, S and D also play).
 /// </summary>
 public sealed class UiFocus
 {
@@ -71,7 +73,12 @@ public sealed class UiFocus
             if (!refreshed) { Refresh(); refreshed = true; }
             if (Shortcut(e.Key)) { Refresh(); continue; }
             if (_current is null) continue;
-            if (Has(SubmitKeys, e.Key)) Submit(_current);
+            if (Has(SubmitKeys, e.Key))
+            {
+                Submit(_current);
+                // One press, one use: Space on a pause panel's resume button must not also jump.
+                _runtime.Input.ConsumePresses();
+            }
             else if (Has(UpKeys, e.Key)) Move(new Vector2(0, -1));
             else if (Has(DownKeys, e.Key)) Move(new Vector2(0, 1));
             else if (Has(LeftKeys, e.Key)) Sideways(-1);

@@ -116,6 +116,9 @@ public sealed class VideoNyawa : Script
     /// <summary>The revive button: one more life, and back into the stage after the respawn times.</summary>
     public void Revive()
     {
+        // The button hides only in the next frame: a second tap before then would be a second
+        // life (and a second revive used up) for one video.
+        if (tknRevive) return;
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         tknRevive = true;
         Need.Set(KomponenGerak, nameof(KomponenGerak), this).nyawa += 1;

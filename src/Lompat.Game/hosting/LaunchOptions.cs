@@ -73,12 +73,18 @@ public sealed record LaunchOptions
           --seconds S         headless: how long to run; window: with --screenshot, when to take it,
                               else when to quit (S seconds of game frames)
           --input FILE        input events to play (also in a window), one a line:
-                                <seconds> down|up|press <KEY>   (KEY: A D W C S Escape Space Left Right Up Down Enter)
+                                <seconds> down|up|press <KEY>   (KEY: a key as typed, played through the key
+                                                                 bindings: A-Z, D0-D9, F1-F12, Left Right Up Down
+                                                                 Space Enter Escape LeftShift ..., or a gamepad
+                                                                 button: PadA PadB PadX PadY PadStart PadBack
+                                                                 PadLB PadRB PadUp PadDown PadLeft PadRight)
                                 <seconds> tap <x> <y>           (virtual-screen pixels, 1280x720)
                                 <seconds> click <object name>   (a shown, usable on-screen button, pressed at its
                                                                  centre like a pointer; an error if something covers it)
           --seed N            seed the game's random numbers
-          --save-dir DIR      keep the saved progress and the log in DIR (one running game per folder)
+          --save-dir DIR      keep the saved progress, the log and settings.json in DIR (one running
+                              game per folder); without it the settings are in
+                              $XDG_CONFIG_HOME/lompat (else ~/.config/lompat)
           --dump-store        headless: print the saved store as JSON at the end
           --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
                               ones; each is read again whenever it loads, so an edit shows on replay

@@ -155,6 +155,7 @@ public sealed class SceneLink : Script
     private IEnumerator<Wait> Crossfade(int buildIndex)
     {
         transisi?.SetTrigger(TriggerStart);
+        MusicAhead.Prepare(Game, buildIndex);
         yield return Wait.ForSeconds(1f);
         if (Scenes.Find(buildIndex) is { } scene) Scenes.Load(scene);
         else

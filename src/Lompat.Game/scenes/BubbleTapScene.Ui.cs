@@ -25,6 +25,9 @@ public sealed class BubbleTapUi
     public required GameObject NewRecord { get; init; }
     public required GameObject Home { get; init; }
 
+    /// <summary>The caption that flashes as a faster band begins.</summary>
+    public required GameObject Faster { get; init; }
+
     public static BubbleTapUi Build(ObjectBuilder b)
     {
         var canvas = SceneKit.Canvas(b, "Canvas");
@@ -39,6 +42,8 @@ public sealed class BubbleTapUi
         b.Create("UI_timer plate", canvas, new Vector3(640, 56, 0))
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(180, 92), BlocksPointer = false });
         var timer = SceneKit.Label(b, canvas, "UI_timer", "60", new Vector2(640, 56), scale: 7, color: SceneKit.Gold, width: 180);
+
+        var faster = SceneKit.Label(b, hud, "Lebih cepat", "FASTER!", new Vector2(640, 190), scale: 8, color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
 
         var link = SceneKit.SceneLink(b);
         var pause = SceneKit.PausePanel(b, link);
@@ -55,7 +60,7 @@ public sealed class BubbleTapUi
         SceneKit.Label(b, frame, "stage title", "BUBBLE TAP !!", new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620).Shadow = false;
 
         var won = b.Create("UI_menang", frame);
-        SceneKit.Label(b, won, "menang caption", "TIME UP - WELL DONE!", new Vector2(0, -150), scale: 5, color: SceneKit.Gold, width: 620);
+        SceneKit.Label(b, won, "menang caption", "TIME UP!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
         SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -10), 56);
         var money = SceneKit.Label(b, won, "UI_duit", "0", new Vector2(40, -10), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
         money.Shadow = false;
@@ -64,7 +69,8 @@ public sealed class BubbleTapUi
         SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", "MIND THE SKULLS!", new Vector2(0, -10), scale: 4, color: SceneKit.Ink, width: 620).Shadow = false;
 
-        var record = SceneKit.Icon(b, frame, "UI_newHS", Sprites.Ui.BadgeNew, new Vector2(230, -150), 96).GameObject;
+        // Beside the score it crowns.
+        var record = SceneKit.Icon(b, frame, "UI_newHS", Sprites.Ui.BadgeNew, new Vector2(220, -10), 96).GameObject;
         var home = SceneKit.Button(b, frame, BubbleTapScene.HomeButton, new Vector2(0, 120), new Vector2(150, 150), Sprites.Ui.IconHome);
         home.OnClick(link.Mainmenu);
 
@@ -72,7 +78,7 @@ public sealed class BubbleTapUi
         return new BubbleTapUi
         {
             Lives = lives, Diamonds = diamonds, Ammo = ammo, Timer = timer, Money = money,
-            Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject,
+            Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject, Faster = faster,
         };
     }
 

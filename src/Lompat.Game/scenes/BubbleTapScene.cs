@@ -18,7 +18,7 @@ namespace Lompat.Game.Scenes;
 /// </summary>
 public static class BubbleTapScene
 {
-    public const string Music = "music_bubbletap";
+    public const string Music = SoundNames.MusicBubbleTap;
 
     /// <summary>The centre of the view, the middle of the spawn coordinates.</summary>
     public static readonly Vector2 ViewCentre = new(-0.5f, -0.5f);
@@ -85,6 +85,11 @@ public static class BubbleTapScene
         z.SpawnR = right;
         z.Cleaner = cleaner;
         z.Detox = detox;
+
+        var bands = b.Create("TandaPita").Add<TandaPita>();
+        bands.komponenZ = z;
+        bands.UI_timer = ui.Timer;
+        bands.tulisan = ui.Faster;
     }
 
     private static GameObject Spawner(ObjectBuilder b, string name, Vector2 at, string edge, int first, bool vertical)

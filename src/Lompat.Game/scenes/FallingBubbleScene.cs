@@ -27,7 +27,7 @@ namespace Lompat.Game.Scenes;
 /// </summary>
 public static class FallingBubbleScene
 {
-    public const string Music = "music_falling";
+    public const string Music = SoundNames.MusicFalling;
     public const string Title = "Watch your head !!";
 
     /// <summary>The coin count shown as the stage's total: a good run's haul.</summary>
@@ -97,10 +97,17 @@ public static class FallingBubbleScene
         ui.Bulang.FindChild(StageUi.ZoomOut)!.Hide();
         ui.Bulang.FindChild(StageUi.ZoomIn)!.Hide();
 
-        b.Create(TimerLabel + " plate", ui.Canvas, new Vector3(640, 56, 0))
-            .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(200, 92), BlocksPointer = false });
-        var timer = SceneKit.Label(b, ui.Canvas, TimerLabel, "120", new Vector2(640, 56), scale: 7, color: SceneKit.Gold, width: 200).GameObject;
+        // With the counters, under the end panel; the plate goes with the label when the time is up.
+        var timer = b.Create(TimerLabel, ui.Canvas.FindChild("HUD"), new Vector3(640, 56, 0));
+        timer.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(200, 92), BlocksPointer = false });
+        timer.AddComponent(new Text { Content = "120", Scale = 7, Color = SceneKit.Gold, Size = new Vector2(200, 84) });
         timer.AddComponent(new timer_CC { spawner1 = spawners[0], spawner2 = spawners[1], spawner3 = spawners[2] });
+        var faster = SceneKit.Label(b, ui.Canvas.FindChild("HUD")!, "Lebih cepat", "FASTER!", new Vector2(640, 190), scale: 8,
+            color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
+        b.Create("TandaPita").AddComponent(new TandaPita
+        {
+            komponenGel = spawners[0].GetComponent<GelSpawn>(), UI_timer = timer.GetComponent<Text>(), tulisan = faster,
+        });
 
         var hint = SceneKit.StartOverlay(b, ui.Canvas, "WATCH YOUR HEAD!").GameObject;
         SceneKit.Label(b, hint, "Mulai hint", "DODGE THE SPIKES - GRAB THE GOLD - SHOOT THE HEARTS", new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);

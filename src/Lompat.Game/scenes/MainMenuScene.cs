@@ -47,6 +47,7 @@ public static partial class MainMenuScene
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
         GamesAndAds(b, judul);
+        Agent(b, judul);
         upgrade = Upgrades(b, judul);
         records = Records(b, judul);
 
@@ -55,6 +56,20 @@ public static partial class MainMenuScene
         link.UI_about = about;
         link.UI_shop = shop;
         link.Judul = judul;
+    }
+
+    /// <summary>The chosen agent idling on the hill at the right, turned towards the buttons.</summary>
+    private static void Agent(ObjectBuilder b, GameObject judul)
+    {
+        const int scale = 5;
+        var o = b.Create("Agen judul", judul, new Vector3(1170, 590, 0));
+        var picture = o.AddComponent(new Image
+        {
+            Sprite = Sprites.Player.Portrait(Sprites.Player.DefaultVersion),
+            Size = new Vector2(Sprites.Player.FrameWidth * scale, Sprites.Player.FrameHeight * scale),
+            BlocksPointer = false,
+        });
+        o.Add<AgenDiam>().gambar = picture;
     }
 
     private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, Func<GameObject> window) =>
@@ -69,27 +84,6 @@ public static partial class MainMenuScene
             else link.SFXbtn();
             window.Hide();
         });
-
-    private static GameObject About(ObjectBuilder b, GameObject canvas)
-    {
-        var size = new Vector2(900, 560);
-        var window = SceneKit.Window(b, canvas, "UI_about", "ABOUT", size, out var frame);
-        string[] lines =
-        [
-            "Run, jump and shoot through twenty stages.",
-            "D / A: run     W: jump     C: shoot",
-            "or use the buttons on the screen.",
-            "Every won stage pays diamonds: spend them",
-            "on new agents in the shop and on upgrades.",
-            "Esc: pause in a stage, back in the menus.",
-        ];
-        for (var i = 0; i < lines.Length; i++)
-            SceneKit.Label(b, frame, "About line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
-                new Vector2(0, -140 + i * 52), scale: 3, color: SceneKit.Ink, width: 840).Shadow = false;
-        SceneKit.Label(b, frame, "About credit", "Made with our own little engine.", new Vector2(0, 210), scale: 2, color: SceneKit.Ink, width: 840).Shadow = false;
-        Closer(b, frame, "btnTutupAbout", size, null, window);
-        return window;
-    }
 
     private static GameObject Quit(ObjectBuilder b, GameObject canvas, SceneLink link, GameObject judul)
     {

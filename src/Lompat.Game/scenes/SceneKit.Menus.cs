@@ -6,6 +6,7 @@ using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Menus;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Scenes;
 
@@ -33,20 +34,44 @@ public static partial class SceneKit
             Clip = b.Runtime.Resources.Clip(SoundNames.MenuMusic),
             Loop = true,
             PlayOnStart = true,
-            Volume = MenuMusicVolume,
+            Volume = MusicVolume(b),
         });
         o.Add<Music>();
         return o;
     }
 
+    /// <summary>The music volume the player chose (kept in the settings file), else the menu music's own.</summary>
+    public static float MusicVolume(ObjectBuilder b) => b.Runtime.Services.Get<GameSettings>()?.MusicVolume ?? MenuMusicVolume;
+
     /// <summary>Switches the surviving menu music on again as a menu scene opens.</summary>
     public static SoundMainmenu MenuMusicSwitch(ObjectBuilder b) => b.Create("SoundMainmenu").Add<SoundMainmenu>();
 
-    /// <summary>The title backdrop over the whole screen.</summary>
+    /// <summary>The title backdrop over the whole screen, with clouds drifting across its sky.</summary>
     public static Image MenuBackdrop(ObjectBuilder b, GameObject canvas)
     {
         var o = b.Create("Backdrop", canvas, new Vector3(640, 360, 0));
-        return o.AddComponent(new Image { Sprite = Sprites.Backgrounds.Menu, Size = new Vector2(1280, 720), BlocksPointer = false });
+        var backdrop = o.AddComponent(new Image { Sprite = Sprites.Backgrounds.Menu, Size = new Vector2(1280, 720), BlocksPointer = false });
+        // At the backdrop's own four screen pixels a picture pixel; the farther (smaller) ones slower.
+        (string Sprite, float X, float Y, float Speed)[] clouds =
+        [
+            (Sprites.Ui.CloudBig, 640, 150, 14f),
+            (Sprites.Ui.CloudSmall, 1060, 250, 9f),
+            (Sprites.Ui.CloudSmall, 80, 370, 7f),
+            (Sprites.Ui.CloudBig, 180, 60, 11f),
+        ];
+        var drift = o.Add<AwanMelayang>();
+        drift.awan = new Image[clouds.Length];
+        drift.kecepatan = new float[clouds.Length];
+        for (var i = 0; i < clouds.Length; i++)
+        {
+            var (sprite, x, y, speed) = clouds[i];
+            var picture = b.Runtime.Assets.Sprite(sprite)?.Image;
+            var size = picture is null ? new Vector2(200, 80) : new Vector2(picture.Width * 4, picture.Height * 4);
+            var cloud = b.Create("Awan " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), canvas, new Vector3(x, y, 0));
+            drift.awan[i] = cloud.AddComponent(new Image { Sprite = sprite, Size = size, BlocksPointer = false });
+            drift.kecepatan[i] = speed;
+        }
+        return backdrop;
     }
 
     /// <summary>
@@ -71,20 +96,41 @@ public static partial class SceneKit
     public static Text MoneyBadge(ObjectBuilder b, GameObject parent, string name, Vector2 at)
     {
         var o = b.Create(name, parent, new Vector3(at, 0));
-        o.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(210, 60), BlocksPointer = false });
+        var plate = o.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(210, 60), BlocksPointer = false });
         Icon(b, o, name + " icon", Sprites.Ui.IconCoin, new Vector2(-70, 0), 40);
         var amount = Label(b, o, name + " amount", "0", new Vector2(35, 0), scale: 3, align: TextAlign.Left, color: NumberBrown, width: 140);
         amount.Shadow = false;
         o.Add<TampilUang>().label = amount;
+        // Gone while a window covers it, rather than dimmed through the shade or peeking out behind it.
+        var hide = o.Add<SembunyiBilaTertutup>();
+        hide.penanda = plate;
+        hide.kelompok = o.AddComponent(new UiGroup());
         return amount;
     }
 
-    /// <summary>A volume row: an icon and a slider for the audio source of the object <paramref name="sourceName"/>.</summary>
+    /// <summary>
+    /// A volume row: an icon and a slider for the audio source of the object <paramref name="sourceName"/>.
+    /// The menu music's and the effects' sliders also keep their value in the player's settings,
+    /// so the next scene and the next run start at it.
+    /// </summary>
     public static Slider VolumeSlider(ObjectBuilder b, GameObject parent, string name, string icon, string sourceName, Vector2 at)
     {
         Icon(b, parent, name + " icon", icon, at + new Vector2(-200, 0), 48);
         var o = b.Create(name, parent, new Vector3(at + new Vector2(40, 0), 0));
         var slider = o.AddComponent(new Slider { Min = 0, Max = 1, Value = 1, Size = new Vector2(360, 40) });
+        if (b.Runtime.Services.Get<GameSettings>() is { } settings)
+        {
+            if (sourceName == ObjectNames.BgMusic)
+            {
+                slider.Value = settings.MusicVolume;
+                slider.Changed += v => settings.MusicVolume = v;
+            }
+            else if (sourceName == ObjectNames.SoundManager)
+            {
+                slider.Value = settings.EffectsVolume;
+                slider.Changed += v => settings.EffectsVolume = v;
+            }
+        }
         var volume = o.Add<SetVolume>();
         volume.Volume = slider;
         volume.Namaaudio = sourceName;

@@ -33,28 +33,17 @@ public static partial class SceneKit
     }
 
     /// <summary>
-    /// Rain or snowfall over the whole view, carried along with <paramref name="camera"/>; how much
-    /// falls is left to <see cref="Hujan"/>, which reads the player's progress.
+    /// Rain, snowfall or a blizzard ("rain", "snow", "blizzard") over the whole view, carried along
+    /// with <paramref name="camera"/>; how much falls is left to <see cref="Hujan"/>, which reads the
+    /// player's progress.
     /// </summary>
-    public static Hujan Weather(ObjectBuilder b, Camera camera, bool snow)
+    public static Hujan Weather(ObjectBuilder b, Camera camera, string kind)
     {
-        var o = b.Create(snow ? "Salju" : "Hujan", camera.GameObject, new Vector3(1.5f, snow ? 6.5f : 7f, 0));
-        o.AddComponent(snow
-            ? new ParticleEmitter
-            {
-                Lifetime = 5.5f,
-                MaxParticles = 900,
-                Area = new Vector2(26f, 0.5f),
-                VelocityMin = new Vector2(-1.4f, -2.8f),
-                VelocityMax = new Vector2(0.4f, -1.8f),
-                StartSize = 0.28f,
-                EndSize = 0.18f,
-                StartColor = Color.White,
-                EndColor = Color.White.WithAlpha(0.6f),
-                Sprite = Sprites.Snow.Flake,
-                SortingOrder = 60,
-            }
-            : new ParticleEmitter
+        var snow = kind != "rain";
+        var o = b.Create(kind == "rain" ? "Hujan" : "Salju", camera.GameObject, new Vector3(kind == "blizzard" ? 6f : 1.5f, snow ? 6.5f : 7f, 0));
+        o.AddComponent(kind switch
+        {
+            "rain" => new ParticleEmitter
             {
                 Lifetime = 0.95f,
                 MaxParticles = 300,
@@ -67,7 +56,37 @@ public static partial class SceneKit
                 EndColor = Color.FromHex("#cfe0ff").WithAlpha(0.35f),
                 Sprite = Sprites.Effects.Rain,
                 SortingOrder = 60,
-            });
+            },
+            // The blizzard's flakes are driven hard from the right, so they are born further right.
+            "blizzard" => new ParticleEmitter
+            {
+                Lifetime = 3.6f,
+                MaxParticles = 700,
+                Area = new Vector2(36f, 0.5f),
+                VelocityMin = new Vector2(-8f, -4f),
+                VelocityMax = new Vector2(-5f, -2.6f),
+                StartSize = 0.3f,
+                EndSize = 0.2f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0.5f),
+                Sprite = Sprites.Snow.Flake,
+                SortingOrder = 60,
+            },
+            _ => new ParticleEmitter
+            {
+                Lifetime = 5.5f,
+                MaxParticles = 900,
+                Area = new Vector2(26f, 0.5f),
+                VelocityMin = new Vector2(-1.4f, -2.8f),
+                VelocityMax = new Vector2(0.4f, -1.8f),
+                StartSize = 0.28f,
+                EndSize = 0.18f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0.6f),
+                Sprite = Sprites.Snow.Flake,
+                SortingOrder = 60,
+            },
+        });
         return o.Add<Hujan>();
     }
 }

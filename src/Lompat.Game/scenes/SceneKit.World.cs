@@ -346,10 +346,10 @@ public static partial class SceneKit
     /// hurts while it falls when <paramref name="tipHurts"/>; on landing on ground ("tile", "es" or
     /// a loose item) it leaves a ground-hit puff, loses its trail and its tip; a pit removes it.
     /// </summary>
-    public static GameObject Icicle(ObjectBuilder b, Vector3 at, bool tipHurts = true, float gravityScale = 1f, string name = "HapusCol")
+    public static GameObject Icicle(ObjectBuilder b, Vector3 at, bool tipHurts = true, float gravityScale = 1f, string name = "HapusCol", string? sprite = null)
     {
         var o = b.Create(name, localPosition: at);
-        o.AddComponent(new SpriteRenderer { Sprite = Sprites.World.Icicle, SortingOrder = WorldOrder + 1 });
+        o.AddComponent(new SpriteRenderer { Sprite = sprite ?? Sprites.World.Icicle, SortingOrder = WorldOrder + 1 });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, GravityScale = gravityScale, FixedRotation = true });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 0.9f), CollidesWith = GroundLayers });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 1.05f), IsTrigger = true });

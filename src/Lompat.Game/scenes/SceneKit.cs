@@ -6,6 +6,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Scenes;
 
@@ -24,7 +25,7 @@ public static partial class SceneKit
     public static GameObject SoundManager(ObjectBuilder b)
     {
         var o = b.Create(ObjectNames.SoundManager);
-        o.Add<AudioSource>();
+        o.AddComponent(new AudioSource { Volume = b.Runtime.Services.Get<GameSettings>()?.EffectsVolume ?? GameSettings.DefaultEffectsVolume });
         o.Add<SoundManagerScript>();
         return o;
     }

@@ -85,6 +85,9 @@ public sealed class StageUi
         dash.Shortcut = Lompat.Engine.Input.Key.LeftShift;
         // The play controls sit over the world at the bottom of the screen: let it show through.
         foreach (var control in new[] { left, right, fire, jump, dash }) SeeThrough(control, 0.75f);
+        var touch = b.Create("KontrolSentuh").Add<KontrolSentuh>();
+        touch.kelompok = [ui.Butama.AddComponent(new UiGroup()), ui.ActionButtons.AddComponent(new UiGroup())];
+        StageFraming.Attach(b, stage, camera, touch);
 
         ui.BuildEndPanel(b, stage);
         BindNavigation(b, stage, ui);
@@ -109,13 +112,19 @@ public sealed class StageUi
         // The won part holds the caption and the money; a lost stage has no money to show.
         var won = b.Create("menang", panel);
         SceneKit.Label(b, won, "menang caption", "STAGE CLEAR!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
-        SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -20), 56);
-        SceneKit.Label(b, won, "txtKumpulUang", "0", new Vector2(40, -20), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240).Shadow = false;
+        var moneyIcon = SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -20), 56);
+        var money = SceneKit.Label(b, won, "txtKumpulUang", "0", new Vector2(40, -20), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
+        money.Shadow = false;
+        var centred = won.Add<Menus.RataTengah>();
+        centred.ikon = moneyIcon;
+        centred.teks = money;
         var lost = b.Create("kalah", panel);
         SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
         SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620);
-        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(230, -150), 96).GameObject;
+        // Left of the money it crowns: over the caption it would hide its last letters, and the
+        // double-money offer takes the right.
+        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -20), 96).GameObject;
 
         // Next in the middle, so the lost panel's two buttons still sit evenly either side.
         Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 120), new Vector2(120, 120), Sprites.Ui.IconHome);

@@ -63,7 +63,7 @@ public static partial class StageScene
                     };
                     break;
                 case StageKinds.Goal: SceneKit.GoalHouse(b, at); break;
-                case StageKinds.Landing: SceneKit.Icicle(b, at); break;
+                case StageKinds.Landing: SceneKit.Icicle(b, at, sprite: theme.Landing); break;
                 case StageKinds.Deco: Deco(b, o); break;
                 case StageKinds.SunTarget:
                     SceneKit.SunTarget(b, at, new Vector3(o.Point("item"), 0), new Vector3(o.Point("rays", o.Point("at")), 0));

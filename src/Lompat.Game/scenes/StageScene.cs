@@ -116,7 +116,7 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
-        if (stage.Weather != "none") SceneKit.Weather(b, camera, snow: stage.Weather == "snow");
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, stage.Weather);
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
@@ -227,7 +227,8 @@ public static partial class StageScene
     {
         var at = Vector2.Clamp(playerAt, stage.CameraMin, stage.CameraMax);
         var theme = ThemeOf(stage);
-        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, theme.Sky);
+        var tint = stage.SkyTint ?? Color.White;
+        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, theme.Sky * tint);
         var (_, zoom) = SceneKit.FollowPlayer(camera, stage.CameraMin, stage.CameraMax);
         zoom.speed = stage.ZoomSpeed;
 
@@ -235,13 +236,15 @@ public static partial class StageScene
         background.Tag = Tags.Background;
         var parallax = background.AddComponent(new ParallaxBackground());
         parallax.Layers.AddRange(theme.Backdrop);
+        parallax.Color = tint;
         return camera;
     }
 
     private static void BuildMusic(ObjectBuilder b, StageDefinition stage)
     {
         var o = b.Create(ObjectNames.AudioS);
-        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true });
+        // At the player's music volume even when there is no menu music to copy it from (a stage started directly).
+        o.AddComponent(new AudioSource { Clip = b.Runtime.Resources.Clip(stage.Music), Loop = true, PlayOnStart = true, Volume = SceneKit.MusicVolume(b) });
         o.Add<Audio.audio_S>();
         var boss = b.Create(ObjectNames.AudioS + " boss", o).AddComponent(new AudioSource { Loop = true });
         o.AddComponent(new Audio.BossMusic { audioBoss = boss });

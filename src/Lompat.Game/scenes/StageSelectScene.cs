@@ -33,14 +33,16 @@ public static class StageSelectScene
 
         var control = b.Create("StageMenuControl").Add<StageMenuControl>();
         var buttons = new Button[21];
+        var looks = new TampilanStage
+        {
+            tombol = new Button?[21], gembok = new Image?[21], bintang = new Image[]?[21], persen = new Text?[21], ikon = new Image?[21],
+        };
         for (var n = 1; n <= 20; n++)
         {
             var stage = n;
             var at = new Vector2(240 + (n - 1) % 5 * 200, 212 + (n - 1) / 5 * 118);
             var special = n is SceneNames.FallingBubbleStage or SceneNames.BubbleTapStage;
-            var digits = n.ToString(CultureInfo.InvariantCulture);
-            var button = SceneKit.Button(b, canvas, "lv" + digits, at, new Vector2(170, 100),
-                icon: special ? Sprites.Ui.IconStar : null, caption: digits, captionScale: 6);
+            var button = StageButton(b, canvas, n, at, special, looks);
             button.OnClick(() => link.link(stage));
             buttons[n] = button;
         }
@@ -50,8 +52,12 @@ public static class StageSelectScene
         control.lv14 = buttons[14]; control.lv15 = buttons[15]; control.lv16 = buttons[16]; control.lv17 = buttons[17];
         control.lv18 = buttons[18]; control.lv19 = buttons[19]; control.lv20 = buttons[20];
         b.Create("FokusStageTerbaru").Add<FokusStageTerbaru>().tombol = buttons[1..];
+        b.Create("TampilanStage").AddComponent(looks);
 
-        SceneKit.Label(b, canvas, "Rahasia", "SECRETS", new Vector2(170, 678), scale: 2, color: SceneKit.Cream, width: 160);
+        // On a dark plate, so the label and the sockets read over the bright grass.
+        b.Create("Rahasia plate", canvas, new System.Numerics.Vector3(270, 678, 0))
+            .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.45f), Size = new Vector2(380, 70), BlocksPointer = false });
+        SceneKit.Label(b, canvas, "Rahasia", "SECRETS", new Vector2(160, 678), scale: 2, color: SceneKit.Cream, width: 160);
         control.sun = Secret(b, canvas, "sun", Sprites.Ui.CollectSun, new Vector2(280, 678));
         control.green = Secret(b, canvas, "green", Sprites.Ui.CollectNature, new Vector2(340, 678));
         control.red = Secret(b, canvas, "red", Sprites.Ui.CollectRed, new Vector2(400, 678));
@@ -65,10 +71,42 @@ public static class StageSelectScene
             .OnClick(control.lihatreset);
     }
 
+    /// <summary>
+    /// A stage button: its number, and under it three stars (a special stage has its big star
+    /// instead), with a corner for the lock of a locked stage or the percentage of a won one.
+    /// </summary>
+    private static Button StageButton(ObjectBuilder b, GameObject canvas, int n, Vector2 at, bool special, TampilanStage looks)
+    {
+        var digits = n.ToString(CultureInfo.InvariantCulture);
+        var name = "lv" + digits;
+        var button = SceneKit.Button(b, canvas, name, at, new Vector2(170, 100),
+            icon: special ? Sprites.Ui.IconStar : null, caption: digits, captionScale: special ? 6 : 5);
+        var o = button.GameObject;
+        looks.tombol[n] = button;
+        // A special stage's lock sits on its big star, clear of the number beside it.
+        looks.gembok[n] = SceneKit.Icon(b, o, name + " lock", Sprites.Ui.IconLock, special ? new Vector2(-35, 8) : new Vector2(58, -26), 32);
+        if (special)
+        {
+            looks.ikon[n] = o.FindChild(name + " icon")!.Require<Image>();
+            return button;
+        }
+        o.FindChild(name + " caption")!.Transform.LocalPosition = new System.Numerics.Vector3(0, -14, 0);
+        var percent = SceneKit.Label(b, o, name + " persen", "", new Vector2(44, -30), scale: 2, align: TextAlign.Right, color: SceneKit.Ink, width: 70);
+        percent.Shadow = false;
+        looks.persen[n] = percent;
+        var stars = new Image[3];
+        for (var i = 0; i < 3; i++)
+            stars[i] = SceneKit.Icon(b, o, name + " star " + (i + 1).ToString(CultureInfo.InvariantCulture), Sprites.Ui.IconStarGrey, new Vector2(-34 + i * 34, 28), 32);
+        looks.bintang[n] = stars;
+        return button;
+    }
+
     private static GameObject Secret(ObjectBuilder b, GameObject canvas, string name, string sprite, Vector2 at)
     {
-        // An empty socket shows where a secret goes; the icon over it stays hidden until found.
-        SceneKit.Icon(b, canvas, name + " slot", Sprites.Ui.IconLock, at, 36).Alpha = 0.35f;
+        // A socket with a lock shows where a secret goes; the gem over it stays hidden until found.
+        b.Create(name + " socket", canvas, new System.Numerics.Vector3(at, 0))
+            .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.6f), Size = new Vector2(52, 52), BlocksPointer = false });
+        SceneKit.Icon(b, canvas, name + " slot", Sprites.Ui.IconLock, at, 32);
         var icon = SceneKit.Icon(b, canvas, name, sprite, at, 48).GameObject;
         icon.Hide();
         return icon;

@@ -32,8 +32,12 @@ public sealed class KeyTranslator
 
     public void CancelCapture() => _capture = null;
 
-    /// <summary>A physical key or pad button went down (repeats while held are ignored).</summary>
-    public void Down(string physical)
+    /// <summary>
+    /// A physical key or pad button went down (repeats while held are ignored). The game keys go
+    /// into <paramref name="output"/> when given (to keep their order among other events), else
+    /// straight into the game's input queue.
+    /// </summary>
+    public void Down(string physical, List<InputEvent>? output = null)
     {
         if (_down.ContainsKey(physical)) return;
         if (_capture is { } capture)
@@ -49,19 +53,25 @@ public sealed class KeyTranslator
         var keys = _scratch.ToArray();
         _down[physical] = keys;
         foreach (var k in keys)
-            if (_holders[(int)k]++ == 0) _input.Enqueue(InputEvent.Down(k));
+            if (_holders[(int)k]++ == 0) Send(InputEvent.Down(k), output);
     }
 
-    public void Up(string physical)
+    public void Up(string physical, List<InputEvent>? output = null)
     {
         if (!_down.Remove(physical, out var keys)) return;
         foreach (var k in keys)
-            if (--_holders[(int)k] == 0) _input.Enqueue(InputEvent.Up(k));
+            if (--_holders[(int)k] == 0) Send(InputEvent.Up(k), output);
     }
 
     /// <summary>Lets go of everything (the window lost the keyboard and will not hear the releases).</summary>
-    public void ReleaseAll()
+    public void ReleaseAll(List<InputEvent>? output = null)
     {
-        foreach (var physical in _down.Keys.ToArray()) Up(physical);
+        foreach (var physical in _down.Keys.ToArray()) Up(physical, output);
+    }
+
+    private void Send(InputEvent e, List<InputEvent>? output)
+    {
+        if (output is not null) output.Add(e);
+        else _input.Enqueue(e);
     }
 }

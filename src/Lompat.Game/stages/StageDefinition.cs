@@ -139,7 +139,7 @@ public sealed class StageDefinition
     public required string Title { get; init; }
     public required string Music { get; init; }
     public required string Theme { get; init; }
-    /// <summary>"none", "rain" or "snow": what falls over the stage (lighter the more of the game is done).</summary>
+    /// <summary>"none", "rain", "snow" or "blizzard": what falls over the stage (lighter the more of the game is done).</summary>
     public string Weather { get; init; } = "none";
     /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>
     public required Vector2 CameraMin { get; init; }
@@ -149,6 +149,8 @@ public sealed class StageDefinition
     /// <summary>Optional tuning of the player: jump force and starting ammunition.</summary>
     public float? JumpForce { get; init; }
     public int? StartAmmo { get; init; }
+    /// <summary>A colour the sky and the backdrop are multiplied by (a dusk over the desert), or null.</summary>
+    public Engine.Color? SkyTint { get; init; }
     /// <summary>Share of the remaining zoom covered per frame.</summary>
     public float ZoomSpeed { get; init; } = 0.1f;
     public required IReadOnlyList<LegendEntry> Legend { get; init; }

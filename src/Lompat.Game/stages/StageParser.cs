@@ -45,7 +45,7 @@ public static class StageParser
     public static readonly string[] NatureTrees = ["first", "ee2", "ee3"];
 
     /// <summary>The values of the <c>weather</c> header line.</summary>
-    public static readonly string[] Weathers = ["none", "rain", "snow"];
+    public static readonly string[] Weathers = ["none", "rain", "snow", "blizzard"];
 
     private static readonly KindSpec[] Kinds =
     [
@@ -158,7 +158,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint"];
 
         private void HeaderLine(string content)
         {
@@ -302,11 +302,21 @@ public static class StageParser
                 JumpForce = OptionalNumber("jump", positive: true),
                 StartAmmo = _header.ContainsKey("ammo") ? (int)OptionalNumber("ammo", positive: false, whole: true)! : null,
                 ZoomSpeed = OptionalNumber("zoom-speed", positive: true, max: 1) ?? 0.1f,
+                SkyTint = OptionalColour("sky-tint"),
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
                 ObjectsLine = _objectsLine,
             };
+        }
+
+        private Engine.Color? OptionalColour(string key)
+        {
+            if (!_header.TryGetValue(key, out var v)) return null;
+            var hex = v.Value;
+            if (hex.Length != 7 || hex[0] != '#' || !hex[1..].All(Uri.IsHexDigit))
+                throw Error($"\"{key}\" needs a colour written #rrggbb, not \"{hex}\"", v.Line);
+            return Engine.Color.FromHex(hex);
         }
 
         private float? OptionalNumber(string key, bool positive, bool whole = false, float max = float.MaxValue)

@@ -25,6 +25,8 @@ public static partial class StageThemes
             CaveBack = Sprites.BaseTiles.Servers,
             CaveFront = Sprites.BaseTiles.Door,
         },
+        Walker = Sprites.LaterWalkers.Base,
+        Boss = Sprites.BossLooks.Guard.Name,
     };
 
     private static string BaseFill(int x, int y)

@@ -26,6 +26,8 @@ public static partial class StageThemes
             CaveBack = Sprites.CityTiles.Interior,
             CaveFront = Sprites.CityTiles.Facade,
         },
+        Walker = Sprites.LaterWalkers.City,
+        Boss = Sprites.BossLooks.Roof.Name,
     };
 
     // Windows on a grid of three, most of them lit: a lived-in building at night.

@@ -25,5 +25,7 @@ public static partial class StageThemes
             CaveBack = Sprites.CrystalTiles.Chamber,
             CaveFront = Sprites.CrystalTiles.Rubble,
         },
+        Walker = Sprites.LaterWalkers.Crystal,
+        Landing = Sprites.Deco.FallingShard,
     };
 }

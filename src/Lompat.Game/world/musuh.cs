@@ -92,6 +92,9 @@ public sealed class musuh : Script
         var objek = Need.Set(Player, nameof(Player), this);
         var dash = KomponenDash;
         yield return Wait.ForSeconds(1.5f);
+        // The stage may have been won meanwhile (the falling stage's clock runs out during a
+        // respawn): the end panel stays, the player does not come back onto it.
+        if (pemain.KetMenang) yield break;
         objek.Show();
         pemain.AktifAction();
         if (dash is not null) dash.DeteksiVersiDash = false;

@@ -4,6 +4,7 @@ using GameTime = Microsoft.Xna.Framework.GameTime;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Input;
 using Lompat.Game.Hosting;
+using Lompat.Game.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -24,11 +25,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
     private readonly DeviceEvents _devices;
     private readonly List<DeviceEvent> _deviceEvents = new();
     private readonly List<InputEvent> _events = new();
-    private readonly Func<string, bool> _hasButton;
     private readonly QuadList _quads = new();
     private readonly FrameReport _report;
     private readonly int _screenshotFrame;
@@ -49,6 +49,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private long _frames;
     private bool _drewFirstFrame;
     private bool _drawnDirect;
+    private readonly GameSettings _settings;
 
     public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
     {
@@ -56,17 +57,20 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _script = script;
         _runtime = session.Runtime;
         _options = options;
-        _hasButton = name => _runtime.FindButton(name) is not null;
+        _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
         _lastFrame = options.Screenshot is null && options.Seconds is { } seconds ? (int)MathF.Round(seconds / FrameSeconds) : -1;
         // Frames drawn never outnumber game frames, so a timed run knows how many it can keep.
         var samples = options.FrameStats is null ? 0 : _lastFrame >= 0 ? _lastFrame + 1 : 60 * 60 * 30;
         _report = new FrameReport(1000.0 / 60.0, !options.Uncapped, options.FrameReportSeconds ?? 0, samples, Console.Error);
+        // The window as the player left it, unless the command line says otherwise.
+        _settings = session.Settings.Settings;
+        var (width, height) = _settings.WindowSize;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Letterbox.VirtualWidth,
-            PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            IsFullScreen = options.Fullscreen == true,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            IsFullScreen = options.Fullscreen ?? _settings.FullScreen,
             // Full screen as a borderless window on the desktop's own mode: no flicker, no mode switch.
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.Uncapped,
@@ -79,6 +83,11 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Lompat";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            var client = Window.ClientBounds;
+            if (!_graphics.IsFullScreen && client.Width > 0 && client.Height > 0) _settings.WindowSize = (client.Width, client.Height);
+        };
         _devices = new DeviceEvents(Window);
     }
 
@@ -169,10 +178,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             switch (e.Kind)
             {
                 case DeviceEventKind.KeyDown:
-                    if (_input.KeyChanged(e.Key, true, _hasButton, _events) && e.Key == Keys.F11) toggle = !toggle;
+                    if (_input.KeyChanged(e.Key, true, _events) && e.Key == Keys.F11) toggle = !toggle;
                     break;
                 case DeviceEventKind.KeyUp:
-                    _input.KeyChanged(e.Key, false, _hasButton, _events);
+                    _input.KeyChanged(e.Key, false, _events);
                     break;
                 case DeviceEventKind.MouseDown or DeviceEventKind.MouseUp:
                     _input.PointerButton(e.X, e.Y, e.Kind == DeviceEventKind.MouseDown, box, _events);
@@ -183,7 +192,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         if (IsActive)
         {
             var pad = GamePad.GetState(PlayerIndex.One);
-            _input.Pad(pad.IsConnected ? pad : default, _hasButton, _events);
+            _input.Pad(pad.IsConnected ? pad : default, _events);
             var mouse = Mouse.GetState();
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
@@ -197,14 +206,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         if (_graphics.IsFullScreen)
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = Letterbox.VirtualWidth;
-            _graphics.PreferredBackBufferHeight = Letterbox.VirtualHeight;
+            (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight) = _settings.WindowSize;
         }
         else
         {
             _graphics.IsFullScreen = true;
             FitBackBufferToDisplay();
         }
+        _settings.FullScreen = _graphics.IsFullScreen;
         _graphics.ApplyChanges();
     }
 

@@ -31,6 +31,9 @@ internal interface ISoundOutput
 
     /// <summary>How loud a clip is, once its samples exist; null for an unknown clip or music still being made.</summary>
     SoundLevels? Levels(string clip);
+
+    /// <summary>Starts getting a clip ready (making music on a worker) before any source plays it.</summary>
+    void Prepare(string clip);
 }
 
 /// <summary>
@@ -58,6 +61,7 @@ internal sealed class SoundMixer : IDisposable
     private readonly Headroom _headroom = new();
     private readonly Dictionary<AudioSource, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<OneShot> _shots = new();
+    private readonly List<AudioClip> _ahead = new();
     private readonly List<AudioSource> _gone = new();
     private long _frame;
 
@@ -86,6 +90,9 @@ internal sealed class SoundMixer : IDisposable
     {
         _frame++;
         var now = _clock();
+        _ahead.Clear();
+        audio.TakePrepares(_ahead);
+        foreach (var clip in _ahead) _output.Prepare(clip.Name);
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++) Follow(sources[i]);
 
@@ -212,7 +219,7 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         }
         free.Volume = volume;
         free.Play();
-        return free;
+        return free.IsPlaying ? free : null;
     }
 
     public IVoice? CreateVoice(string clip, bool loop)
@@ -221,10 +228,20 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
             // Music is made to loop; a source that forgot to say so still should not fall silent after one pass.
             return new Voice(entry.Effect.CreateInstance(), loop || entry.Loop);
         if (_assets.LazySound(clip) is not { } lazy) return null;
+        Prepare(lazy);
+        return new LateVoice(() => TryMake(lazy, loop || lazy.Loop));
+    }
+
+    public void Prepare(string clip)
+    {
+        if (_assets.LazySound(clip) is { } lazy) Prepare(lazy);
+    }
+
+    private void Prepare(LazySound lazy)
+    {
         if (!_bytes.ContainsKey(lazy))
             _bytes[lazy] = lazy.Prepare().ContinueWith(t => (Bytes(t.Result), SoundLevels.Of(t.Result)),
                 TaskContinuationOptions.OnlyOnRanToCompletion);
-        return new LateVoice(() => TryMake(lazy, loop || lazy.Loop));
     }
 
     // Only the hand-over to the sound device happens on the frame's thread: making the music and
@@ -235,9 +252,11 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         {
             var bytes = _bytes[lazy];
             if (!bytes.IsCompletedSuccessfully || !lazy.TryGet(out var sound)) return null;
+            var handOver = System.Diagnostics.Stopwatch.StartNew();
             _made[lazy] = effect = new SoundEffect(bytes.Result.Bytes, sound.SampleRate, AudioChannels.Mono);
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) made in {lazy.BuildTime.TotalMilliseconds:0} ms, playing {since.TotalMilliseconds:0} ms after start");
+            _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) made in {lazy.BuildTime.TotalMilliseconds:0} ms, " +
+                $"handed to the device in {handOver.Elapsed.TotalMilliseconds:0.0} ms, playing {since.TotalMilliseconds:0} ms after start");
         }
         return new Voice(effect.CreateInstance(), loop);
     }
@@ -289,7 +308,17 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
         public float Volume { set => _instance.Volume = Math.Clamp(value, 0f, 1f); }
         public bool IsPlaying => _instance.State == SoundState.Playing;
         public bool IsPaused => _instance.State == SoundState.Paused;
-        public void Play() => _instance.Play();
+        public void Play()
+        {
+            try
+            {
+                _instance.Play();
+            }
+            catch (InstancePlayLimitException)
+            {
+                // Every voice of the device is busy: this sound is lost, the frame goes on.
+            }
+        }
         public void Pause() => _instance.Pause();
         public void Resume() => _instance.Resume();
         public void Stop() => _instance.Stop();

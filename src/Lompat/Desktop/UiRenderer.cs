@@ -44,17 +44,19 @@ internal sealed class UiRenderer
                 case Slider slider: Slider(slider, quads); break;
             }
         }
-        if (runtime.Focus is { Visible: true, Current: { } focused }) Focus(focused, quads);
+        if (runtime.Focus is { Visible: true, Current: { } focused }) Focus(focused, runtime.Time.UnscaledTime, quads);
     }
 
     /// <summary>Screen pixels the focus ring stands out from the element it surrounds.</summary>
     public const float FocusMargin = 7f;
 
-    private void Focus(UiElement focused, QuadList quads)
+    /// <summary>The focus ring, breathing a little so the eye finds it on a busy screen.</summary>
+    private void Focus(UiElement focused, float time, QuadList quads)
     {
         if (!_atlas.TryGet(Sprites.Ui.Focus, out var ring)) return;
         var r = focused.Rect;
-        var around = new ScreenRect(r.Centre, r.Size + new System.Numerics.Vector2(FocusMargin * 2));
+        var grow = MathF.Round(2f + 2f * MathF.Sin(time * MathF.Tau * 0.8f));
+        var around = new ScreenRect(r.Centre, r.Size + new System.Numerics.Vector2((FocusMargin + grow) * 2));
         Sliced(around, ring, Sprites.Ui.FocusBorder, 3f, EngineColor.White, quads);
     }
 

@@ -94,4 +94,79 @@ public class RoutineAndTimeTests
             StartSceneRoutine(make("scene"));
         }
     }
+
+    private sealed class OrderProbe : Script
+    {
+        public List<string> Journal { get; } = new();
+
+        protected internal override void OnStart() => StartRoutine(EveryFrame());
+
+        protected internal override void OnUpdate() => Journal.Add($"{Time.FrameCount} update");
+
+        protected internal override void OnLateUpdate() => Journal.Add($"{Time.FrameCount} late");
+
+        private IEnumerator<Wait> EveryFrame()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                Journal.Add($"{Time.FrameCount} routine");
+            }
+        }
+    }
+
+    [Fact]
+    public void In_every_frame_the_frame_step_comes_first_then_the_routines_that_are_due_then_the_late_step()
+    {
+        OrderProbe probe = null!;
+        var game = new TestGame(b => probe = b.Create("probe").AddComponent(new OrderProbe()));
+        game.Step(3);
+        var frame = game.Runtime.Time.FrameCount;
+        Assert.Equal([$"{frame - 1} update", $"{frame - 1} routine", $"{frame - 1} late", $"{frame} update", $"{frame} routine", $"{frame} late"],
+            probe.Journal.TakeLast(6));
+    }
+
+    [Fact]
+    public void A_routine_of_a_hidden_object_waits_until_the_object_is_shown_again()
+    {
+        Waiter w = null!;
+        var game = new TestGame(b => w = b.Create("w").AddComponent(new Waiter()));
+        game.StepSeconds(0.2f);
+        w.GameObject.Hide();
+        game.StepSeconds(1f); // well past its 0.5 s
+        Assert.Empty(w.Woke);
+        Assert.True(w.Routine!.IsRunning);
+
+        w.GameObject.Show();
+        game.Step();
+        Assert.Single(w.Woke);
+        Assert.Equal(game.Runtime.Time.Time, w.Woke[0]);
+    }
+
+    private sealed class RealTimeWaiter : Script
+    {
+        public float? WokeAt { get; private set; }
+
+        protected internal override void OnStart() => StartRoutine(Body());
+
+        private IEnumerator<Wait> Body()
+        {
+            yield return Wait.ForRealSeconds(0.5f);
+            WokeAt = Time.UnscaledTime;
+        }
+    }
+
+    [Fact]
+    public void A_real_time_wait_wakes_while_the_time_scale_is_zero()
+    {
+        RealTimeWaiter w = null!;
+        var game = new TestGame(b => w = b.Create("w").AddComponent(new RealTimeWaiter()));
+        game.Runtime.Time.TimeScale = 0;
+        game.StepSeconds(0.4f);
+        Assert.Null(w.WokeAt);
+        game.StepSeconds(0.2f);
+        Assert.NotNull(w.WokeAt);
+        Assert.InRange(w.WokeAt.Value - TestGame.Frame, 0.49f, 0.53f); // started in the first frame
+        Assert.Equal(TestGame.Frame, game.Runtime.Time.Time, 5); // the game clock stood still
+    }
 }

@@ -263,4 +263,33 @@ public class PhysicsTests
         Assert.Equal(1, coin.Contacts);
         Assert.True(coin.GameObject.IsDestroyed);
     }
+
+    private sealed class DestroysOther : Script
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Journal.Add($"{GameObject.Name} met {other.GameObject.Name}");
+            Game.Destroy(other.GameObject);
+        }
+    }
+
+    [Fact]
+    public void A_contact_does_not_begin_with_an_object_an_earlier_handler_of_the_same_step_destroyed()
+    {
+        var journal = new List<string>();
+        GameObject player = null!;
+        var game = new TestGame(b =>
+        {
+            Box(b, "hazard1", new Vector2(-0.3f, 0), new Vector2(1, 1), trigger: true).AddComponent(new DestroysOther { Journal = journal });
+            Box(b, "hazard2", new Vector2(0.3f, 0), new Vector2(1, 1), trigger: true).AddComponent(new DestroysOther { Journal = journal });
+            player = b.Create("player", localPosition: new Vector3(0, 0, 0));
+            player.AddComponent(new RigidBody2D { GravityScale = 0 });
+            player.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+        });
+        game.Step(5);
+        Assert.Single(journal);
+        Assert.True(player.IsDestroyed);
+    }
 }

@@ -57,6 +57,38 @@ public class AdControllerTests
     }
 
     [Fact]
+    public void While_an_ad_covers_the_stage_the_player_neither_walks_nor_pauses_and_a_held_pad_lets_go()
+    {
+        var s = new AdStage();
+        s.Game.StepSeconds(1f); // settled on the ground
+        var pad = s.Game.Find(StageUi.Kanan).ScreenPosition();
+        s.Game.Runtime.Input.Enqueue(Engine.Input.InputEvent.PointerDown(pad));
+        s.Game.Step(10);
+        Assert.True(s.Gerak.tombolkanan);
+
+        s.Ads.showinterstitial();
+        Assert.False(s.Gerak.tombolkanan);
+        var x = s.Player.Transform.Position.X;
+        s.Game.Hold(Engine.Input.Key.D);
+        s.Game.Press(Engine.Input.Key.Escape);
+        s.Game.Step(30);
+
+        Assert.Equal(x, s.Player.Transform.Position.X);
+        Assert.False(s.Game.IsShown("UI_setting"));
+        Assert.True(s.Game.InterstitialShows());
+        s.Game.Tap(pad); // the shade takes the tap
+        Assert.False(s.Gerak.tombolkanan);
+
+        s.Game.StepSeconds(1f);
+        s.Game.Press(Engine.Input.Key.Escape); // the back key closes the ad, and only the ad
+        s.Game.Step(2);
+        Assert.False(s.Game.InterstitialShows());
+        Assert.False(s.Game.IsShown("UI_setting"));
+        s.Game.Step(10);
+        Assert.True(s.Player.Transform.Position.X > x); // D is still held: the player walks on
+    }
+
+    [Fact]
     public void A_second_interstitial_in_the_same_scene_never_shows()
     {
         var s = new AdStage();

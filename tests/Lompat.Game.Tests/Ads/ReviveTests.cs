@@ -57,6 +57,24 @@ public class ReviveTests
     }
 
     [Fact]
+    public void A_double_tap_on_the_revive_button_gives_one_life_for_one_video()
+    {
+        var s = new AdStage();
+        s.Lose();
+        s.TapWatch();
+        s.Game.WatchVideoToTheEnd();
+        s.Game.Step();
+
+        s.Game.Runtime.Input.Enqueue(Engine.Input.InputEvent.ClickButton(StageAds.TombolHidup));
+        s.Game.Runtime.Input.Enqueue(Engine.Input.InputEvent.ClickButton(StageAds.TombolHidup));
+        s.Game.Step();
+        s.Game.StepSeconds(1.6f);
+
+        Assert.Equal(1, s.Gerak.nyawa);
+        Assert.Equal(1, s.Revive.BatasTambah);
+    }
+
+    [Fact]
     public void Two_revives_are_possible_in_one_visit_and_a_third_is_not()
     {
         var s = new AdStage();

@@ -151,13 +151,40 @@ public class ThemeArtTests
     {
         var built = Bank.Sprites.Keys.Where(k => k.StartsWith("deco/", StringComparison.Ordinal)).Order();
         Assert.Equal(Sprites.Deco.All.Order(), built);
-        foreach (var name in Sprites.Deco.All)
+        foreach (var name in Sprites.Deco.All.Except([Sprites.Deco.FallingShard]))
         {
             Assert.Equal(new System.Numerics.Vector2(0.5f, 1f), Sprite(name).Pivot);
             Assert.True(OpaqueBounds(Sprite(name).Image) is not null, name + " is empty");
         }
         // The antenna marks the far side of a long jump, so it must stand taller than a jump reaches (over three tiles).
         Assert.True(Sprite(Sprites.Deco.Antenna).Image.Height > 3.2f * 16, "the antenna is too short to be seen over a jump");
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void A_later_themes_walker_moves_like_the_meadows_in_its_own_colours(string theme)
+    {
+        var walker = Theme(theme).Walker;
+        Assert.Contains(walker, Sprites.LaterWalkers.All);
+        var frames = AssertClip(walker, Sprites.Enemies.WalkerFrames, 4f, 12f, loop: true);
+        var meadow = FramesOf(Sprites.Enemies.Walker);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            // Same outline, frame by frame: only the colours inside differ.
+            Assert.Equal(meadow[i].Image.Pixels.Select(p => Alpha(p) > 0), frames[i].Image.Pixels.Select(p => Alpha(p) > 0));
+            Assert.True(DifferingPixels(meadow[i].Image, frames[i].Image) > 40, $"{walker} frame {i} looks like the meadow's");
+        }
+    }
+
+    // The shard stands in for the icicle in the caves: it must fall, land and lie the same.
+    [Fact]
+    public void The_falling_shard_has_the_icicles_size_and_centre()
+    {
+        var shard = Sprite(Sprites.Deco.FallingShard);
+        var icicle = Sprite(Sprites.World.Icicle);
+        Assert.Equal((icicle.Image.Width, icicle.Image.Height), (shard.Image.Width, shard.Image.Height));
+        Assert.Equal(icicle.Pivot, shard.Pivot);
+        Assert.True(DifferingPixels(icicle.Image, shard.Image) > 20);
     }
 
     public static TheoryData<string> BossLooks() => new(Sprites.BossLooks.All.Select(l => l.Name));

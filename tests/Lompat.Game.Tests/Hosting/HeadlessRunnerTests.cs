@@ -109,4 +109,42 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal((mode, load, fill, video, games),
             (platform.Ads.Mode, platform.Ads.EffectiveLoadSeconds, platform.Ads.FillRate, platform.Ads.VideoSeconds, platform.GamesService));
     }
+
+    private sealed class Fails : Engine.Script
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException("planted fault");
+    }
+
+    [Fact]
+    public void A_script_that_fails_is_told_and_the_run_goes_on_to_its_end_and_exits_1()
+    {
+        var options = LaunchOptions.Parse(["--headless", "--scene", "test", "--seconds", "1", "--save-dir", _dir, "--dump-store"]);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var frames = 0;
+        var code = HeadlessRunner.Run(options, output, errors, runtime =>
+        {
+            // One frame in, a script that fails in every frame step joins the scene.
+            if (++frames == 1) runtime.Objects.First(o => o.Shown).AddComponent(new Fails());
+            return false;
+        });
+
+        Assert.Equal(1, code);
+        Assert.Contains("lompat: script error:", errors.ToString());
+        Assert.Contains("planted fault", errors.ToString());
+        Assert.Equal(60, frames);
+        Assert.Contains("{", output.ToString()); // the store is still printed
+    }
+
+    [Fact]
+    public void The_store_prints_floats_with_a_decimal_point_and_integers_without()
+    {
+        var store = new Engine.Storage.InMemorySaveStore();
+        store.SetFloat("Prog1", 100f);
+        store.SetFloat("Prog2", 62.5f);
+        store.SetFloat("Prog3", 0f);
+        store.SetInt("Duit", 100);
+        Assert.Equal("{\n  \"Duit\": 100,\n  \"Prog1\": 100.0,\n  \"Prog2\": 62.5,\n  \"Prog3\": 0.0\n}", HeadlessRunner.StoreJson(store));
+        Assert.Equal("{}", HeadlessRunner.StoreJson(new Engine.Storage.InMemorySaveStore()));
+    }
 }

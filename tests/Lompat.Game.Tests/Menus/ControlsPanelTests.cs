@@ -77,6 +77,25 @@ public class ControlsPanelTests
     }
 
     [Fact]
+    public void The_about_window_and_help_list_every_control_and_the_about_window_shows_the_players_keys()
+    {
+        var help = ControlsText.Help();
+        foreach (var control in new[] { "walk", "jump", "shoot", "dash", "pause", "menus", "full screen", "gamepad", "mouse", "L-SHIFT", "F11" })
+            Assert.Contains(control, help);
+
+        var game = ControlsOpen();
+        Assert.Null(Settings(game).Keys.TryBind(GameAction.Dash, "K"));
+        game.Click("btnTutupKontrol");
+        game.Click("btnTutupSetting");
+        game.Click("btnAbout");
+        var rows = Enumerable.Range(1, 8).Select(i => (
+            game.Find("About control " + i.ToString(CultureInfo.InvariantCulture)).Require<Text>().Content,
+            game.Find("About keys " + i.ToString(CultureInfo.InvariantCulture)).Require<Text>().Content)).ToList();
+        Assert.Contains(("DASH", "K"), rows);
+        Assert.Contains(("JUMP", "W, UP, SPACE"), rows);
+    }
+
+    [Fact]
     public void Closing_the_window_while_it_waits_gives_the_keys_back_to_the_game()
     {
         var game = ControlsOpen();

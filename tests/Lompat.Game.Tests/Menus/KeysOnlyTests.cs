@@ -145,6 +145,34 @@ public class KeysOnlyTests
         Assert.Null(game.Runtime.Focus.Current);
     }
 
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void Resuming_with_space_or_enter_does_not_also_jump(Key key)
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.StepSeconds(1f);
+        var player = game.Find("Player");
+        var y = player.Transform.Position.Y;
+        Press(game, Key.Escape);
+        Assert.Equal("btnLanjut", Focused(game));
+        // Space is also a jump key: both game keys arrive in the one frame, as from the keyboard.
+        game.Runtime.Input.Enqueue(InputEvent.Down(key));
+        if (key == Key.Space) game.Runtime.Input.Enqueue(InputEvent.Down(Key.W));
+        game.Step();
+        game.Runtime.Input.Enqueue(InputEvent.Up(key));
+        if (key == Key.Space) game.Runtime.Input.Enqueue(InputEvent.Up(Key.W));
+        Assert.False(game.IsShown("UI_setting"));
+        var highest = y;
+        for (var i = 0; i < 40; i++)
+        {
+            game.Step();
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+        Assert.True(highest < y + 0.1f, $"the player jumped to {highest} on resuming");
+    }
+
     [Fact]
     public void A_won_stage_offers_the_next_stage_first()
     {

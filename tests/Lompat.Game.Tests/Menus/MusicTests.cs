@@ -37,6 +37,33 @@ public class MusicTests
         Assert.Equal(1, Keepers(game));
     }
 
+    // While the screen closes on the way to a stage, its music is asked for, so it is made in time.
+    [Theory]
+    [InlineData(1, SoundNames.MusicDay)]
+    [InlineData(2, SoundNames.MusicNight)]
+    public void Choosing_a_stage_asks_for_its_music_while_the_screen_closes(int stage, string music)
+    {
+        var game = MenuFixtures.InMenu(SceneNames.Stage);
+        var asked = new List<AudioClip>();
+        game.Runtime.Audio.TakePrepares(asked);
+        asked.Clear();
+
+        game.Link().link(stage);
+        game.Step();
+        game.Runtime.Audio.TakePrepares(asked);
+        Assert.Equal([music], asked.Select(c => c.Name));
+        Assert.NotEqual(SceneNames.OfStage(stage), game.ActiveScene()); // before the stage has loaded
+    }
+
+    [Theory]
+    [InlineData(1, SoundNames.MusicDay)]
+    [InlineData(10, SoundNames.MusicFalling)]
+    [InlineData(20, SoundNames.MusicBubbleTap)]
+    [InlineData(SceneNames.MainmenuIndex, null)]
+    [InlineData(99, null)]
+    public void The_music_of_a_scene_is_known_before_it_loads(int buildIndex, string? music) =>
+        Assert.Equal(music, MusicAhead.MusicOf(buildIndex));
+
     [Fact]
     public void A_second_keeper_goes_at_the_end_of_the_frame_it_came_in()
     {

@@ -108,13 +108,15 @@ public class NavigationTests
         var before = game.Runtime.Scenes.ActiveScene;
         var cover = game.Script<Transisi>("transisi");
 
-        game.Click("lv17");
+        // Every stage button leads to a built stage by now; a link to a build index that has none
+        // takes the same road.
+        game.Link().link(99);
         game.StepSeconds(0.5f);
         Assert.True(cover.Menutup);
         game.StepSeconds(0.6f);
 
         Assert.Same(before, game.Runtime.Scenes.ActiveScene);
-        Assert.Contains("Scene with build index 17 does not exist; staying in Stage", game.LogLines);
+        Assert.Contains("Scene with build index 99 does not exist; staying in Stage", game.LogLines);
         game.StepSeconds(Transisi.BukaDetik + 0.05f);
         Assert.False(cover.Menutup);
         game.Click("lv1");

@@ -31,8 +31,9 @@ public class DashTests
         var button = s.Game.FindAny(ObjectNames.BDash)!.GetComponent<Button>()!;
         float? firstDash = null;
         var labels = new List<string>();
-        while (s.Game.Runtime.Time.Time < 7f && firstDash is null)
+        for (var frame = 0; s.Game.Runtime.Time.Time < 7f && firstDash is null; frame++)
         {
+            Assert.True(frame < 7 * 60, "game time did not reach 7 s in 420 frames");
             var before = Dashes(s);
             var cooling = s.Dash.CDdash < coolDown - GameFrame;
             s.Dash.TknDash();

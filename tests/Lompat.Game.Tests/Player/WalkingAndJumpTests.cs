@@ -90,6 +90,7 @@ public class WalkingAndJumpTests
         var frames = 0;
         while (s.Game.Runtime.Time.Time + Support.GameFixture.Frame < 0.25f - 1e-4f)
         {
+            Assert.True(frames < 30, "game time did not reach 0.25 s in 30 frames");
             Assert.True(s.Gerak.tanah || frames < 2, "the player should stand on the floor");
             s.Game.Press(Key.W);
             s.Game.Step();
@@ -120,8 +121,9 @@ public class WalkingAndJumpTests
         // feet are well clear of the floor.
         var floorY = s.Player.Transform.Position.Y;
         s.Game.StepUntil(() => s.Player.Transform.Position.Y > floorY + 0.5f, 1f, "leaving the ground");
-        while (s.Player.Transform.Position.Y > floorY + 0.5f)
+        for (var frame = 0; s.Player.Transform.Position.Y > floorY + 0.5f; frame++)
         {
+            Assert.True(frame < 120, "the player did not come down within 2 s");
             Assert.False(s.Gerak.tanah);
             s.Game.Press(Key.W);
             s.Gerak.tekanloncat2();

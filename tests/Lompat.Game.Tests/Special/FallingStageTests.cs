@@ -380,4 +380,21 @@ public class FallingStageTests
             Assert.Equal(100, s.Game.Runtime.Services.Require<IGamesService>().ProgressOf(achievement!));
         }
     }
+
+    [Fact]
+    public void Time_running_out_while_the_player_is_away_after_a_lost_life_ends_the_stage_won_and_the_player_stays_away()
+    {
+        var s = new FallStage(keep: 0, seed: st => st.SetInt(SaveKeys.Indinter, 3));
+        var player = s.Player;
+        s.Drop(SceneKit.FallingSpikes, new Vector2(player.Transform.Position.X, 3f));
+        s.Game.StepUntil(() => !player.Shown, 2f, "the spikes took a life");
+        s.Timer.Timer = 0.01f;
+        s.Game.StepSeconds(2.5f);
+
+        Assert.True(s.Gerak.KetMenang);
+        Assert.False(player.Shown, "the respawn does not bring the player back onto a finished stage");
+        Assert.False(s.Game.FindAny("Action_btn")!.Shown);
+        Assert.True(s.Game.FindAny("menang")!.Shown);
+        Assert.Equal(2, s.Game.Store.GetInt(SaveKeys.Indinter));
+    }
 }

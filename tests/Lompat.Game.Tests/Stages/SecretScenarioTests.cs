@@ -72,4 +72,43 @@ public class SecretScenarioTests
         Assert.Equal(0, run.Code);
         Assert.Equal(3, run.Store[SaveKeys.DptSun].GetInt32());
     }
+
+    [Fact]
+    public void Both_marked_trees_catching_an_item_and_then_the_walk_into_the_old_tree_keep_the_nature_find()
+    {
+        var game = Play(7, "stage7-nature.input");
+
+        Assert.True(game.Script<gerak>("Player").KetMenang);
+        Assert.True(game.Script<Lompat.Game.World.pohonee2>(ObjectNames.PohonEe2).Pohon2);
+        Assert.True(game.Script<Lompat.Game.World.pohonee3>(ObjectNames.PohonEe3).Pohon3);
+        Assert.DoesNotContain("pohon 2 dan 3 tidak aktif", game.LogLines);
+        Assert.Equal(7, game.Store.GetInt(SaveKeys.DptNature));
+        Assert.Equal(100f, game.Store.GetFloat(SaveKeys.Prog(7)));
+        ToStageSelect(game);
+        Assert.True(game.Find("green").Shown);
+        Assert.Null(game.Runtime.Find("sun"));
+    }
+
+    [Fact]
+    public void One_marked_tree_is_not_enough_and_the_old_tree_only_says_so()
+    {
+        var game = Play(7, "stage7-one-tree.input");
+
+        Assert.True(game.Script<Lompat.Game.World.pohonee2>(ObjectNames.PohonEe2).Pohon2);
+        Assert.False(game.Script<Lompat.Game.World.pohonee3>(ObjectNames.PohonEe3).Pohon3);
+        Assert.Single(game.LogLines, l => l == "pohon 2 dan 3 tidak aktif");
+        Assert.Equal(0, game.Store.GetInt(SaveKeys.DptNature));
+        Assert.Null(game.FindAny("raw_nature"));
+    }
+
+    [Fact]
+    public void The_winning_route_walks_into_the_old_tree_unmarked_and_drops_a_diamond_through_it_which_only_logs()
+    {
+        var run = RouteTests.Play(7, Path.Combine(RouteTests.RouteFolder(), "stage7.input"));
+
+        Assert.Equal(100f, run.Store[SaveKeys.Prog(7)].GetSingle());
+        Assert.Contains("pohon 2 dan 3 tidak aktif", run.Lines);
+        Assert.Contains("Pohon 1 tidak aktif", run.Lines);
+        Assert.False(run.Store.ContainsKey(SaveKeys.DptNature));
+    }
 }

@@ -146,4 +146,20 @@ public class StageFormatTests
         Assert.Equal(28, stage.Map.Width);
         Assert.Empty(StageChecks.Problems(stage));
     }
+
+    [Theory]
+    [InlineData("camera 10 6 10 6")]   // fixed in x and in y
+    [InlineData("camera 10.5 6 10.5 6")]
+    [InlineData("camera 10 6 10 6.5")]   // fixed in x only
+    public void A_camera_fixed_in_x_is_accepted_and_stays_there(string camera)
+    {
+        var stage = Parse(Good.Replace("camera      10 6 14 6", camera, StringComparison.Ordinal));
+        Assert.Equal(stage.CameraMin.X, stage.CameraMax.X);
+        Assert.Empty(StageChecks.Problems(stage));
+
+        var game = new Support.GameFixture(b => Scenes.StageScene.Build(b, stage), buildIndex: 3);
+        game.Hold(Lompat.Engine.Input.Key.D);
+        game.StepSeconds(3f);
+        Assert.Equal(stage.CameraMin.X, game.Runtime.FindWithTag(Core.Tags.MainCamera)!.Transform.Position.X, 3);
+    }
 }

@@ -21,6 +21,15 @@ public class StageSceneTests
         return game;
     }
 
+    /// <summary>A stage played with the keys, its on-screen controls off: the camera keeps the stage's own rectangle.</summary>
+    private static GameFixture LoadedWithoutTouchControls(int buildIndex)
+    {
+        var game = new GameFixture();
+        game.Runtime.Services.Require<Settings.GameSettings>().TouchControls = Settings.TouchControlsMode.Never;
+        game.Load(buildIndex);
+        return game;
+    }
+
     [Theory]
     [MemberData(nameof(StageFileTests.Shipped), MemberType = typeof(StageFileTests))]
     public void Every_name_and_tag_the_scripts_look_up_is_in_the_stage(int buildIndex)
@@ -48,9 +57,9 @@ public class StageSceneTests
                      player.kalah, player.endhome, player.endulang, player.lanjut, player.UI_NewHs })
             Assert.NotNull(reference);
         Assert.False(player.UI_selesai!.Shown);
-        // A stage with caves gives its hazards both; one without lets them say so and play on.
-        var hasCaves = StageLibrary.Load(buildIndex).OfKind(StageKinds.Cave).Any();
-        Assert.Equal(!hasCaves, game.LogLines.Contains("Scene Tidak Memiliki Goa"));
+        // A stage with both caves gives its hazards both; one with fewer lets them say so and play on.
+        var caves = StageLibrary.Load(buildIndex).OfKind(StageKinds.Cave).Count();
+        Assert.Equal(caves < 2, game.LogLines.Contains("Scene Tidak Memiliki Goa"));
     }
 
     [Fact]
@@ -108,7 +117,7 @@ public class StageSceneTests
     public void The_camera_starts_inside_its_bounds_and_the_player_stands_on_the_ground()
     {
         var stage = StageLibrary.Load(1);
-        var game = Loaded(1);
+        var game = LoadedWithoutTouchControls(1);
         game.StepSeconds(1);
 
         var camera = game.Runtime.FindWithTag(Tags.MainCamera)!.Transform.Position;
@@ -123,7 +132,7 @@ public class StageSceneTests
     public void Zoomed_out_in_stage_1_the_view_shows_nothing_below_or_beside_the_map()
     {
         var map = StageLibrary.Load(1).Map;
-        var game = Loaded(1);
+        var game = LoadedWithoutTouchControls(1);
         var camera = game.Runtime.FindWithTag(Tags.MainCamera)!;
         var view = camera.Require<Camera>();
         camera.Require<ZoomIO>().ZoomOut();

@@ -52,6 +52,15 @@ public class StageThemeTests
         Assert.Equal(own.Sky, game.Runtime.FindWithTag(Tags.MainCamera)!.Require<Camera>().Background);
     }
 
+    [Theory]
+    [InlineData("crystal", Sprites.Deco.FallingShard)]
+    [InlineData("city", Sprites.World.Icicle)]
+    public void A_landing_object_falls_in_its_themes_look(string theme, string sprite)
+    {
+        var game = Built(WithTheme(theme).Replace("goal        at 25 1", "landing at 6 8\ngoal        at 25 1", StringComparison.Ordinal));
+        Assert.Equal(sprite, game.Find("HapusCol").Require<SpriteRenderer>().Sprite);
+    }
+
     [Fact]
     public void The_older_themes_keep_the_meadow_tiles()
     {

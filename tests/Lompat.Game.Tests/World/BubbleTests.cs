@@ -125,8 +125,9 @@ public class BubbleTests
             MoveTo(bullet, XY(bubble));
             var drawn = script.randomGelS;
             var before = Named(s.Game.Runtime, "raw_berlian").Count;
-            while (!bubble.IsDestroyed)
+            for (var frame = 0; !bubble.IsDestroyed; frame++)
             {
+                Assert.True(frame < 120, $"bubble {i} was not popped within 2 s of the bullet reaching it");
                 drawn = script.randomGelS;
                 s.Game.Step();
             }

@@ -18,7 +18,7 @@ public class SceneryTests
         var game = new GameFixture(b =>
         {
             var camera = SceneKit.Camera(b, Vector2.Zero, 5.5f, Color.Black);
-            rain = SceneKit.Weather(b, camera, snow: false);
+            rain = SceneKit.Weather(b, camera, "rain");
         }, buildIndex: 4, seedStore: seed);
         return (game, rain, rain.GameObject.Require<ParticleEmitter>());
     }

@@ -31,13 +31,14 @@ public class DiagnosticsEndpointTests
         start.Environment.Remove("DOTNET_EnableDiagnostics");
         start.Environment.Remove("COMPlus_EnableDiagnostics");
         foreach (var (name, value) in environment) start.Environment[name] = value;
+        var started = DateTime.UtcNow.AddSeconds(-1);
         using var game = Process.Start(start)!;
         string[] endpoints = [];
         try
         {
             var ready = await game.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Equal("test scene ready", ready);
-            endpoints = Endpoints(game.Id);
+            endpoints = Endpoints(game.Id, started);
             Assert.True(developer ? endpoints.Length == 3 : endpoints.Length == 0, $"endpoints: {string.Join(", ", endpoints)}");
         }
         finally
@@ -45,16 +46,21 @@ public class DiagnosticsEndpointTests
             game.Kill();
             await game.WaitForExitAsync();
             // Killed, the runtime could not take its own away.
-            foreach (var e in Endpoints(game.Id)) File.Delete(e);
+            foreach (var e in Endpoints(game.Id, started)) File.Delete(e);
             Directory.Delete(saveDir, recursive: true);
         }
     }
 
-    private static string[] Endpoints(int pid)
+    /// <summary>
+    /// The endpoints of this run of the process: an earlier, killed process that had the same id may
+    /// have left its own behind, so only what was made since the start counts.
+    /// </summary>
+    private static string[] Endpoints(int pid, DateTime since)
     {
         var temp = Path.GetTempPath();
         return Directory.GetFileSystemEntries(temp, $"dotnet-diagnostic-{pid}-*")
-            .Concat(Directory.GetFileSystemEntries(temp, $"clr-debug-pipe-{pid}-*")).ToArray();
+            .Concat(Directory.GetFileSystemEntries(temp, $"clr-debug-pipe-{pid}-*"))
+            .Where(e => File.GetLastWriteTimeUtc(e) >= since).ToArray();
     }
 
     /// <summary>The environment the first launch profile of the game gives it (what `dotnet run` uses).</summary>

@@ -51,6 +51,7 @@ public class HeadroomTests
 
         public IVoice? CreateVoice(string clip, bool loop) => new Quiet();
         public SoundLevels? Levels(string clip) => _levels.GetValueOrDefault(clip);
+        public void Prepare(string clip) { }
 
         private sealed class Quiet : IVoice
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lompat.Desktop;
 using Lompat.Engine.Input;
-using Lompat.Game.Core;
+using Lompat.Game.Settings;
 using Microsoft.Xna.Framework.Input;
 using Key = Lompat.Engine.Input.Key;
 
@@ -9,9 +9,11 @@ namespace Lompat.Tests.Desktop;
 
 public class InputMapperTests
 {
-    private readonly InputMapper _mapper = new();
+    private readonly KeyBindings _bindings = new();
+    private readonly InputMapper _mapper;
     private readonly List<InputEvent> _events = new();
-    private bool _dashButtonThere = true;
+
+    public InputMapperTests() => _mapper = new InputMapper(new KeyTranslator(new InputState(), _bindings));
 
     private readonly HashSet<Keys> _down = new();
 
@@ -22,12 +24,12 @@ public class InputMapperTests
     private List<InputEvent> Poll(Keys[] keys, Buttons[]? pad = null)
     {
         _events.Clear();
-        foreach (var k in keys.Where(k => !_down.Contains(k))) _mapper.KeyChanged(k, true, _ => _dashButtonThere, _events);
-        foreach (var k in _down.Where(k => !keys.Contains(k))) _mapper.KeyChanged(k, false, _ => _dashButtonThere, _events);
+        foreach (var k in keys.Where(k => !_down.Contains(k))) _mapper.KeyChanged(k, true, _events);
+        foreach (var k in _down.Where(k => !keys.Contains(k))) _mapper.KeyChanged(k, false, _events);
         _down.Clear();
         _down.UnionWith(keys);
         var padState = pad is null ? default : new GamePadState(Vector2.Zero.ToXna(), Vector2.Zero.ToXna(), 0, 0, pad);
-        _mapper.Pad(padState, _ => _dashButtonThere, _events);
+        _mapper.Pad(padState, _events);
         return _events.ToList();
     }
 
@@ -35,15 +37,18 @@ public class InputMapperTests
     private static InputEvent[] Ups(params Key[] keys) => keys.Select(InputEvent.Up).ToArray();
 
     [Theory]
-    [InlineData(Keys.D, new[] { Key.D })]
-    [InlineData(Keys.A, new[] { Key.A })]
-    [InlineData(Keys.W, new[] { Key.W })]
+    [InlineData(Keys.D, new[] { Key.D, Key.Right })]   // W, A, S and D also move the menu focus
+    [InlineData(Keys.A, new[] { Key.A, Key.Left })]
+    [InlineData(Keys.W, new[] { Key.W, Key.Up })]
+    [InlineData(Keys.S, new[] { Key.Down })]
     [InlineData(Keys.C, new[] { Key.C })]
+    [InlineData(Keys.LeftShift, new[] { Key.LeftShift })]
     [InlineData(Keys.Escape, new[] { Key.Escape })]
-    [InlineData(Keys.Right, new[] { Key.D, Key.Right })]
-    [InlineData(Keys.Left, new[] { Key.A, Key.Left })]
-    [InlineData(Keys.Up, new[] { Key.W, Key.Up })]
-    [InlineData(Keys.Space, new[] { Key.W, Key.Space })]
+    [InlineData(Keys.Right, new[] { Key.Right, Key.D })]
+    [InlineData(Keys.Left, new[] { Key.Left, Key.A })]
+    [InlineData(Keys.Up, new[] { Key.Up, Key.W })]
+    [InlineData(Keys.Down, new[] { Key.Down })]
+    [InlineData(Keys.Space, new[] { Key.Space, Key.W })]
     [InlineData(Keys.Enter, new[] { Key.Enter })]
     [InlineData(Keys.Q, new Key[0])]
     public void Each_physical_key_presses_its_game_keys_and_lets_them_go(Keys key, Key[] gameKeys)
@@ -56,20 +61,34 @@ public class InputMapperTests
     [Fact]
     public void A_game_key_stays_held_while_any_of_its_keys_is_down()
     {
-        Assert.Equal(Downs(Key.A), Poll([Keys.A]));
-        Assert.Equal(Downs(Key.Left), Poll([Keys.A, Keys.Left]));
-        Assert.Equal(Ups(Key.Left), Poll([Keys.A])); // A is still down: no release of the game's A
-        Assert.Equal(Downs(Key.Left), Poll([Keys.Left]));
-        Assert.Equal(Ups(Key.A, Key.Left), Poll([]));
+        Assert.Equal(Downs(Key.A, Key.Left), Poll([Keys.A]));
+        Assert.Empty(Poll([Keys.A, Keys.Left]));
+        Assert.Empty(Poll([Keys.Left])); // the arrow still holds both
+        Assert.Equal(Ups(Key.Left, Key.A), Poll([]));
+    }
+
+    [Fact]
+    public void The_window_keys_follow_the_players_bindings()
+    {
+        Assert.Null(_bindings.TryBind(GameAction.Jump, "J"));
+        Assert.Equal(Downs(Key.W), Poll([Keys.J]));
+        Assert.Equal(Ups(Key.W), Poll([]));
+        Assert.Equal(Downs(Key.Up), Poll([Keys.W])); // only the menu focus now
     }
 
     [Theory]
     [InlineData(Buttons.DPadLeft, Key.A)]
     [InlineData(Buttons.LeftThumbstickRight, Key.D)]
+    [InlineData(Buttons.DPadUp, Key.Up)]
+    [InlineData(Buttons.DPadDown, Key.Down)]
     [InlineData(Buttons.A, Key.W)]
+    [InlineData(Buttons.A, Key.Enter)]
     [InlineData(Buttons.X, Key.C)]
+    [InlineData(Buttons.B, Key.Escape)]
     [InlineData(Buttons.Back, Key.Escape)]
     [InlineData(Buttons.Start, Key.Escape)]
+    [InlineData(Buttons.Y, Key.LeftShift)]
+    [InlineData(Buttons.RightShoulder, Key.LeftShift)]
     public void The_gamepad_drives_the_same_game_keys(Buttons button, Key key)
     {
         Assert.Contains(InputEvent.Down(key), Poll([], [button]));
@@ -81,21 +100,16 @@ public class InputMapperTests
     {
         _events.Clear();
         var tilted = new GamePadState(new Microsoft.Xna.Framework.Vector2(-0.9f, 0), Microsoft.Xna.Framework.Vector2.Zero, 0, 0, Array.Empty<Buttons>());
-        _mapper.Pad(tilted, _ => false, _events);
-        Assert.Equal(Downs(Key.A), _events);
+        _mapper.Pad(tilted, _events);
+        Assert.Equal(Downs(Key.A, Key.Left), _events);
     }
 
-    [Theory]
-    [InlineData(new[] { Keys.LeftShift }, null)]
-    [InlineData(new Keys[0], new[] { Buttons.B })]
-    [InlineData(new Keys[0], new[] { Buttons.RightShoulder })]
-    public void Shift_and_the_pads_dash_buttons_press_the_dash_button_once_per_press(Keys[] keys, Buttons[]? pad)
+    [Fact]
+    public void The_d_pad_and_the_stick_held_together_are_one_direction()
     {
-        Assert.Equal([InputEvent.ClickButton(ObjectNames.BDash)], Poll(keys, pad));
-        Assert.Empty(Poll(keys, pad));
-        Assert.Empty(Poll([], []));
-        _dashButtonThere = false;
-        Assert.Empty(Poll(keys, pad)); // no dash button in this scene: nothing to press
+        Assert.Equal(Downs(Key.A, Key.Left), Poll([], [Buttons.DPadLeft, Buttons.LeftThumbstickLeft]));
+        Assert.Empty(Poll([], [Buttons.LeftThumbstickLeft]));
+        Assert.Equal(Ups(Key.A, Key.Left), Poll([], []));
     }
 
     [Fact]
@@ -123,13 +137,14 @@ public class InputMapperTests
     {
         var runtime = new Engine.GameRuntime(new Engine.RuntimeOptions());
         var box = Letterbox.For(1280, 720);
-        Assert.True(_mapper.KeyChanged(Keys.W, true, _ => false, _events));
-        Assert.False(_mapper.KeyChanged(Keys.W, true, _ => false, _events)); // the key repeating
-        Assert.True(_mapper.KeyChanged(Keys.W, false, _ => false, _events));
+        Assert.True(_mapper.KeyChanged(Keys.W, true, _events));
+        Assert.False(_mapper.KeyChanged(Keys.W, true, _events)); // the key repeating
+        Assert.True(_mapper.KeyChanged(Keys.W, false, _events));
         _mapper.PointerButton(100, 200, true, box, _events);
         _mapper.PointerButton(100, 200, false, box, _events);
         var at = box.ToVirtual(100, 200);
-        Assert.Equal([InputEvent.Down(Key.W), InputEvent.Up(Key.W), InputEvent.PointerMove(at), InputEvent.PointerDown(at), InputEvent.PointerUp(at)], _events);
+        Assert.Equal([InputEvent.Down(Key.W), InputEvent.Down(Key.Up), InputEvent.Up(Key.W), InputEvent.Up(Key.Up),
+            InputEvent.PointerMove(at), InputEvent.PointerDown(at), InputEvent.PointerUp(at)], _events);
 
         foreach (var e in _events) runtime.Input.Enqueue(e);
         runtime.RunFrame(1 / 60f);
@@ -143,7 +158,7 @@ public class InputMapperTests
     [Fact]
     public void The_release_of_a_key_never_seen_going_down_sends_nothing()
     {
-        Assert.False(_mapper.KeyChanged(Keys.D, false, _ => false, _events));
+        Assert.False(_mapper.KeyChanged(Keys.D, false, _events));
         Assert.Empty(_events);
     }
 
@@ -156,13 +171,13 @@ public class InputMapperTests
 
         _mapper.ReleaseAll(_events);
         Assert.Equal(
-            [InputEvent.Up(Key.D), InputEvent.Up(Key.W), InputEvent.Up(Key.Space), InputEvent.PointerUp(new Vector2(10.5f, 10.5f))],
+            [InputEvent.Up(Key.D), InputEvent.Up(Key.Right), InputEvent.Up(Key.Space), InputEvent.Up(Key.W), InputEvent.PointerUp(new Vector2(10.5f, 10.5f))],
             _events);
         _events.Clear();
         _mapper.ReleaseAll(_events);
         Assert.Empty(_events);
         _down.Clear(); // the window heard no releases
-        Assert.Equal(Downs(Key.D), Poll([Keys.D]));
+        Assert.Equal(Downs(Key.D, Key.Right), Poll([Keys.D]));
     }
 }
 

@@ -19,6 +19,8 @@ public class SoundMixerTests
         }
 
         public SoundLevels? Levels(string clip) => null; // levels unknown: effects play as asked
+        public List<string> Prepared { get; } = new();
+        public void Prepare(string clip) => Prepared.Add(clip);
 
         public IVoice? CreateVoice(string clip, bool loop)
         {
@@ -165,6 +167,15 @@ public class SoundMixerTests
         Frame();
         Assert.True(_output.Voices[1].Disposed);
         Assert.Equal(0, _mixer.FollowedSources);
+    }
+
+    [Fact]
+    public void A_clip_asked_for_ahead_is_handed_to_the_output_to_get_ready_once()
+    {
+        _runtime.Audio.Prepare(new AudioClip("music_boss"));
+        Frame();
+        Frame();
+        Assert.Equal(["music_boss"], _output.Prepared);
     }
 
     [Fact]

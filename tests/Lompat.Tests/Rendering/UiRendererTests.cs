@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lompat.Desktop;
 using Lompat.Engine;
+using Lompat.Engine.Assets;
 using Lompat.Engine.Input;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
@@ -112,6 +113,65 @@ public class UiRendererTests
         var c = ColorOf(quads.Quad(0)[0]);
         Assert.Equal(tint.R * tint.A, c.R, 2);
         Assert.Equal(tint.A, c.A, 2);
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(0f, 0)]
+    public void A_group_fades_everything_under_it_and_draws_nothing_when_faded_out(float alpha, int drawn)
+    {
+        UiGroup? group = null;
+        var f = Screen((b, canvas) =>
+        {
+            var controls = b.Create("controls", canvas);
+            group = controls.AddComponent(new UiGroup { Alpha = alpha });
+            b.Create("pad", controls, new Vector3(100, 600, 0)).AddComponent(new Image { Color = new Color(1, 1, 1, 0.8f), Size = new Vector2(80, 80) });
+        });
+        var quads = f.Ui();
+        Assert.Equal(drawn, quads.Count);
+        if (drawn > 0) Assert.Equal(0.8f * alpha, ColorOf(quads.Quad(0)[0]).A, 2);
+    }
+
+    [Fact]
+    public void The_focus_ring_surrounds_the_focused_button_only_while_the_keys_are_in_use()
+    {
+        Button? button = null;
+        var f = Screen((b, canvas) =>
+        {
+            var o = b.Create("go", canvas, new Vector3(400, 300, 0));
+            o.AddComponent(new Image { Sprite = Sprites.Ui.Button, Fit = ImageFit.Sliced, Border = 5, Size = new Vector2(120, 60), BlocksPointer = false });
+            button = o.AddComponent(new Button { Size = new Vector2(120, 60) });
+        });
+        f.Assets.Add(new SpriteAsset(Sprites.Ui.Focus, Filled(10, 10, Red), new Vector2(0.5f)));
+        var atlas = TextureAtlas.Build(f.Assets, pageSize: 256);
+        QuadList Draw()
+        {
+            var quads = new QuadList();
+            new UiRenderer(atlas, new TextRenderer(atlas, f.Assets.Font)).Build(f.Runtime, quads);
+            return quads;
+        }
+        var focus = atlas.Sprites[Sprites.Ui.Focus];
+        bool IsRing(QuadList quads, int i)
+        {
+            var q = quads.Quad(i);
+            var u = (q[0].TextureCoordinate.X + q[2].TextureCoordinate.X) / 2;
+            var v = (q[0].TextureCoordinate.Y + q[2].TextureCoordinate.Y) / 2;
+            return u >= MathF.Min(focus.U0, focus.U1) && u <= MathF.Max(focus.U0, focus.U1) && v >= focus.V0 && v <= focus.V1;
+        }
+        List<(float Left, float Top, float Right, float Bottom)> Ring(QuadList quads) =>
+            Enumerable.Range(0, quads.Count).Where(i => IsRing(quads, i)).Select(i => Bounds(quads, i)).ToList();
+
+        Assert.Same(button, f.Runtime.Focus.Current);
+        var ring = Ring(Draw());
+        Assert.NotEmpty(ring);
+        // Outside the button on every side.
+        Assert.True(ring.Min(p => p.Left) < 340 && ring.Max(p => p.Right) > 460 && ring.Min(p => p.Top) < 270 && ring.Max(p => p.Bottom) > 330);
+
+        f.Runtime.Input.Enqueue(InputEvent.PointerDown(new Vector2(10, 10)));
+        f.Runtime.Input.Enqueue(InputEvent.PointerUp(new Vector2(10, 10)));
+        f.Step();
+        Assert.Empty(Ring(Draw()));
     }
 
     // The fixture font: 'W' is 3 pixels wide, 'I' 1, letters 1 pixel apart, 3 rows standing on row 3.

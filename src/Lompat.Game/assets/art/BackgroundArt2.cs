@@ -118,10 +118,7 @@ internal static partial class BackgroundArt
         Disc(img, 64, 46, 20, WithAlpha(C("#fff3a0"), 0.35f), blend: true);
         Ball(img, 64, 46, 14, [C("#fff8c8"), C("#ffe45a"), C("#ffcc33")]);
 
-        uint[] cloud = [C("#ffffff"), C("#f4f9ff"), C("#dcebfa")];
-        Cloud(img, 160, 36, 10, cloud);
-        Cloud(img, 262, 62, 8, cloud);
-        Cloud(img, 16, 92, 6, cloud);
+        // No clouds of its own: loose ones drift over it (Sprites.Ui.CloudBig, CloudSmall).
 
         HillRow(img, 136, [(2, 26, 2.6f), (6, 9, 0.5f)], [C("#b2ea8e"), C("#98dc78"), C("#82cc68")], 81);
         HillRow(img, 162, [(3, 22, 0.9f), (8, 6, 2.3f)], [C("#86d860"), C("#6cc34e"), C("#55ac43")], 82);

@@ -42,6 +42,7 @@ public static partial class GameArt
 {
     private static void AddBossLooks(AssetBank bank)
     {
+        EnemyPainter.AddLaterWalkers(bank);
         BossPainter.AddBoss(bank, Sprites.BossLooks.Roof.Clip,
             new BossPainter.Skin("#b8c0dc", "#8890b0", "#5f6688", "#474d6c", "#343954", "#e8e4f4", "#c9c3dc", "#a09ab8", Eyes: "#ffb347"));
         EnemyPainter.AddBackSpikes(bank, Sprites.BossLooks.Roof.Spikes, ["W=#e8ecf8", "S=#b4bcd2", "s=#6e7690", "Q=#3a3f55"]);

@@ -17,8 +17,10 @@ public static partial class Sprites
         public const string Crate = "deco/crate";
         public const string Console = "deco/console";
         public const string Beacon = "deco/beacon";
+        /// <summary>A shard of crystal that falls like an icicle, point down, in the crystal caves.</summary>
+        public const string FallingShard = "deco/falling_shard";
 
-        public static readonly string[] All = [Antenna, Chimney, WaterTower, Crystals, Mushroom, Crate, Console, Beacon];
+        public static readonly string[] All = [Antenna, Chimney, WaterTower, Crystals, Mushroom, Crate, Console, Beacon, FallingShard];
     }
 }
 
@@ -39,6 +41,7 @@ internal static class DecoArt
         Add(bank, Sprites.Deco.Crate, Outlined(Crate()), BottomCentre);
         Add(bank, Sprites.Deco.Console, Outlined(Console()), BottomCentre);
         Add(bank, Sprites.Deco.Beacon, WithGlow(Outlined(Beacon()), 5, 3, C("#ff4a4a")), BottomCentre);
+        Add(bank, Sprites.Deco.FallingShard, Outlined(FallingShard()));
     }
 
     /// <summary>A soft round glow painted into the empty pixels around a light at (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
@@ -195,6 +198,27 @@ internal static class DecoArt
         Set(img, 20, 13, red);
         Fill(img, 3, 16, 18, 1, dark);
         return img;
+    }
+
+    /// <summary>The size of the icicle, so it falls and lands the same: a faceted shard, point down.</summary>
+    private static PixelImage FallingShard()
+    {
+        var p = Palette("w=#ffffff l=#b8fff6 m=#4fd1c5 d=#2a8f99 p=#ff7ad9 q=#ffd0f2");
+        return Grid(p,
+            "qlllmd",
+            "lwllmd",
+            "lwlmmd",
+            ".wlmd.",
+            ".llmd.",
+            ".lwmd.",
+            ".lmpd.",
+            ".lmmd.",
+            "..lm..",
+            "..wm..",
+            "..lm..",
+            "..ld..",
+            "..m...",
+            "..l...");
     }
 
     private static PixelImage Beacon()

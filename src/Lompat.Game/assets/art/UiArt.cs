@@ -54,9 +54,13 @@ public static partial class Sprites
         public const string IconInfo = "ui/icon_info";
         public const string IconReset = "ui/icon_reset";
         public const string IconStar = "ui/icon_star";
+        /// <summary>A star not earned yet (and every star of a locked stage).</summary>
+        public const string IconStarGrey = "ui/icon_star_grey";
 
         /// <summary>Selection frame drawn over the chosen shop entry.</summary>
         public const string Marker = "ui/marker";
+        /// <summary>Loose clouds that drift across the menus' sky.</summary>
+        public const string CloudBig = "ui/cloud_big", CloudSmall = "ui/cloud_small";
         /// <summary>The keyboard focus, sliced round the focused element.</summary>
         public const string Focus = "ui/focus";
         public const int FocusBorder = 4;
@@ -73,13 +77,13 @@ public static partial class Sprites
             IconLeft, IconRight, IconJump, IconFire, IconDash, IconPause, IconZoomIn, IconZoomOut, IconHome,
             IconReplay, IconNext, IconClose, IconSettings, IconShop, IconUpgrade, IconRecords, IconPlay, IconBack,
             IconLock, IconCoin, IconHeart, IconAmmo, IconVideo, IconCheck, IconMusic, IconSound, IconTrophy,
-            IconLeaderboard, IconQuit, IconInfo, IconReset, IconStar,
+            IconLeaderboard, IconQuit, IconInfo, IconReset, IconStar, IconStarGrey,
         ];
 
         public static readonly string[] All =
         [
             Panel, Button, ButtonPressed, ButtonDisabled, SliderTrack, SliderKnob, .. Icons,
-            Marker, Focus, BadgeNew, Logo, CollectSun, CollectNature, CollectRed, Transition,
+            Marker, Focus, CloudBig, CloudSmall, BadgeNew, Logo, CollectSun, CollectNature, CollectRed, Transition,
         ];
     }
 }
@@ -106,6 +110,7 @@ internal static partial class UiArt
         AddMoreIcons(bank);
         Add(bank, Sprites.Ui.Marker, Marker());
         Add(bank, Sprites.Ui.Focus, FocusFrame());
+        AddMenuLife(bank);
         Add(bank, Sprites.Ui.BadgeNew, Outlined(Badge()));
         Add(bank, Sprites.Ui.Logo, Logo());
         AddGems(bank);

@@ -7,7 +7,7 @@ public static partial class GameSounds
     // The falling-bubble stage: two minutes of tension that keeps rising, as long as the stage.
     // Four sixteen-bar waves, each a half step higher than the last (A, Bb, B, then C minor) and fuller:
     // first a heartbeat and a clock; then bass, hats and the motif; then an acid sixteenth bass, claps
-    // and the answer; last everything, the motif an octave up, brass stabs and a hiss rising to the end.
+    // and the answer; last everything, the motif an octave up, brass stabs and a hiss rising into the two-minute mark.
     private static class Falling
     {
         private const string Wave1 = "Am Am F F Dm Dm E E Am Am F F Dm Dm E E";
@@ -62,8 +62,10 @@ public static partial class GameSounds
             song.Line(w4, Motif, Kit.Brass(0.3f), transpose: 2);
             song.Line(w4 + 8, Answer, Kit.SynthLead(0.55f), transpose: 2, bus: room);
             song.Line(w4 + 8, Answer, Kit.Lead(0.25f, 0.125f), transpose: 14);
-            song.Hit((end - 4) * Arranger.Ticks, Kit.Riser(0.3f), holdTicks: 4 * Arranger.Ticks - 12);
-            foreach (var bar in new[] { w2, w3, w4 }) song.Hit(bar * Arranger.Ticks, Kit.Crash(0.3f));
+            // The stage ends at two minutes (bar 60): the hiss rises into it and a crash lands on it; the
+            // four bars after are only for a stage that runs a little long.
+            song.Hit((end - 8) * Arranger.Ticks, Kit.Riser(0.3f), holdTicks: 4 * Arranger.Ticks - 12);
+            foreach (var bar in new[] { w2, w3, w4, end - 4 }) song.Hit(bar * Arranger.Ticks, Kit.Crash(0.3f));
         }
     }
 }

@@ -2,7 +2,7 @@ using Lompat.Engine.Input;
 using Lompat.Engine.Logging;
 using Lompat.Game.Settings;
 
-namespace Lompat.Game.Tests.Settings;
+namespace Lompat.Game.Tests.PlayerSettings;
 
 /// <summary>The settings file: where it lives, what survives a run, and what a damaged one does.</summary>
 public sealed class SettingsFileTests : IDisposable
