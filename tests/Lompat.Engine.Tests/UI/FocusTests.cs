@@ -163,6 +163,56 @@ public class FocusTests
         Assert.Empty(s.Clicks);
     }
 
+    /// <summary>
+    /// A lock drawn over a button as its child takes a pointer press at the button's centre, so
+    /// the keys must not reach the button either (a locked shop entry chosen with Enter).
+    /// </summary>
+    [Fact]
+    public void A_child_that_takes_the_pointer_over_a_button_keeps_the_keys_off_it_until_it_goes()
+    {
+        var clicks = new List<string>();
+        GameObject cover = null!;
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            GameObject last = null!;
+            foreach (var (name, x) in new[] { ("free", 300f), ("locked", 700f) })
+            {
+                last = b.Create(name, canvas, new Vector3(x, 360, 0));
+                last.AddComponent(new Button { Size = new Vector2(200, 200) }).OnClick(() => clicks.Add(name));
+                b.Create(name + " icon", last).AddComponent(new Image { Size = new Vector2(100, 100), BlocksPointer = false });
+            }
+            cover = b.Create("lock", last);
+            cover.AddComponent(new Image { Size = new Vector2(200, 200) });
+        });
+        var focus = game.Runtime.Focus;
+        void Press(Key key)
+        {
+            game.Runtime.Input.Enqueue(InputEvent.Down(key));
+            game.Runtime.Input.Enqueue(InputEvent.Up(key));
+            game.Step();
+        }
+        var locked = game.Runtime.FindIncludingHidden("locked")!.GetComponent<Button>()!;
+
+        Assert.Equal("free", focus.Current?.GameObject.Name);
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal("free", focus.Current?.GameObject.Name);
+        Assert.False(focus.Set(locked));
+        Assert.Equal("lock", game.Runtime.CoveringElement(locked)?.GameObject.Name);
+        game.Runtime.Input.Enqueue(InputEvent.PointerDown(locked.Rect.Centre));
+        game.Runtime.Input.Enqueue(InputEvent.PointerUp(locked.Rect.Centre));
+        game.Step();
+        Assert.Equal(["free"], clicks);
+
+        cover.Hide();
+        game.Step();
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(["free", "locked"], clicks);
+    }
+
     [Fact]
     public void The_focus_shows_after_a_key_and_hides_after_a_pointer_press()
     {
