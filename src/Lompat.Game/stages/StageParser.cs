@@ -69,7 +69,7 @@ public static class StageParser
         new(StageKinds.NatureTree, Naming.Required, ["at"], [new("at", Shape.Point), new("item", Shape.Point)], NatureTrees),
         new(StageKinds.Lamp, Naming.None, ["at"], [new("at", Shape.Point), new("look", Shape.Word, "post", "torch")]),
         new(StageKinds.Spinner, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc"), new("speed", Shape.Number)]),
+            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc", "fan"), new("speed", Shape.Number)]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)

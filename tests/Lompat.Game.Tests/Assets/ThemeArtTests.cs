@@ -151,7 +151,8 @@ public class ThemeArtTests
     {
         var built = Bank.Sprites.Keys.Where(k => k.StartsWith("deco/", StringComparison.Ordinal)).Order();
         Assert.Equal(Sprites.Deco.All.Order(), built);
-        foreach (var name in Sprites.Deco.All.Except([Sprites.Deco.FallingShard]))
+        // The shard falls like the icicle and the fan hangs on the wall: both are drawn round their middle.
+        foreach (var name in Sprites.Deco.All.Except([Sprites.Deco.FallingShard, Sprites.Deco.FanHousing, Sprites.Deco.FanBlades]))
         {
             Assert.Equal(new System.Numerics.Vector2(0.5f, 1f), Sprite(name).Pivot);
             Assert.True(OpaqueBounds(Sprite(name).Image) is not null, name + " is empty");

@@ -84,7 +84,7 @@ public class StageContentTests
     [InlineData("weather     rain", "weather     hail", "\"weather\" is one of none, rain, snow, blizzard, not \"hail\"")]
     [InlineData("weather     rain", "sky-tint    orange", "\"sky-tint\" needs a colour written #rrggbb, not \"orange\"")]
     [InlineData("goal        at 25 1", "nature-tree ee4 at 20 1\ngoal at 25 1", "a nature-tree is named first or ee2 or ee3, not \"ee4\"")]
-    [InlineData("goal        at 25 1", "spinner at 20 4 look propeller\ngoal at 25 1", "\"look\" needs one of windmill, sun-disc, not \"propeller\"")]
+    [InlineData("goal        at 25 1", "spinner at 20 4 look propeller\ngoal at 25 1", "\"look\" needs one of windmill, sun-disc, fan, not \"propeller\"")]
     [InlineData("goal        at 25 1", "sun-target at 20 4\ngoal at 25 1", "a sun-target needs \"item\"")]
     public void A_mistake_in_the_new_lines_is_named(string line, string replacement, string expected)
     {
