@@ -1,21 +1,32 @@
-// Benchmarks of the engine and of the bubble-tap stage under 5,000 bubbles. Run in Release:
-//   dotnet run -c Release --project bench/Lompat.Bench            full BenchmarkDotNet run of both
+// Benchmarks of the engine, of the bubble-tap stage under 5,000 bubbles, and of every scene. Run in Release:
+//   dotnet run -c Release --project bench/Lompat.Bench            full BenchmarkDotNet run of the first two
 //   dotnet run -c Release --project bench/Lompat.Bench -- --quick  a quick Stopwatch figure of each
 //   dotnet run -c Release --project bench/Lompat.Bench -- --filter '*TapStage*'   one of them
+//   dotnet run -c Release --project bench/Lompat.Bench -- scenes   every scene headless and in a window, against a bare MonoGame loop
+//   dotnet run -c Release --project bench/Lompat.Bench -- soak     stage routes in a window at 60 Hz, counting dropped frames
+//   dotnet run -c Release --project bench/Lompat.Bench -- bare --quads N --seconds S   the bare loop alone
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
 using Lompat.Bench;
+
+switch (args.FirstOrDefault())
+{
+    case "scenes": return ScenesCommand.Run(args[1..]);
+    case "soak": return SoakCommand.Run(args[1..]);
+    case "bare": return BareLoop.RunFrom(args[1..]);
+}
 
 if (args.Contains("--quick"))
 {
     Quick("engine frame", FrameScene.Build(), 3000);
     Quick("bubble-tap stage, 5,000 bubbles along their lanes", TapStageStress.Build(), 1000);
     Quick("bubble-tap stage, 5,000 bubbles crammed into the view", TapStageStress.Build(onScreen: true), 500);
-    return;
+    return 0;
 }
 
 BenchmarkRunner.Run([typeof(FrameBenchmark), typeof(TapStageBenchmark)], args: args);
+return 0;
 
 static void Quick(string what, Lompat.Engine.GameRuntime runtime, int frames)
 {

@@ -7,7 +7,8 @@
 //   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
-//   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  air  falling  rising  dash  coins>=20  lives>=2
+//   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  still  air  falling  rising  dash  coins>=20  lives>=2
+// ("still": on the ground and no longer falling onto it)
 //   down D | up D | press W | press LeftShift | tap 640 360 | mark NAME
 // "after S" counts from the line before; a line without conditions fires in the frame of the one
 // before it. "mark" fires nothing and only shows in the trace. "# text" lines are carried into
@@ -126,7 +127,7 @@ internal static class RouteMaker
     private static Condition ParseCondition(string[] t, ref int k, string where)
     {
         var w = t[k];
-        if (w is "ground" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
+        if (w is "ground" or "still" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
         if (w == "after")
         {
             if (k + 1 >= t.Length || !float.TryParse(t[k + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
@@ -185,6 +186,7 @@ internal static class RouteMaker
             "coins>=" => player.koin >= c.Value,
             "lives>=" => player.nyawa >= c.Value,
             "ground" => player.tanah,
+            "still" => player.tanah && MathF.Abs(p.Vy) < 0.5f,
             "air" => !player.tanah,
             "falling" => !player.tanah && p.Vy < 0,
             "rising" => !player.tanah && p.Vy > 0,

@@ -61,10 +61,21 @@ public sealed class GameObject
     {
         if (_shownSelf == shown) return;
         _shownSelf = shown;
-        var changed = new List<GameObject>();
-        RecomputeShown(changed);
-        if (IsLive && Runtime is not null)
-            foreach (var o in changed) Runtime.ShownChanged(o);
+        if (!IsLive || Runtime is not { } runtime)
+        {
+            RecomputeShown(null);
+            return;
+        }
+        var changed = runtime.RentObjectList();
+        try
+        {
+            RecomputeShown(changed);
+            foreach (var o in changed) runtime.ShownChanged(o);
+        }
+        finally
+        {
+            runtime.ReturnObjectList(changed);
+        }
     }
 
     internal void RecomputeShown(List<GameObject>? changed)

@@ -225,6 +225,17 @@ public sealed partial class GameRuntime
         else ReleasePointerOn(o);
     }
 
+    private readonly Stack<List<GameObject>> _spareObjectLists = new();
+
+    /// <summary>An empty list for a walk over objects (a show or hide may start another inside it); give it back after.</summary>
+    internal List<GameObject> RentObjectList() => _spareObjectLists.TryPop(out var list) ? list : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
+    }
+
     internal void ScriptLive(Script s)
     {
         _scripts.Add(s);

@@ -109,6 +109,8 @@ public sealed class Transform
     /// <summary>Turns by angles in degrees, about the object's own axes for <see cref="Space.Self"/>.</summary>
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
+        // No turn is no change: the object (and a body under it) must not look moved.
+        if (eulerDegrees == Vector3.Zero) return;
         var turn = FromEuler(eulerDegrees);
         if (relativeTo == Space.Self) LocalRotation = _localRotation * turn;
         else Rotation = turn * Rotation;
@@ -145,10 +147,21 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         Invalidate();
-        var changed = new List<GameObject>();
-        GameObject.RecomputeShown(changed);
-        if (GameObject is { IsLive: true, Runtime: { } runtime })
+        if (GameObject is not { IsLive: true, Runtime: { } runtime })
+        {
+            GameObject.RecomputeShown(null);
+            return;
+        }
+        var changed = runtime.RentObjectList();
+        try
+        {
+            GameObject.RecomputeShown(changed);
             foreach (var o in changed) runtime.ShownChanged(o);
+        }
+        finally
+        {
+            runtime.ReturnObjectList(changed);
+        }
     }
 
     /// <summary>Leaves the parent without touching the pose (for objects being removed).</summary>

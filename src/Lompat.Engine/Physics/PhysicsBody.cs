@@ -56,6 +56,14 @@ internal sealed class PhysicsBody
         if (RigidBody is { } rb && Kind == BodyKind.Dynamic && Handle.FixtureList.Count > 0) Handle.Mass = rb.Mass;
     }
 
+    /// <summary>True when a collider is off centre sideways, so that mirroring the object moves its shape.</summary>
+    public bool MirroringMovesShapes()
+    {
+        foreach (var c in Colliders)
+            if (c.Offset.X != 0) return true;
+        return false;
+    }
+
     /// <summary>Attaches or detaches each collider's shape to match its switched-on state.</summary>
     public void SyncColliders(bool rebuild)
     {

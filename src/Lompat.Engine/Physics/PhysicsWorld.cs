@@ -52,6 +52,15 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _list.Count;
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its world steps so far (it makes a little garbage
+    /// for every trigger pair it tests), so what the game itself allocates can be told apart.
+    /// </summary>
+    public long LibraryStepBytes { get; private set; }
+
+    /// <summary>Pairs of fixtures touching after the last step, solid and trigger alike.</summary>
+    public int TouchingContacts { get; private set; }
+
     // Set when bodies or colliders came and went since the last sync, so a query made before the
     // next physics step (the first frame of a scene, a freshly shown object) still sees them.
     private bool _dirty;
@@ -145,7 +154,9 @@ public sealed class PhysicsWorld
         _events.Clear();
         _dirty = false;
         foreach (var body in _list) SyncToBody(body, applyForces: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in _list) SyncFromBody(body);
         FindContacts();
     }
@@ -165,7 +176,9 @@ public sealed class PhysicsWorld
         var t = owner.Transform;
         var mirrored = t.IsMirrored;
         var scale = ScaleOf(t);
-        var rebuild = mirrored != body.Mirrored || scale != body.Scale;
+        // Mirroring moves only shapes that sit off the object's middle; a spinning item that passes
+        // its half turn keeps its shapes (and their contacts) as they are.
+        var rebuild = scale != body.Scale || mirrored != body.Mirrored && body.MirroringMovesShapes();
         body.Mirrored = mirrored;
         body.Scale = scale;
         body.SyncColliders(rebuild);
@@ -210,9 +223,11 @@ public sealed class PhysicsWorld
         var now = _touching;
         now.Clear();
         var head = _world.ContactList;
+        var touching = 0;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
+            touching++;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (!fa.IsSensor && !fb.IsSensor) continue;
@@ -221,6 +236,7 @@ public sealed class PhysicsWorld
             if (a.Id > b.Id) (a, b) = (b, a);
             now[(long)a.Id << 32 | (uint)b.Id] = (a, b);
         }
+        TouchingContacts = touching;
         var before = _touchingNext;
         foreach (var (key, pair) in now)
             if (!before.ContainsKey(key)) _events.Add(new ContactEvent(pair.A, pair.B, true));

@@ -52,6 +52,9 @@ public sealed class RigidBody2D : Component
 
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>True while the body dozes at rest (the physics step leaves it and its contacts alone).</summary>
+    public bool IsSleeping => Body is { Handle: { } h } && h.Enabled && !h.Awake;
+
     public Vector2 Velocity
     {
         get => Body is { Handle: { } h } ? PhysicsWorld.FromAether(h.LinearVelocity) : _velocity;

@@ -20,6 +20,15 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Window: draw as fast as the machine can (no 60 Hz pacing, no vsync); the game still steps 1/60 s a frame.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Window: print the frame report every this many seconds as well as at exit.</summary>
+    public float? FrameReportSeconds { get; init; }
+
+    /// <summary>Window: write every frame's figures to this CSV file at exit.</summary>
+    public string? FrameStats { get; init; }
+
     /// <summary>How the local ad network loads ads; null: normal in a window, instant headless.</summary>
     public AdMode? Ads { get; init; }
 
@@ -54,13 +63,15 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
                  [--screenshot FILE --seconds S] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
+                 [--uncapped] [--frame-report S] [--frame-stats FILE]
           lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store] [--stage-dir DIR]
 
         Options:
           --headless          run the game loop with no window and no sound, 60 frames a second
           --scene INDEX|NAME  start in this scene (0 splash, 1-20 stages, Mainmenu, Stage, gallery, test)
-          --seconds S         headless: how long to run; window: with --screenshot, when to take it
+          --seconds S         headless: how long to run; window: with --screenshot, when to take it,
+                              else when to quit (S seconds of game frames)
           --input FILE        input events to play (also in a window), one a line:
                                 <seconds> down|up|press <KEY>   (KEY: a key as typed, played through the key
                                                                  bindings: A-Z, D0-D9, F1-F12, Left Right Up Down
@@ -88,6 +99,10 @@ public sealed record LaunchOptions
           --ad-fill R         share of ad loads that find an ad, 0 to 1 (default 1; 0: every load fails)
           --ad-video S        length of a rewarded video in seconds (default 5)
           --no-games-service  switch the local games service off: no sign-in, no achievements or scores
+          --uncapped          window: draw as fast as the machine can, without 60 Hz pacing or vsync
+                              (the game still moves 1/60 s a frame), to see what a frame costs
+          --frame-report S    window: print the frame report every S seconds, not only at exit
+          --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
           --help              show this text
         """;
 
@@ -135,6 +150,9 @@ public sealed record LaunchOptions
                 "--ad-fill" => o with { AdFillRate = Number(0, 1) },
                 "--ad-video" => o with { AdVideoSeconds = Number(0, 600) },
                 "--no-games-service" => o with { GamesService = false },
+                "--uncapped" => o with { Uncapped = true },
+                "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
+                "--frame-stats" => o with { FrameStats = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
             };
@@ -144,6 +162,8 @@ public sealed record LaunchOptions
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (o.Headless && (o.Uncapped || o.FrameReportSeconds is not null || o.FrameStats is not null))
+            throw new UsageException("--uncapped, --frame-report and --frame-stats need a window; leave out --headless");
         if (o.AdLoadSeconds is not null && o.Platform().Ads.Mode != AdMode.Normal)
             throw new UsageException("--ad-load works only with --ads normal (instant ads take no time, and --ads none loads nothing)");
         return o;

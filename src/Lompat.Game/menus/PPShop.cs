@@ -208,5 +208,5 @@ public sealed class PPShop : Script
         if (beliv9 == 1) CV9!.Hide();
     }
 
-    private static string Angka(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Angka(int value) => NumberText.Of(value);
 }

@@ -11,6 +11,6 @@ public sealed class TampilUang : Script
 
     protected override void OnUpdate()
     {
-        if (label is not null) label.Content = Store.GetInt(SaveKeys.Duit).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label is not null) label.Content = NumberText.Of(Store.GetInt(SaveKeys.Duit));
     }
 }

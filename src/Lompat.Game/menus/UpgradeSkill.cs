@@ -81,7 +81,7 @@ public sealed class UpgradeSkill : Script
 
         txtHP!.Content = Angka(lvlHP + 2);
         txtAmmo!.Content = Angka(lvlAmmo + 5);
-        txtDash!.Content = Angka(5 - lvlDash) + "s";
+        txtDash!.Content = NumberText.Suffixed(5 - lvlDash, "s");
 
         if (lvlHP >= 2 && lvlAmmo >= 5 && lvlDash >= 2)
             Services.Get<IGamesService>()?.ReportProgress(acheievementIDtopagent, 100.0, Abaikan);
@@ -126,5 +126,5 @@ public sealed class UpgradeSkill : Script
         if (harga.GameObject.GetComponentInChildren<Image>() is { } ikon) ikon.Enabled = false;
     }
 
-    private static string Angka(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Angka(int value) => NumberText.Of(value);
 }

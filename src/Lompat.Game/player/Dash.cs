@@ -52,7 +52,7 @@ public sealed class Dash : Script
         {
             DashAktif = false;
             tutup.Show();
-            Need.Set(pemain.infodash, "infodash of gerak", this).Content = CDdash.ToString("0", CultureInfo.InvariantCulture);
+            Need.Set(pemain.infodash, "infodash of gerak", this).Content = NumberText.Whole(CDdash);
             tombol.Interactable = false;
         }
         else

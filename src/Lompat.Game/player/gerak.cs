@@ -95,9 +95,8 @@ public sealed class gerak : Script
 
     protected override void OnUpdate()
     {
-        Need.Set(infonyawa, nameof(infonyawa), this).Content = "x " + nyawa.ToString(CultureInfo.InvariantCulture);
-        Need.Set(infokoin, nameof(infokoin), this).Content =
-            koin.ToString(CultureInfo.InvariantCulture) + " / " + kumpulkoin.ToString(CultureInfo.InvariantCulture);
+        Need.Set(infonyawa, nameof(infonyawa), this).Content = NumberText.Prefixed("x ", nyawa);
+        Need.Set(infokoin, nameof(infokoin), this).Content = NumberText.Pair(koin, " / ", kumpulkoin);
 
         DelayLompat += Time.DeltaTime;
         if (DelayLompat >= JedaLompat) DelayLompat = JedaLompat;

@@ -25,7 +25,7 @@ public sealed class weapon : Script
 
     protected override void OnUpdate()
     {
-        Need.Set(UIPeluru, nameof(UIPeluru), this).Content = "x " + Peluru.ToString(CultureInfo.InvariantCulture);
+        Need.Set(UIPeluru, nameof(UIPeluru), this).Content = NumberText.Prefixed("x ", Peluru);
         if (Input.WasPressed(Key.C)) Tembak();
     }
 

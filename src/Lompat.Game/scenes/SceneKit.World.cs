@@ -46,9 +46,10 @@ public static partial class SceneKit
         if (animated) o.AddComponent(new Animator { Controller = new AnimatorController().State(sprite) });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, FixedRotation = true, Mass = 0.2f });
         // The solid box meets only the ground, so a falling item never pushes the player about;
-        // the slightly larger trigger still touches the ground it rests on and the player.
+        // the slightly larger trigger still touches the ground it rests on and the player, but not
+        // the other items of a shower heaped around it (nothing cares, and every pair costs a test a step).
         o.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f), CollidesWith = GroundLayers, Friction = 0.8f });
-        o.AddComponent(new CircleCollider { Radius = 0.38f, IsTrigger = true });
+        o.AddComponent(new CircleCollider { Radius = 0.38f, IsTrigger = true, CollidesWith = LayerMask.Everything.Without(Layers.Items) });
         o.AddComponent(new TrailRenderer { Time = 0.35f, StartWidth = 0.3f, StartColor = trail, EndColor = trail.WithAlpha(0) });
         o.AddComponent(new raw_item());
         o.AddComponent(pickup);
@@ -345,10 +346,10 @@ public static partial class SceneKit
     /// hurts while it falls when <paramref name="tipHurts"/>; on landing on ground ("tile", "es" or
     /// a loose item) it leaves a ground-hit puff, loses its trail and its tip; a pit removes it.
     /// </summary>
-    public static GameObject Icicle(ObjectBuilder b, Vector3 at, bool tipHurts = true, float gravityScale = 1f, string name = "HapusCol")
+    public static GameObject Icicle(ObjectBuilder b, Vector3 at, bool tipHurts = true, float gravityScale = 1f, string name = "HapusCol", string? sprite = null)
     {
         var o = b.Create(name, localPosition: at);
-        o.AddComponent(new SpriteRenderer { Sprite = Sprites.World.Icicle, SortingOrder = WorldOrder + 1 });
+        o.AddComponent(new SpriteRenderer { Sprite = sprite ?? Sprites.World.Icicle, SortingOrder = WorldOrder + 1 });
         o.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, GravityScale = gravityScale, FixedRotation = true });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 0.9f), CollidesWith = GroundLayers });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 1.05f), IsTrigger = true });

@@ -63,7 +63,7 @@ public static partial class StageScene
                     };
                     break;
                 case StageKinds.Goal: SceneKit.GoalHouse(b, at); break;
-                case StageKinds.Landing: SceneKit.Icicle(b, at); break;
+                case StageKinds.Landing: SceneKit.Icicle(b, at, sprite: theme.Landing); break;
                 case StageKinds.Deco: Deco(b, o); break;
                 case StageKinds.SunTarget:
                     SceneKit.SunTarget(b, at, new Vector3(o.Point("item"), 0), new Vector3(o.Point("rays", o.Point("at")), 0));
@@ -72,6 +72,7 @@ public static partial class StageScene
                     SceneKit.NatureTree(b, o.Name!, at, o.TryPoint("item") is { } item ? new Vector3(item, 0) : null);
                     break;
                 case StageKinds.Lamp: SceneKit.Lamp(b, at, torch: o.Word("look") == "torch"); break;
+                case StageKinds.Spinner when o.Word("look") == "fan": SceneKit.Fan(b, at, o.Number("speed", 6f)); break;
                 case StageKinds.Spinner: SceneKit.Spinner(b, at, windmill: o.Word("look") == "windmill", o.Number("speed", 1f)); break;
             }
         }

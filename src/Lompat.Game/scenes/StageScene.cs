@@ -227,7 +227,8 @@ public static partial class StageScene
     {
         var at = Vector2.Clamp(playerAt, stage.CameraMin, stage.CameraMax);
         var theme = ThemeOf(stage);
-        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, theme.Sky);
+        var tint = stage.SkyTint ?? Color.White;
+        var camera = SceneKit.Camera(b, at, SceneKit.PlayerTuning.CameraSize, theme.Sky * tint);
         var (_, zoom) = SceneKit.FollowPlayer(camera, stage.CameraMin, stage.CameraMax);
         zoom.speed = stage.ZoomSpeed;
 
@@ -235,6 +236,7 @@ public static partial class StageScene
         background.Tag = Tags.Background;
         var parallax = background.AddComponent(new ParallaxBackground());
         parallax.Layers.AddRange(theme.Backdrop);
+        parallax.Color = tint;
         return camera;
     }
 

@@ -66,10 +66,10 @@ public sealed class DapatZZ : Script
     {
         if (TimeZ != 0) TimeZ -= Time.DeltaTime;
 
-        Need.Set(UI_hp, nameof(UI_hp), this).Content = HP.ToString(CultureInfo.InvariantCulture);
-        Need.Set(UI_berlian, nameof(UI_berlian), this).Content = Berlian.ToString(CultureInfo.InvariantCulture);
-        Need.Set(UI_Ammo, nameof(UI_Ammo), this).Content = Ammo.ToString(CultureInfo.InvariantCulture);
-        Need.Set(UI_timer, nameof(UI_timer), this).Content = TimeZ.ToString("0", CultureInfo.InvariantCulture);
+        Need.Set(UI_hp, nameof(UI_hp), this).Content = NumberText.Of(HP);
+        Need.Set(UI_berlian, nameof(UI_berlian), this).Content = NumberText.Of(Berlian);
+        Need.Set(UI_Ammo, nameof(UI_Ammo), this).Content = NumberText.Of(Ammo);
+        Need.Set(UI_timer, nameof(UI_timer), this).Content = NumberText.Whole(TimeZ);
 
         // Lives first: a last life lost in the frame the time runs out is a loss.
         if (HP <= 0)

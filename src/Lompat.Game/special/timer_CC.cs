@@ -31,7 +31,7 @@ public sealed class timer_CC : Script
         // No player found: nothing can win, so the clock stays where it is.
         if (komponenGerak is { nyawa: > 0 }) Timer -= Time.DeltaTime;
         // The last frame may go a hair below 0; the label never says "-0".
-        Need.Set(txt_Timer, nameof(txt_Timer), this).Content = MathF.Max(Timer, 0f).ToString("0", CultureInfo.InvariantCulture);
+        Need.Set(txt_Timer, nameof(txt_Timer), this).Content = NumberText.Whole(MathF.Max(Timer, 0f));
         if (Timer > 0) return;
         komponenGerak?.Selesai();
         Destroy(spawner1);

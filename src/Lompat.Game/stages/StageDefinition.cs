@@ -149,6 +149,8 @@ public sealed class StageDefinition
     /// <summary>Optional tuning of the player: jump force and starting ammunition.</summary>
     public float? JumpForce { get; init; }
     public int? StartAmmo { get; init; }
+    /// <summary>A colour the sky and the backdrop are multiplied by (a dusk over the desert), or null.</summary>
+    public Engine.Color? SkyTint { get; init; }
     /// <summary>Share of the remaining zoom covered per frame.</summary>
     public float ZoomSpeed { get; init; } = 0.1f;
     public required IReadOnlyList<LegendEntry> Legend { get; init; }

@@ -69,7 +69,7 @@ public static class StageParser
         new(StageKinds.NatureTree, Naming.Required, ["at"], [new("at", Shape.Point), new("item", Shape.Point)], NatureTrees),
         new(StageKinds.Lamp, Naming.None, ["at"], [new("at", Shape.Point), new("look", Shape.Word, "post", "torch")]),
         new(StageKinds.Spinner, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc"), new("speed", Shape.Number)]),
+            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc", "fan"), new("speed", Shape.Number)]),
     ];
 
     private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
@@ -158,7 +158,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint"];
 
         private void HeaderLine(string content)
         {
@@ -302,11 +302,21 @@ public static class StageParser
                 JumpForce = OptionalNumber("jump", positive: true),
                 StartAmmo = _header.ContainsKey("ammo") ? (int)OptionalNumber("ammo", positive: false, whole: true)! : null,
                 ZoomSpeed = OptionalNumber("zoom-speed", positive: true, max: 1) ?? 0.1f,
+                SkyTint = OptionalColour("sky-tint"),
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
                 ObjectsLine = _objectsLine,
             };
+        }
+
+        private Engine.Color? OptionalColour(string key)
+        {
+            if (!_header.TryGetValue(key, out var v)) return null;
+            var hex = v.Value;
+            if (hex.Length != 7 || hex[0] != '#' || !hex[1..].All(Uri.IsHexDigit))
+                throw Error($"\"{key}\" needs a colour written #rrggbb, not \"{hex}\"", v.Line);
+            return Engine.Color.FromHex(hex);
         }
 
         private float? OptionalNumber(string key, bool positive, bool whole = false, float max = float.MaxValue)

@@ -26,5 +26,6 @@ public static partial class StageThemes
             CaveFront = Sprites.CrystalTiles.Rubble,
         },
         Walker = Sprites.LaterWalkers.Crystal,
+        Landing = Sprites.Deco.FallingShard,
     };
 }

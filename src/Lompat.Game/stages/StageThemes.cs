@@ -38,6 +38,8 @@ public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLa
     public string Walker { get; init; } = Sprites.Enemies.Walker;
     /// <summary>The boss's look (a name of <see cref="Sprites.BossLooks"/>) when its object line names none.</summary>
     public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
+    /// <summary>What a landing object (the stage file's <c>landing</c>) looks like as it falls and lies.</summary>
+    public string Landing { get; init; } = Sprites.World.Icicle;
 }
 
 /// <summary>

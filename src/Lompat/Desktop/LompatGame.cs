@@ -30,8 +30,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly List<DeviceEvent> _deviceEvents = new();
     private readonly List<InputEvent> _events = new();
     private readonly QuadList _quads = new();
-    private readonly FrameClock _clock = new();
+    private readonly FrameReport _report;
     private readonly int _screenshotFrame;
+    private readonly int _lastFrame;
     private readonly InputPlayer? _script;
 
     private TextureAtlas? _atlas;
@@ -47,6 +48,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private long _frames;
     private bool _drewFirstFrame;
+    private bool _drawnDirect;
     private readonly GameSettings _settings;
 
     public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
@@ -57,6 +59,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _options = options;
         _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
+        _lastFrame = options.Screenshot is null && options.Seconds is { } seconds ? (int)MathF.Round(seconds / FrameSeconds) : -1;
+        // Frames drawn never outnumber game frames, so a timed run knows how many it can keep.
+        var samples = options.FrameStats is null ? 0 : _lastFrame >= 0 ? _lastFrame + 1 : 60 * 60 * 30;
+        _report = new FrameReport(1000.0 / 60.0, !options.Uncapped, options.FrameReportSeconds ?? 0, samples, Console.Error);
         // The window as the player left it, unless the command line says otherwise.
         _settings = session.Settings.Settings;
         var (width, height) = _settings.WindowSize;
@@ -67,11 +73,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             IsFullScreen = options.Fullscreen ?? _settings.FullScreen,
             // Full screen as a borderless window on the desktop's own mode: no flicker, no mode switch.
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
         if (_graphics.IsFullScreen) FitBackBufferToDisplay();
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // Measuring: a window that has not got the focus must not be slowed down either.
+        if (options.Uncapped) InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = "Lompat";
         Window.AllowUserResizing = true;
@@ -110,14 +118,31 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         var text = new TextRenderer(_atlas, _runtime.Assets.Font);
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
-        _clock.LoadTime = clock.Elapsed;
+        _report.LoadTime = clock.Elapsed;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        _clock.BeginFrame();
+        _report.Begin(FramePhase.Update);
+        try
+        {
+            UpdateFrame();
+        }
+        finally
+        {
+            _report.End(FramePhase.Update);
+        }
+    }
+
+    private void UpdateFrame()
+    {
         // A screenshot is of exactly the asked-for frame, however the loop catches up.
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) return;
+        if (_lastFrame >= 0 && _frames >= _lastFrame)
+        {
+            Exit();
+            return;
+        }
         ReadInput();
         // Scripted input (--input) plays on top of the real devices, by frame, as in a headless run.
         if (_script?.Feed(_runtime, (int)_frames) is { } problem)
@@ -213,29 +238,47 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
+        _report.Begin(FramePhase.Lists);
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
         _notice!.Build(_session.SaveProblem, Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
+        _report.End(FramePhase.Lists);
 
-        device.SetRenderTarget(_screen);
+        _report.Begin(FramePhase.Submit);
         var background = _runtime.Rendering.MainCamera?.Background ?? EngineColor.Black;
-        device.Clear(new Microsoft.Xna.Framework.Color(background.R, background.G, background.B));
-        _drawer!.Draw(_quads, _pages);
-        device.SetRenderTarget(null);
+        var backdrop = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
+        _drawnDirect = DrawsDirect();
+        if (_drawnDirect)
+        {
+            // A window of exactly the virtual screen's size shows it pixel for pixel: drawing the
+            // quads straight into the back buffer gives the same picture without a full-screen copy.
+            device.SetRenderTarget(null);
+            device.Viewport = new Viewport(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            device.Clear(backdrop);
+            _drawer!.Draw(_quads, _pages);
+        }
+        else
+        {
+            device.SetRenderTarget(_screen);
+            device.Clear(backdrop);
+            _drawer!.Draw(_quads, _pages);
+            device.SetRenderTarget(null);
 
-        var box = CurrentLetterbox();
-        var client = Window.ClientBounds;
-        if (client.Width > 0 && client.Height > 0) device.Viewport = new Viewport(0, 0, client.Width, client.Height);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
-        _present.End();
+            var box = CurrentLetterbox();
+            var client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0) device.Viewport = new Viewport(0, 0, client.Width, client.Height);
+            device.Clear(Microsoft.Xna.Framework.Color.Black);
+            _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _present.Draw(_screen, box.Target, Microsoft.Xna.Framework.Color.White);
+            _present.End();
+        }
+        _report.End(FramePhase.Submit);
 
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
-            _clock.FirstFrameDrawn(_session.AssetBuildTime);
+            _report.FirstFrameDrawn(_session.AssetBuildTime);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
@@ -243,15 +286,27 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        _report.Begin(FramePhase.Present);
         base.EndDraw();
-        _clock.EndFrame();
+        _report.End(FramePhase.Present);
+        _report.EndFrame(_frames, _quads.Count, _runtime.Physics.BodyCount, _runtime.Physics.TouchingContacts);
+    }
+
+    /// <summary>True when the window and its back buffer are exactly the virtual screen's size.</summary>
+    private bool DrawsDirect()
+    {
+        var client = Window.ClientBounds;
+        var buffer = GraphicsDevice.PresentationParameters;
+        return client.Width == Letterbox.VirtualWidth && client.Height == Letterbox.VirtualHeight &&
+               buffer.BackBufferWidth == Letterbox.VirtualWidth && buffer.BackBufferHeight == Letterbox.VirtualHeight;
     }
 
     private void SaveScreenshot()
     {
         var path = _options.Screenshot!;
         var image = new PixelImage(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-        _screen!.GetData(image.Pixels);
+        if (_drawnDirect) GraphicsDevice.GetBackBufferData(image.Pixels);
+        else _screen!.GetData(image.Pixels);
         // The target keeps blended alpha; a screenshot is what the eye sees, fully opaque.
         var pixels = image.Pixels;
         for (var i = 0; i < pixels.Length; i++) pixels[i] |= 0xff000000u;
@@ -272,7 +327,15 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        _clock.Report();
+        _report.Report();
+        if (_options.FrameStats is { } stats)
+        {
+            try { _report.WriteSamples(stats); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"lompat: cannot write the frame stats {stats}: {e.Message}");
+            }
+        }
         _sound?.Report();
         base.OnExiting(sender, args);
     }
@@ -287,55 +350,5 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _screen?.Dispose();
         foreach (var page in _pages) page.Dispose();
         base.UnloadContent();
-    }
-}
-
-/// <summary>
-/// Start-up and frame timings, printed to standard error (not the game log): how long the assets
-/// took, when the first frame was on screen, and what a frame costs from its update to its present.
-/// </summary>
-internal sealed class FrameClock
-{
-    private readonly Stopwatch _frame = new();
-    private double _totalMs;
-    private double _worstMs;
-    private long _count;
-    private long _allocatedAtStart;
-
-    public TimeSpan LoadTime { get; set; }
-
-    public void BeginFrame()
-    {
-        if (!_frame.IsRunning) _frame.Restart();
-    }
-
-    public void EndFrame()
-    {
-        if (!_frame.IsRunning) return;
-        var ms = _frame.Elapsed.TotalMilliseconds;
-        _frame.Reset();
-        // The first frames pay for shader compiling and texture uploads; they say nothing about the steady cost.
-        if (++_count <= 10)
-        {
-            _allocatedAtStart = GC.GetTotalAllocatedBytes();
-            return;
-        }
-        _totalMs += ms;
-        _worstMs = Math.Max(_worstMs, ms);
-    }
-
-    public void FirstFrameDrawn(TimeSpan assetBuild)
-    {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.Error.WriteLine($"lompat: assets built in {assetBuild.TotalMilliseconds:0} ms, textures and sounds made in {LoadTime.TotalMilliseconds:0} ms, first frame drawn {sinceStart.TotalMilliseconds:0} ms after start");
-    }
-
-    public void Report()
-    {
-        var measured = _count - 10;
-        if (measured <= 0) return;
-        var average = _totalMs / measured;
-        var allocated = (GC.GetTotalAllocatedBytes() - _allocatedAtStart) / (double)measured;
-        Console.Error.WriteLine($"lompat: {measured} frames cost {average:0.00} ms on average (worst {_worstMs:0.0} ms), room for about {1000 / Math.Max(average, 0.01):0} frames a second; {allocated / 1024:0.0} KiB allocated a frame");
     }
 }

@@ -5,7 +5,9 @@ namespace Lompat.Desktop;
 
 /// <summary>
 /// Sends a <see cref="QuadList"/> to the GPU: one draw call per run of quads on the same atlas
-/// page (split only at the 16-bit index limit), premultiplied blending, nearest-pixel sampling.
+/// page and of the same kind (split only at the 16-bit index limit), nearest-pixel sampling.
+/// Quads that hide what is under them are drawn without blending, which looks the same and
+/// spares the driver reading the target back; the others blend premultiplied.
 /// </summary>
 internal sealed class QuadDrawer : IDisposable
 {
@@ -14,10 +16,13 @@ internal sealed class QuadDrawer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
+    private readonly int _width;
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public QuadDrawer(GraphicsDevice device, int width, int height)
     {
         _device = device;
+        _width = width;
         _effect = new BasicEffect(device)
         {
             TextureEnabled = true,
@@ -33,17 +38,25 @@ internal sealed class QuadDrawer : IDisposable
     public void Draw(QuadList quads, Texture2D[] pages)
     {
         if (quads.Count == 0) return;
-        _device.BlendState = BlendState.AlphaBlend;
         _device.SamplerStates[0] = SamplerState.PointClamp;
-        _device.RasterizerState = RasterizerState.CullNone;
         _device.DepthStencilState = DepthStencilState.None;
         var vertices = quads.RawVertices;
         var start = 0;
         while (start < quads.Count)
         {
             var page = quads.PageOf(start);
+            var opaque = quads.IsOpaque(start);
+            var clip = quads.ClipOf(start);
             var end = start + 1;
-            while (end < quads.Count && end - start < MaxQuadsPerCall && quads.PageOf(end) == page) end++;
+            while (end < quads.Count && end - start < MaxQuadsPerCall && quads.PageOf(end) == page && quads.IsOpaque(end) == opaque &&
+                   quads.ClipOf(end) == clip) end++;
+            _device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (clip == default) _device.RasterizerState = RasterizerState.CullNone;
+            else
+            {
+                _device.RasterizerState = _clipped;
+                _device.ScissorRectangle = new Rectangle(0, clip.Top, _width, clip.Bottom - clip.Top);
+            }
             _effect.Texture = pages[page];
             _effect.CurrentTechnique.Passes[0].Apply();
             var count = end - start;
@@ -69,5 +82,9 @@ internal sealed class QuadDrawer : IDisposable
         return indices;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _clipped.Dispose();
+    }
 }

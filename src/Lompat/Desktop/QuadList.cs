@@ -7,7 +7,8 @@ namespace Lompat.Desktop;
 
 /// <summary>
 /// The frame's quads in drawing order, in virtual-screen pixels, with the atlas page each one
-/// samples. The renderers only fill this list, so what they draw can be checked without a
+/// samples, and whether it covers what is under it completely (an opaque picture at full alpha),
+/// so it can be drawn without blending. The renderers only fill this list, so what they draw can be checked without a
 /// graphics device; <see cref="QuadDrawer"/> sends it to the GPU. The arrays grow once to the
 /// busiest frame seen and are reused after that.
 /// </summary>
@@ -15,6 +16,8 @@ internal sealed class QuadList
 {
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 1024];
     private int[] _pageOfQuad = new int[1024];
+    private bool[] _opaque = new bool[1024];
+    private (int Top, int Bottom)[] _clip = new (int, int)[1024];
 
     public int Count { get; private set; }
 
@@ -24,6 +27,12 @@ internal sealed class QuadList
     internal VertexPositionColorTexture[] RawVertices => _vertices;
 
     public int PageOf(int quad) => _pageOfQuad[quad];
+
+    /// <summary>True when quad <paramref name="quad"/> hides everything under it: blending it would change nothing.</summary>
+    public bool IsOpaque(int quad) => _opaque[quad];
+
+    /// <summary>The screen rows quad <paramref name="quad"/> is limited to, or (0, 0) when it is drawn whole.</summary>
+    public (int Top, int Bottom) ClipOf(int quad) => _clip[quad];
 
     public void Clear() => Count = 0;
 
@@ -36,9 +45,25 @@ internal sealed class QuadList
     {
         var c = Premultiplied(color);
         if (c.A == 0) return;
-        Add(region.Page,
+        Add(region.Page, region.Opaque && c.A == 255,
             new NVector2(left, top), new NVector2(right, top), new NVector2(right, bottom), new NVector2(left, bottom),
             u0, v0, u1, v1, c, c, c, c);
+    }
+
+    /// <summary>
+    /// The whole of <paramref name="region"/> on a screen-aligned rectangle, of which only the
+    /// screen rows <paramref name="clipTop"/> to <paramref name="clipBottom"/> (exclusive) are drawn;
+    /// <paramref name="solid"/> says the picture is fully opaque in those rows. Cutting with a clip
+    /// rather than smaller quads keeps every pixel's texture lookup exactly as on the whole quad.
+    /// </summary>
+    public void Clipped(float left, float top, float right, float bottom, in AtlasRegion region, int clipTop, int clipBottom, bool solid, EngineColor color)
+    {
+        var c = Premultiplied(color);
+        if (c.A == 0 || clipBottom <= clipTop) return;
+        Add(region.Page, solid && c.A == 255,
+            new NVector2(left, top), new NVector2(right, top), new NVector2(right, bottom), new NVector2(left, bottom),
+            region.U0, region.V0, region.U1, region.V1, c, c, c, c);
+        _clip[Count - 1] = (clipTop, clipBottom);
     }
 
     /// <summary>A rectangle showing the whole of <paramref name="region"/>.</summary>
@@ -51,7 +76,7 @@ internal sealed class QuadList
     {
         var c = Premultiplied(color);
         if (c.A == 0) return;
-        Add(region.Page, topLeft, topRight, bottomRight, bottomLeft, region.U0, region.V0, region.U1, region.V1, c, c, c, c);
+        Add(region.Page, region.Opaque && c.A == 255, topLeft, topRight, bottomRight, bottomLeft, region.U0, region.V0, region.U1, region.V1, c, c, c, c);
     }
 
     /// <summary>
@@ -64,15 +89,17 @@ internal sealed class QuadList
         var ca = Premultiplied(colorA);
         var cb = Premultiplied(colorB);
         if (ca.A == 0 && cb.A == 0) return;
-        Add(white.Page, a1, b1, b2, a2, white.U0, white.V0, white.U0, white.V0, ca, cb, cb, ca);
+        Add(white.Page, white.Opaque && ca.A == 255 && cb.A == 255, a1, b1, b2, a2, white.U0, white.V0, white.U0, white.V0, ca, cb, cb, ca);
     }
 
-    private void Add(int page, NVector2 tl, NVector2 tr, NVector2 br, NVector2 bl,
+    private void Add(int page, bool opaque, NVector2 tl, NVector2 tr, NVector2 br, NVector2 bl,
         float u0, float v0, float u1, float v1, Color ctl, Color ctr, Color cbr, Color cbl)
     {
         if (Count == _pageOfQuad.Length)
         {
             Array.Resize(ref _pageOfQuad, Count * 2);
+            Array.Resize(ref _opaque, Count * 2);
+            Array.Resize(ref _clip, Count * 2);
             Array.Resize(ref _vertices, Count * 8);
         }
         var i = Count * 4;
@@ -81,6 +108,8 @@ internal sealed class QuadList
         _vertices[i + 2] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), cbr, new Vector2(u1, v1));
         _vertices[i + 3] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), cbl, new Vector2(u0, v1));
         _pageOfQuad[Count] = page;
+        _opaque[Count] = opaque;
+        _clip[Count] = default;
         Count++;
     }
 

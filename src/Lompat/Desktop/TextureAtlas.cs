@@ -13,6 +13,16 @@ internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, i
 
     /// <summary>Texture coordinate of a pixel row measured from the region's top edge.</summary>
     public float VAt(float py) => V0 + (V1 - V0) * (py / Height);
+
+    /// <summary>Every pixel fully opaque: drawn without blending, it looks the same and costs less.</summary>
+    public bool Opaque { get; init; }
+
+    /// <summary>Rows fully transparent at the top and at the bottom of the picture.</summary>
+    public int ClearTop { get; init; }
+    public int ClearBottom { get; init; }
+
+    /// <summary>The first row from which every row down to the clear ones at the bottom is fully opaque (the height when none is).</summary>
+    public int OpaqueFrom { get; init; }
 }
 
 /// <summary>One texture page of the atlas as premultiplied RGBA pixels (red in the lowest byte).</summary>
@@ -73,9 +83,16 @@ internal sealed class TextureAtlas
             CopyWithEdge(item.Image, page, x, y);
             var w = item.Image.Width;
             var h = item.Image.Height;
+            var (clearTop, clearBottom, opaqueFrom) = Rows(item.Image);
             var region = new AtlasRegion(place.Page, x, y, w, h,
                 x / (float)page.Width, y / (float)page.Height, (x + w) / (float)page.Width, (y + h) / (float)page.Height,
-                item.Pivot, item.Ppu);
+                item.Pivot, item.Ppu)
+            {
+                Opaque = clearTop == 0 && clearBottom == 0 && opaqueFrom == 0,
+                ClearTop = clearTop,
+                ClearBottom = clearBottom,
+                OpaqueFrom = opaqueFrom,
+            };
             if (item.Name is not null) atlas._sprites[item.Name] = region;
             else if (item.Glyph != '\0') atlas._glyphs[item.Glyph] = region;
             else
@@ -100,6 +117,30 @@ internal sealed class TextureAtlas
             textures[i].SetData(p.Pixels);
         }
         return textures;
+    }
+
+    /// <summary>How the picture's rows stand: clear rows at the top and bottom, and where its solid lower part begins.</summary>
+    internal static (int ClearTop, int ClearBottom, int OpaqueFrom) Rows(PixelImage image)
+    {
+        int w = image.Width, h = image.Height;
+        var pixels = image.Pixels;
+        bool RowIs(int y, uint alphaWanted)
+        {
+            var row = pixels.AsSpan(y * w, w);
+            foreach (var p in row)
+                if (p >> 24 != alphaWanted) return false;
+            return true;
+        }
+        var top = 0;
+        while (top < h && RowIs(top, 0)) top++;
+        if (top == h) return (h, 0, h);
+        var bottom = 0;
+        while (RowIs(h - 1 - bottom, 0)) bottom++;
+        var opaqueFrom = h - bottom;
+        while (opaqueFrom > top && RowIs(opaqueFrom - 1, 255)) opaqueFrom--;
+        // No solid part at all: say so with the full height.
+        if (opaqueFrom == h - bottom) opaqueFrom = h;
+        return (top, bottom, opaqueFrom);
     }
 
     private static PixelImage GlyphImage(Glyph g)

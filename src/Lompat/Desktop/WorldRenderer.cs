@@ -8,8 +8,9 @@ namespace Lompat.Desktop;
 /// <summary>
 /// Turns the world as the main camera sees it into quads: parallax backgrounds first, then
 /// tilemaps, sprites, trails and particles by sorting order (ties keep the order the objects
-/// went live). Tilemaps only emit the cells in view; grid-aligned pictures are put on whole
-/// screen pixels so neighbouring tiles and repeated backdrops meet without seams.
+/// went live). Tilemaps only emit the cells in view and sprites off the screen are left out;
+/// grid-aligned pictures are put on whole screen pixels so neighbouring tiles and repeated
+/// backdrops meet without seams.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -84,8 +85,14 @@ internal sealed class WorldRenderer
         if (r.FlipX) (left, right) = (-left, -right);
         // The object's own matrix carries its scale, turn and mirroring (a half turn about y).
         var m = r.Transform.LocalToWorld;
-        quads.Corners(view.Map(m, left, top), view.Map(m, right, top), view.Map(m, right, bottom), view.Map(m, left, bottom),
-            region, r.Color);
+        var a = view.Map(m, left, top);
+        var b = view.Map(m, right, top);
+        var c = view.Map(m, right, bottom);
+        var d = view.Map(m, left, bottom);
+        // Wholly off the screen: nothing to draw.
+        if (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0 || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > Camera.ScreenWidth ||
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0 || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > Camera.ScreenHeight) return;
+        quads.Corners(a, b, c, d, region, r.Color);
     }
 
     private void Tilemap(Tilemap map, in View view, QuadList quads)
@@ -144,9 +151,58 @@ internal sealed class WorldRenderer
             var top = view.SnapY(centreY + h / 2);
             var bottom = view.SnapY(centreY - h / 2);
             var colour = layer.ColourUnder(bg.Color);
+            var bands = Bands(region, top, bottom);
             for (var left = centreX - w / 2 + first * w; left < view.Right; left += w)
-                quads.Rect(view.SnapX(left), top, view.SnapX(left + w), bottom, region, colour);
+            {
+                var l = view.SnapX(left);
+                var r = view.SnapX(left + w);
+                if (bands.Count == 0) quads.Rect(l, top, r, bottom, region, colour);
+                for (var i = 0; i < bands.Count; i++)
+                {
+                    var band = bands[i];
+                    quads.Clipped(l, top, r, bottom, region, band.Top, band.Bottom, band.Solid, colour);
+                }
+            }
         }
+    }
+
+    private readonly record struct LayerBand(int Top, int Bottom, bool Solid);
+
+    private readonly List<LayerBand> _bands = new(3);
+
+    /// <summary>
+    /// A backdrop layer fills the screen, most of it often clear sky: its clear rows at the top and
+    /// bottom are left out, and its solid lower part is drawn without blending, which spares the
+    /// fill of whole screens. Each cut keeps a picture row of margin, so a pixel beside it samples
+    /// only rows that are clear (above the picture) or solid (in its solid part). No bands: draw it
+    /// whole (a picture shrunk below a screen pixel a row, or one with nothing to leave out).
+    /// </summary>
+    private List<LayerBand> Bands(in AtlasRegion region, float top, float bottom)
+    {
+        _bands.Clear();
+        var rows = region.Height;
+        var perRow = (bottom - top) / rows;
+        if (perRow < 1 || region.Opaque || region.ClearTop == 0 && region.ClearBottom == 0 && region.OpaqueFrom >= rows) return _bands;
+        if (region.ClearTop >= rows) { _bands.Add(new LayerBand(0, 0, false)); return _bands; }
+        var screenTop = (int)top;
+        var screenBottom = (int)bottom;
+        int Y(int row) => (int)MathF.Round(top + row * perRow);
+        var visibleTop = region.ClearTop == 0 ? screenTop : Y(region.ClearTop - 1);
+        var visibleBottom = region.ClearBottom == 0 ? screenBottom : Y(rows - region.ClearBottom + 1);
+        var solidBottom = region.ClearBottom == 0 ? screenBottom : Y(rows - region.ClearBottom - 1);
+        var solidTop = region.OpaqueFrom == 0 ? visibleTop : Y(region.OpaqueFrom + 1);
+        // The screen itself is the outer clip.
+        visibleTop = Math.Max(visibleTop, 0);
+        visibleBottom = Math.Min(visibleBottom, (int)Camera.ScreenHeight);
+        solidTop = Math.Clamp(solidTop, visibleTop, visibleBottom);
+        solidBottom = Math.Clamp(solidBottom, solidTop, visibleBottom);
+        if (region.OpaqueFrom >= rows) solidTop = solidBottom = visibleBottom;
+        if (solidTop > visibleTop) _bands.Add(new LayerBand(visibleTop, solidTop, false));
+        if (solidBottom > solidTop) _bands.Add(new LayerBand(solidTop, solidBottom, true));
+        if (visibleBottom > solidBottom) _bands.Add(new LayerBand(solidBottom, visibleBottom, false));
+        // Nothing of it on screen still needs a band, or the caller would draw it whole.
+        if (_bands.Count == 0) _bands.Add(new LayerBand(0, 0, false));
+        return _bands;
     }
 
     private void Trail(TrailRenderer trail, float now, in View view, QuadList quads)

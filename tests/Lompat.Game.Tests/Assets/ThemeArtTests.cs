@@ -151,7 +151,8 @@ public class ThemeArtTests
     {
         var built = Bank.Sprites.Keys.Where(k => k.StartsWith("deco/", StringComparison.Ordinal)).Order();
         Assert.Equal(Sprites.Deco.All.Order(), built);
-        foreach (var name in Sprites.Deco.All)
+        // The shard falls like the icicle and the fan hangs on the wall: both are drawn round their middle.
+        foreach (var name in Sprites.Deco.All.Except([Sprites.Deco.FallingShard, Sprites.Deco.FanHousing, Sprites.Deco.FanBlades]))
         {
             Assert.Equal(new System.Numerics.Vector2(0.5f, 1f), Sprite(name).Pivot);
             Assert.True(OpaqueBounds(Sprite(name).Image) is not null, name + " is empty");
@@ -174,6 +175,17 @@ public class ThemeArtTests
             Assert.Equal(meadow[i].Image.Pixels.Select(p => Alpha(p) > 0), frames[i].Image.Pixels.Select(p => Alpha(p) > 0));
             Assert.True(DifferingPixels(meadow[i].Image, frames[i].Image) > 40, $"{walker} frame {i} looks like the meadow's");
         }
+    }
+
+    // The shard stands in for the icicle in the caves: it must fall, land and lie the same.
+    [Fact]
+    public void The_falling_shard_has_the_icicles_size_and_centre()
+    {
+        var shard = Sprite(Sprites.Deco.FallingShard);
+        var icicle = Sprite(Sprites.World.Icicle);
+        Assert.Equal((icicle.Image.Width, icicle.Image.Height), (shard.Image.Width, shard.Image.Height));
+        Assert.Equal(icicle.Pivot, shard.Pivot);
+        Assert.True(DifferingPixels(icicle.Image, shard.Image) > 20);
     }
 
     public static TheoryData<string> BossLooks() => new(Sprites.BossLooks.All.Select(l => l.Name));

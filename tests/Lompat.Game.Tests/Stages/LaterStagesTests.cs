@@ -16,7 +16,9 @@ public class LaterStagesTests
     private static readonly int[] Later = [11, 12, 13, 14, 15, 16, 17, 18, 19];
 
     /// <summary>Plays a route in process from a fresh save until the stage ends; at most four minutes.</summary>
-    private static GameFixture PlayRoute(int stage)
+    private static GameFixture PlayRoute(int stage) => PlayRoute(stage, out _);
+
+    private static GameFixture PlayRoute(int stage, out int frames)
     {
         var game = new GameFixture();
         game.Runtime.Random.Reseed(1);
@@ -28,7 +30,13 @@ public class LaterStagesTests
             Assert.Null(input.Feed(game.Runtime, frame));
             game.Runtime.RunFrame(HeadlessRunner.FrameSeconds);
             player ??= game.Runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
-            if (player is { KetMenang: true } or { KetKalah: true }) return game;
+            if (player is { KetMenang: true } or { KetKalah: true })
+            {
+                Assert.True(player.KetMenang, $"stage {stage}: the route lost the stage");
+                Assert.Equal(100f, game.Store.GetFloat(SaveKeys.Prog(stage)));
+                frames = frame + 1;
+                return game;
+            }
         }
         throw new Xunit.Sdk.XunitException($"stage {stage}: the route had not ended the stage after 240 s");
     }
@@ -85,12 +93,21 @@ public class LaterStagesTests
     }
 
     [Fact]
-    public void Every_later_route_takes_a_good_player_90_to_200_seconds_and_the_finale_takes_longest()
+    public void Every_later_route_touches_every_checkpoint_takes_90_to_200_seconds_and_the_finale_takes_longest()
     {
-        var seconds = Later.ToDictionary(i => i, i => RouteTests.Play(i, Path.Combine(RouteTests.RouteFolder(), $"stage{i}.input")).Seconds);
-
-        foreach (var (stage, s) in seconds)
-            Assert.True(s is >= 90 and <= 200, $"stage {stage}'s route takes {s:0.0} s");
+        var seconds = new Dictionary<int, float>();
+        foreach (var stage in Later)
+        {
+            var game = PlayRoute(stage, out var frames);
+            seconds[stage] = frames * HeadlessRunner.FrameSeconds;
+            // A checkpoint leaves the stage a second after the player touches it; one never touched
+            // (or never revealed, because the one before it was skipped) is still there.
+            game.StepSeconds(1.1f);
+            var untouched = game.Runtime.Objects.Where(o => o.GetComponent<Lompat.Game.World.cp>() is not null && !o.IsDestroyRequested)
+                .Select(o => o.Name).ToList();
+            Assert.True(untouched.Count == 0, $"stage {stage}: the route never touched {string.Join(", ", untouched)}");
+            Assert.True(seconds[stage] is >= 90 and <= 200, $"stage {stage}'s route takes {seconds[stage]:0.0} s");
+        }
         Assert.Equal(seconds.Values.Max(), seconds[19]);
     }
 }

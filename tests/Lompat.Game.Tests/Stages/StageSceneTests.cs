@@ -57,9 +57,9 @@ public class StageSceneTests
                      player.kalah, player.endhome, player.endulang, player.lanjut, player.UI_NewHs })
             Assert.NotNull(reference);
         Assert.False(player.UI_selesai!.Shown);
-        // A stage with caves gives its hazards both; one without lets them say so and play on.
-        var hasCaves = StageLibrary.Load(buildIndex).OfKind(StageKinds.Cave).Any();
-        Assert.Equal(!hasCaves, game.LogLines.Contains("Scene Tidak Memiliki Goa"));
+        // A stage with both caves gives its hazards both; one with fewer lets them say so and play on.
+        var caves = StageLibrary.Load(buildIndex).OfKind(StageKinds.Cave).Count();
+        Assert.Equal(caves < 2, game.LogLines.Contains("Scene Tidak Memiliki Goa"));
     }
 
     [Fact]

@@ -52,6 +52,32 @@ public class StageThemeTests
         Assert.Equal(own.Sky, game.Runtime.FindWithTag(Tags.MainCamera)!.Require<Camera>().Background);
     }
 
+    [Theory]
+    [InlineData("crystal", Sprites.Deco.FallingShard)]
+    [InlineData("city", Sprites.World.Icicle)]
+    public void A_landing_object_falls_in_its_themes_look(string theme, string sprite)
+    {
+        var game = Built(WithTheme(theme).Replace("goal        at 25 1", "landing at 6 8\ngoal        at 25 1", StringComparison.Ordinal));
+        Assert.Equal(sprite, game.Find("HapusCol").Require<SpriteRenderer>().Sprite);
+    }
+
+    [Fact]
+    public void A_wall_fan_turns_its_blades_behind_its_housing()
+    {
+        var game = Built(WithTheme("base").Replace("goal        at 25 1", "spinner at 6 5 look fan speed 4\ngoal        at 25 1", StringComparison.Ordinal));
+        var blades = game.Find("kipas");
+        var housing = game.Find("rumah kipas");
+        Assert.Equal(Sprites.Deco.FanBlades, blades.Require<SpriteRenderer>().Sprite);
+        Assert.Equal(Sprites.Deco.FanHousing, housing.Require<SpriteRenderer>().Sprite);
+        Assert.True(blades.Require<SpriteRenderer>().SortingOrder < housing.Require<SpriteRenderer>().SortingOrder);
+        Assert.Equal(4f, blades.Require<Lompat.Game.World.rotasi>().kecz);
+
+        var before = blades.Transform.LocalEulerAngles.Z;
+        game.Step();
+        Assert.NotEqual(before, blades.Transform.LocalEulerAngles.Z);
+        Assert.Equal(System.Numerics.Vector3.Zero, housing.Transform.LocalEulerAngles);
+    }
+
     [Fact]
     public void The_older_themes_keep_the_meadow_tiles()
     {

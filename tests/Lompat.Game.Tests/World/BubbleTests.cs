@@ -199,6 +199,34 @@ public class BubbleTests
     }
 
     [Theory]
+    [InlineData("raw_berlian")]
+    [InlineData("raw_nyawa")]
+    [InlineData("raw_peluru")]
+    public void A_loose_item_that_has_come_to_rest_dozes_and_is_still_picked_up(string template)
+    {
+        var s = new WorldStage(b => { });
+        var item = s.Game.Runtime.Spawn(Template(template), new Vector3(30, 3, 0), Quaternion.Identity);
+        var body = item.GetComponent<RigidBody2D>()!;
+        // Its spin is over after 100 frames; a body at rest for half a second then dozes.
+        s.Game.StepUntil(() => body.IsSleeping, 5f, "the loose item asleep on the ground");
+        var at = item.Transform.Position;
+        s.Game.Step(120);
+        Assert.True(body.IsSleeping, "a resting loose item woke up again by itself");
+        Assert.Equal(at, item.Transform.Position);
+
+        s.PutPlayer(new Vector2(at.X - 3, s.PlayerXY.Y));
+        s.Game.Hold(Lompat.Engine.Input.Key.D);
+        s.Game.StepUntil(() => item.IsDestroyed, 3f, "the sleeping item picked up by the walking player");
+    }
+
+    private static Template Template(string name) => name switch
+    {
+        "raw_berlian" => SceneKit.RawBerlian,
+        "raw_nyawa" => SceneKit.RawNyawa,
+        _ => SceneKit.RawPeluru,
+    };
+
+    [Theory]
     [InlineData(0.9f, true)]
     [InlineData(1.1f, false)]
     public void A_loose_item_drops_its_trail_one_second_after_it_first_touches_ground(float after, bool trailOn)

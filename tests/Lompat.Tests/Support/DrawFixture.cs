@@ -64,7 +64,8 @@ internal sealed class DrawFixture
     /// <summary>
     /// "wide" 32×16 with its pivot at the bottom centre; "tile" 16×16 centred; "square" 8×8 centred;
     /// "frame" 12×12 with a 4-pixel border; "half" 4×4 of half-transparent green; "tall" 16×32 centred;
-    /// and the game's button faces and slider parts under their real names.
+    /// "hill" 16×40, a backdrop layer: 16 clear rows, 8 half-covered, 16 solid; and the game's button
+    /// faces and slider parts under their real names.
     /// </summary>
     public static AssetBank Bank()
     {
@@ -75,6 +76,7 @@ internal sealed class DrawFixture
         bank.Add(new SpriteAsset("frame", Filled(12, 12, Blue), new Vector2(0.5f)));
         bank.Add(new SpriteAsset("half", Filled(4, 4, HalfGreen), new Vector2(0.5f)));
         bank.Add(new SpriteAsset("tall", Filled(16, 32, Red), new Vector2(0.5f)));
+        bank.Add(new SpriteAsset("hill", Hill(), new Vector2(0.5f)));
         foreach (var name in new[] { Sprites.Ui.Button, Sprites.Ui.ButtonPressed, Sprites.Ui.ButtonDisabled })
             bank.Add(new SpriteAsset(name, Filled(16, 16, Blue), new Vector2(0.5f)));
         bank.Add(new SpriteAsset(Sprites.Ui.SliderTrack, Filled(16, 6, Blue), new Vector2(0.5f)));
@@ -85,6 +87,18 @@ internal sealed class DrawFixture
         font.Add('W', "#.#", "###", "#.#");
         bank.Font = font;
         return bank;
+    }
+
+    public const int HillClearRows = 16, HillMixedRows = 8, HillSolidRows = 16;
+
+    /// <summary>A backdrop layer: clear sky, then a ragged edge (every other pixel), then solid ground.</summary>
+    public static PixelImage Hill()
+    {
+        var image = new PixelImage(16, HillClearRows + HillMixedRows + HillSolidRows);
+        for (var y = HillClearRows; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (y >= HillClearRows + HillMixedRows || (x + y) % 2 == 0) image[x, y] = Blue;
+        return image;
     }
 
     public static PixelImage Filled(int w, int h, uint pixel)

@@ -17,8 +17,14 @@ public static partial class Sprites
         public const string Crate = "deco/crate";
         public const string Console = "deco/console";
         public const string Beacon = "deco/beacon";
+        /// <summary>A shard of crystal that falls like an icicle, point down, in the crystal caves.</summary>
+        public const string FallingShard = "deco/falling_shard";
 
-        public static readonly string[] All = [Antenna, Chimney, WaterTower, Crystals, Mushroom, Crate, Console, Beacon];
+        /// <summary>A wall fan's round steel housing, and its blades that turn about their middle.</summary>
+        public const string FanHousing = "deco/fan_housing";
+        public const string FanBlades = "deco/fan_blades";
+
+        public static readonly string[] All = [Antenna, Chimney, WaterTower, Crystals, Mushroom, Crate, Console, Beacon, FallingShard, FanHousing, FanBlades];
     }
 }
 
@@ -39,6 +45,9 @@ internal static class DecoArt
         Add(bank, Sprites.Deco.Crate, Outlined(Crate()), BottomCentre);
         Add(bank, Sprites.Deco.Console, Outlined(Console()), BottomCentre);
         Add(bank, Sprites.Deco.Beacon, WithGlow(Outlined(Beacon()), 5, 3, C("#ff4a4a")), BottomCentre);
+        Add(bank, Sprites.Deco.FallingShard, Outlined(FallingShard()));
+        Add(bank, Sprites.Deco.FanHousing, Outlined(FanHousing()));
+        Add(bank, Sprites.Deco.FanBlades, FanBlades());
     }
 
     /// <summary>A soft round glow painted into the empty pixels around a light at (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
@@ -194,6 +203,70 @@ internal static class DecoArt
         for (var k = 0; k < 5; k++) Set(img, 3 + k * 4, 13, k % 2 == 0 ? line : amber);
         Set(img, 20, 13, red);
         Fill(img, 3, 16, 18, 1, dark);
+        return img;
+    }
+
+    /// <summary>The size of the icicle, so it falls and lands the same: a faceted shard, point down.</summary>
+    private static PixelImage FallingShard()
+    {
+        var p = Palette("w=#ffffff l=#b8fff6 m=#4fd1c5 d=#2a8f99 p=#ff7ad9 q=#ffd0f2");
+        return Grid(p,
+            "qlllmd",
+            "lwllmd",
+            "lwlmmd",
+            ".wlmd.",
+            ".llmd.",
+            ".lwmd.",
+            ".lmpd.",
+            ".lmmd.",
+            "..lm..",
+            "..wm..",
+            "..lm..",
+            "..ld..",
+            "..m...",
+            "..l...");
+    }
+
+    private static PixelImage FanHousing()
+    {
+        uint rim = C("#9aa5bf"), rimDark = C("#525b72"), bar = C("#3d4457"), bolt = C("#c9d2e6");
+        var img = new PixelImage(26, 26);
+        const float c = 13f;
+        for (var y = 0; y < 26; y++)
+            for (var x = 0; x < 26; x++)
+            {
+                var dx = x + 0.5f - c; var dy = y + 0.5f - c;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > 13) continue;
+                // The rim, and a guard of two bars across the opening; the blades turn behind it.
+                if (d > 10.5f) img[x, y] = dx + dy < 0 ? rim : rimDark;
+                else if (x == 13 || y == 13) img[x, y] = bar;
+            }
+        foreach (var (x, y) in new[] { (12, 1), (12, 24), (1, 12), (24, 12) }) { img[x, y] = bolt; img[x + 1, y] = bolt; }
+        return img;
+    }
+
+    /// <summary>Four blades round a hub on the housing's dark inside, drawn to turn about the picture's middle.</summary>
+    private static PixelImage FanBlades()
+    {
+        uint blade = C("#9aa5bf"), bladeLit = C("#c9d2e6"), hub = C("#f2c230"), hubDark = C("#a8801c"), back = C("#12151e");
+        var img = new PixelImage(20, 20);
+        const float c = 10f;
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < 20; x++)
+            {
+                var dx = x + 0.5f - c; var dy = y + 0.5f - c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                if (r > 10f) continue;
+                // The dark inside of the housing turns with the blades; being round, it never shows it.
+                img[x, y] = back;
+                if (r > 9.5f) continue;
+                var a = MathF.Atan2(dy, dx);
+                // Each blade widens towards its tip: a quarter turn apart.
+                var within = MathF.Abs(MathF.IEEERemainder(a, MathF.PI / 2)) < 0.18f + r * 0.035f;
+                if (r < 2.5f) img[x, y] = r < 1.5f ? hub : hubDark;
+                else if (within) img[x, y] = MathF.IEEERemainder(a, MathF.PI / 2) < 0 ? bladeLit : blade;
+            }
         return img;
     }
 

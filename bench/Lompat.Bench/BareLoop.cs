@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lompat.Bench;
+
+/// <summary>
+/// The yardstick: the plainest MonoGame program that draws a given number of quads, uncapped, in
+/// a 1280 × 720 window. One 32 × 32 texture (a disc with soft edges, so blending matters), one
+/// sprite batch, alpha blending, the quads tiled over the screen row by row and layer over layer.
+/// It writes each frame's interval (end of one present to the end of the next) to a CSV file and
+/// prints when its first frame was drawn, as the game does.
+/// </summary>
+internal sealed class BareLoop : Microsoft.Xna.Framework.Game
+{
+    private const int Tile = 32;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly int _quads;
+    private readonly int _frames;
+    private readonly string? _statsFile;
+    private readonly List<double> _intervals = new();
+    private SpriteBatch? _batch;
+    private Texture2D? _texture;
+    private long _lastEnd;
+    private int _drawn;
+
+    private BareLoop(int quads, float seconds, string? statsFile)
+    {
+        _quads = quads;
+        _frames = (int)MathF.Round(seconds * 60);
+        _statsFile = statsFile;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = false,
+        };
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.Title = "bare loop";
+        _intervals.Capacity = _frames + 16;
+    }
+
+    /// <summary><c>bare --quads N --seconds S [--frame-stats FILE]</c>.</summary>
+    public static int RunFrom(string[] args)
+    {
+        var quads = 300;
+        var seconds = 5f;
+        string? stats = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--quads": quads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seconds": seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frame-stats": stats = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"bare: unknown option \"{args[i]}\" (--quads N --seconds S --frame-stats FILE)");
+                    return 2;
+            }
+        }
+        using var game = new BareLoop(quads, seconds, stats);
+        game.Run();
+        return 0;
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _texture = new Texture2D(GraphicsDevice, Tile, Tile);
+        var pixels = new Color[Tile * Tile];
+        for (var y = 0; y < Tile; y++)
+            for (var x = 0; x < Tile; x++)
+            {
+                var d = MathF.Sqrt((x - 15.5f) * (x - 15.5f) + (y - 15.5f) * (y - 15.5f));
+                var a = Math.Clamp(16f - d, 0f, 1f);
+                pixels[y * Tile + x] = new Color(0.9f * a, 0.6f * a, 0.3f * a, a);
+            }
+        _texture.SetData(pixels);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_drawn >= _frames) Exit();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.CornflowerBlue);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+        const int columns = 1280 / Tile, rows = 720 / Tile;
+        for (var i = 0; i < _quads; i++)
+        {
+            var cell = i % (columns * rows);
+            var layer = i / (columns * rows);
+            _batch.Draw(_texture, new Rectangle(cell % columns * Tile + layer * 5, cell / columns * Tile + layer * 3, Tile, Tile), Color.White);
+        }
+        _batch.End();
+        if (_drawn == 0)
+        {
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare: first frame drawn {since.TotalMilliseconds:0} ms after start"));
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        var now = Stopwatch.GetTimestamp();
+        if (_lastEnd != 0) _intervals.Add((now - _lastEnd) * 1000.0 / Stopwatch.Frequency);
+        _lastEnd = now;
+        _drawn++;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_statsFile is not null)
+        {
+            var sb = new StringBuilder("interval_ms\n");
+            foreach (var ms in _intervals) sb.Append(ms.ToString("0.0000", CultureInfo.InvariantCulture)).Append('\n');
+            File.WriteAllText(_statsFile, sb.ToString());
+        }
+        base.OnExiting(sender, args);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Lompat.Desktop;
+using Lompat.Game.Hosting;
+
+namespace Lompat.Tests.Performance;
+
+/// <summary>
+/// Steady play makes no garbage: a frame in which nothing is spawned, picked up or shot allocates
+/// nothing in the game's own code, measured on this thread around the game frame (less what the
+/// physics library allocates inside its own steps) and around building the draw lists.
+/// </summary>
+public class SteadyPlayAllocationTests
+{
+    private static string Route(int stage)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "src", "Lompat.Game", "stages", "routes", $"stage{stage}.input");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"no routes/stage{stage}.input above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Bytes each frame allocated in the game's own code, frame by frame from the start of the route.</summary>
+    internal static long[] OwnBytesPerFrame(int stage, int frames)
+    {
+        var saveDir = Directory.CreateTempSubdirectory("lompat-alloc-");
+        try
+        {
+            var options = LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "240", "--seed", "1",
+                "--input", Route(stage), "--save-dir", saveDir.FullName]);
+            var input = InputPlayer.Load(options.InputFile)!;
+            using var session = GameSession.Start(options, console: null);
+            var runtime = session.Runtime;
+            var atlas = TextureAtlas.Build(runtime.Assets);
+            var text = new TextRenderer(atlas, runtime.Assets.Font);
+            var world = new WorldRenderer(atlas);
+            var ui = new UiRenderer(atlas, text);
+            var quads = new QuadList();
+            var own = new long[frames];
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Assert.Null(input.Feed(runtime, frame));
+                var library = runtime.Physics.LibraryStepBytes;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                runtime.RunFrame(HeadlessRunner.FrameSeconds);
+                quads.Clear();
+                world.Build(runtime, quads);
+                ui.Build(runtime, quads);
+                own[frame] = GC.GetAllocatedBytesForCurrentThread() - before - (runtime.Physics.LibraryStepBytes - library);
+            }
+            return own;
+        }
+        finally
+        {
+            saveDir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Running_and_jumping_through_stage_1_where_nothing_is_taken_shot_or_spawned_allocates_nothing_a_frame()
+    {
+        // Stretches of the winning route (frames at 60 a second) with nothing picked up, shot or
+        // spawned: over the first pit towards the walker's coins, and over the pit onto the ice.
+        (int From, int To)[] stretches = [(320, 376), (1080, 1136)];
+        var own = OwnBytesPerFrame(1, stretches.Max(s => s.To));
+
+        var allocating = stretches.SelectMany(s => Enumerable.Range(s.From, s.To - s.From)).Where(f => own[f] != 0)
+            .Select(f => $"frame {f}: {own[f]} B").ToList();
+        Assert.True(allocating.Count == 0, "steady frames allocated: " + string.Join(", ", allocating));
+    }
+}
