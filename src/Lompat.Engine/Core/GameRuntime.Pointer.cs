@@ -70,8 +70,9 @@ public sealed partial class GameRuntime
     /// <summary>
     /// The element drawn over the centre of <paramref name="element"/> that would take a pointer
     /// press there instead of it (a window's shade, the cover between scenes), or null when a press
-    /// at its centre reaches it. Parts of the element's own object tree never cover it. Reads the
-    /// order of the last <see cref="UiInDrawOrder"/>.
+    /// at its centre reaches it. Only the element's own object never covers it: a child that takes
+    /// the pointer there (a lock drawn over a button) takes the press, as it does from a real pointer.
+    /// Reads the order of the last <see cref="UiInDrawOrder"/>.
     /// </summary>
     public UiElement? CoveringElement(UiElement element)
     {
@@ -82,7 +83,7 @@ public sealed partial class GameRuntime
         {
             var e = order[i];
             if (e == element) return null;
-            if (!e.TakesPointer || !e.Rect.Contains(at) || IsWithin(e.GameObject, owner)) continue;
+            if (!e.TakesPointer || !e.Rect.Contains(at) || e.GameObject == owner) continue;
             return e;
         }
         return null;
@@ -101,15 +102,8 @@ public sealed partial class GameRuntime
         {
             var e = order[i];
             if (e == element) return true;
-            if (e.TakesPointer && e.Rect.Contains(at) && !IsWithin(e.GameObject, owner)) return false;
+            if (e.TakesPointer && e.Rect.Contains(at) && e.GameObject != owner) return false;
         }
-        return false;
-    }
-
-    private static bool IsWithin(GameObject o, GameObject root)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == root) return true;
         return false;
     }
 

@@ -9,8 +9,9 @@ namespace Lompat.Engine.UI;
 /// focus away from what lies under it and its own buttons get it, on any screen, with nothing to
 /// declare. The direction keys move the focus to the nearest element that way; the submit keys
 /// click the focused button; left and right move a focused slider. When the focused element goes
-/// (its window closed), the focus returns to the element focused before, else it starts on the
-/// element marked <see cref="UiElement.FirstFocus"/>, else on the top-left one.
+/// (its window closed), the focus returns to the element focused before (or, when that one was put
+/// away, to the one shown in its place), else it starts on the element marked
+/// <see cref="UiElement.FirstFocus"/>, else on the top-left one.
 /// A button's <see cref="Button.Shortcut"/> key clicks it wherever the focus is. The key presses
 /// of a frame in which the focused button was pressed are the interface's: scripts do not see them
 /// (moving the focus leaves them be, since W, A, S and D also play).
@@ -21,6 +22,9 @@ public sealed class UiFocus
 
     /// <summary>Rows of elements this close in height count as one row when reading top-left first.</summary>
     private const float RowTolerance = 24f;
+
+    /// <summary>Centres this close count as the same place on the screen.</summary>
+    private const float SamePlace = 8f;
 
     private readonly GameRuntime _runtime;
     private readonly List<UiElement> _candidates = new();
@@ -185,9 +189,11 @@ public sealed class UiFocus
         {
             var e = _history[i];
             if (e.IsRemoved) { _history.RemoveAt(i); continue; }
-            if (!CanFocus(e)) continue;
+            // A button put away for another in its place (watch a video, then go on) hands that one the focus.
+            var next = CanFocus(e) ? e : e.IsActive ? null : InPlaceOf(e);
+            if (next is null) continue;
             _history.RemoveAt(i);
-            return e;
+            return next;
         }
         UiElement? first = null;
         foreach (var c in Candidates())
@@ -196,6 +202,14 @@ public sealed class UiFocus
             if (first is null || ReadsBefore(c.Rect, first.Rect)) first = c;
         }
         return first;
+    }
+
+    private UiElement? InPlaceOf(UiElement gone)
+    {
+        var at = gone.Rect.Centre;
+        foreach (var c in Candidates())
+            if (MathF.Abs(c.Rect.Centre.X - at.X) <= SamePlace && MathF.Abs(c.Rect.Centre.Y - at.Y) <= SamePlace) return c;
+        return null;
     }
 
     private static bool ReadsBefore(ScreenRect a, ScreenRect b) =>

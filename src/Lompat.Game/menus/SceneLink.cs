@@ -38,6 +38,9 @@ public sealed class SceneLink : Script
 
     private const float BelumAdaDetik = 3f;
 
+    /// <summary>True from a change of scene's start until the new scene loads (or the change is called off).</summary>
+    public bool Berpindah { get; private set; }
+
     protected override void OnStart()
     {
         var active = Scenes.ActiveScene!;
@@ -154,6 +157,7 @@ public sealed class SceneLink : Script
 
     private IEnumerator<Wait> Crossfade(int buildIndex)
     {
+        Berpindah = true;
         transisi?.SetTrigger(TriggerStart);
         MusicAhead.Prepare(Game, buildIndex);
         yield return Wait.ForSeconds(1f);
@@ -168,6 +172,7 @@ public sealed class SceneLink : Script
 
     private IEnumerator<Wait> CrossfadeVS(string sceneName)
     {
+        Berpindah = true;
         transisi?.SetTrigger(TriggerStart);
         yield return Wait.ForSeconds(1f);
         if (Scenes.Find(sceneName) is { } scene) Scenes.Load(scene);
@@ -187,6 +192,7 @@ public sealed class SceneLink : Script
     private void Stay(string target)
     {
         Log($"Scene with {target} does not exist; staying in {SceneName}");
+        Berpindah = false;
         transisi?.SetTrigger(TriggerBatal);
     }
 }

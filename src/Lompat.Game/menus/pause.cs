@@ -16,10 +16,13 @@ public sealed class pause : Script
     public string SceneIndex = "";
     public bool ParSetting;
 
+    private SceneLink? _link;
+
     protected override void OnStart()
     {
         ParSetting = false;
         SceneIndex = Scenes.ActiveScene!.Name;
+        _link = Find(ObjectNames.SceneLink)?.GetComponent<SceneLink>();
     }
 
     protected override void OnUpdate()
@@ -28,6 +31,9 @@ public sealed class pause : Script
         if (!Input.WasPressed(Key.Escape)) return;
         if (SceneIndex != SceneNames.Mainmenu && SceneIndex != SceneNames.Stage)
         {
+            // The stage is being left: a pause now would hold the change, which waits on game
+            // time, and leave the game frozen under the closed cover.
+            if (_link is { Berpindah: true }) return;
             if (ParSetting) TutupSetting();
             else TampilSetting();
         }

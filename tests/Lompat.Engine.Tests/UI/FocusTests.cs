@@ -163,6 +163,109 @@ public class FocusTests
         Assert.Empty(s.Clicks);
     }
 
+    /// <summary>
+    /// A lock drawn over a button as its child takes a pointer press at the button's centre, so
+    /// the keys must not reach the button either (a locked shop entry chosen with Enter).
+    /// </summary>
+    [Fact]
+    public void A_child_that_takes_the_pointer_over_a_button_keeps_the_keys_off_it_until_it_goes()
+    {
+        var clicks = new List<string>();
+        GameObject cover = null!;
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            GameObject last = null!;
+            foreach (var (name, x) in new[] { ("free", 300f), ("locked", 700f) })
+            {
+                last = b.Create(name, canvas, new Vector3(x, 360, 0));
+                last.AddComponent(new Button { Size = new Vector2(200, 200) }).OnClick(() => clicks.Add(name));
+                b.Create(name + " icon", last).AddComponent(new Image { Size = new Vector2(100, 100), BlocksPointer = false });
+            }
+            cover = b.Create("lock", last);
+            cover.AddComponent(new Image { Size = new Vector2(200, 200) });
+        });
+        var focus = game.Runtime.Focus;
+        void Press(Key key)
+        {
+            game.Runtime.Input.Enqueue(InputEvent.Down(key));
+            game.Runtime.Input.Enqueue(InputEvent.Up(key));
+            game.Step();
+        }
+        var locked = game.Runtime.FindIncludingHidden("locked")!.GetComponent<Button>()!;
+
+        Assert.Equal("free", focus.Current?.GameObject.Name);
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal("free", focus.Current?.GameObject.Name);
+        Assert.False(focus.Set(locked));
+        Assert.Equal("lock", game.Runtime.CoveringElement(locked)?.GameObject.Name);
+        game.Runtime.Input.Enqueue(InputEvent.PointerDown(locked.Rect.Centre));
+        game.Runtime.Input.Enqueue(InputEvent.PointerUp(locked.Rect.Centre));
+        game.Step();
+        Assert.Equal(["free"], clicks);
+
+        cover.Hide();
+        game.Step();
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(["free", "locked"], clicks);
+    }
+
+    /// <summary>
+    /// The end of a lost stage: the focused watch-video button opens a window (the video); while it
+    /// plays the watch button is put away and a go-on button shown in its place. Closing the window
+    /// must land on go-on, not on the replay button focused before the watch button.
+    /// </summary>
+    [Fact]
+    public void A_button_put_away_under_a_window_hands_the_focus_to_the_one_in_its_place()
+    {
+        GameObject watch = null!, goOn = null!, window = null!;
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            GameObject Make(string name, float x)
+            {
+                var o = b.Create(name, canvas, new Vector3(x, 500, 0));
+                o.AddComponent(new Button { Size = new Vector2(200, 100) });
+                return o;
+            }
+            Make("replay", 900);
+            watch = Make("watch", 500);
+            watch.GetComponent<Button>()!.OnClick(() => window!.Show());
+            goOn = Make("go on", 500);
+            goOn.Hide();
+            var top = b.Create("top");
+            top.AddComponent(new Canvas { SortOrder = 10 });
+            window = b.Create("video", top, new Vector3(640, 360, 0));
+            window.AddComponent(new Image { Size = new Vector2(1280, 720) });
+            var close = b.Create("close", window, new Vector3(500, -300, 0));
+            close.AddComponent(new Button { Size = new Vector2(60, 60) }).OnClick(() => window.Hide());
+            window.Hide();
+        });
+        var focus = game.Runtime.Focus;
+        void Press(Key key)
+        {
+            game.Runtime.Input.Enqueue(InputEvent.Down(key));
+            game.Runtime.Input.Enqueue(InputEvent.Up(key));
+            game.Step();
+        }
+        Assert.True(focus.Set(game.Runtime.Find("replay")!.GetComponent<Button>()!));
+        Press(Key.Left);
+        Assert.Equal("watch", focus.Current?.GameObject.Name);
+        Press(Key.Enter);
+        Assert.Equal("close", focus.Current?.GameObject.Name);
+
+        watch.Hide();
+        goOn.Show();
+        game.Step();
+        Press(Key.Enter);
+        Assert.False(window.Shown);
+        Assert.Equal("go on", focus.Current?.GameObject.Name);
+    }
+
     [Fact]
     public void The_focus_shows_after_a_key_and_hides_after_a_pointer_press()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lompat.Engine.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Scenes;
+using Lompat.Game.Services.Ads;
 
 namespace Lompat.Game.Tests.Ads;
 
@@ -54,6 +55,39 @@ public class ReviveTests
         Assert.False(s.Gerak.KetKalah || s.Gerak.KetMenang);
         Assert.Equal(0, s.Game.Store.GetInt(SaveKeys.IndiNyawa));
         Assert.Equal("x 1", s.Game.FindAny(ObjectNames.UiNyawa)!.Require<Engine.UI.Text>().Content);
+    }
+
+    /// <summary>
+    /// With the keys alone: from the replay button (where a lost panel starts) to the video, the
+    /// video watched and closed, and Enter then goes on rather than replaying the stage.
+    /// </summary>
+    [Fact]
+    public void With_the_keys_the_focus_goes_from_the_closed_video_to_go_on()
+    {
+        var s = new AdStage();
+        var focus = s.Game.Runtime.Focus;
+        void Press(Engine.Input.Key key)
+        {
+            s.Game.Press(key);
+            s.Game.Step();
+        }
+        s.Lose();
+        s.Game.Step();
+        Assert.Equal(StageUi.EndUlang, focus.Current?.GameObject.Name);
+        Press(Engine.Input.Key.Left);
+        Assert.Equal(StageAds.TombolVideo, focus.Current?.GameObject.Name);
+        Press(Engine.Input.Key.Enter);
+        s.Game.StepUntil(() => s.Game.Store.GetInt(SaveKeys.IndiNyawa) == 1, 5, "the video paying the revive");
+        Assert.Equal(AdScreens.CloseVideo, focus.Current?.GameObject.Name);
+        Press(Engine.Input.Key.Enter);
+        Assert.False(s.Game.VideoShows());
+
+        Assert.Equal(StageAds.TombolHidup, focus.Current?.GameObject.Name);
+        Press(Engine.Input.Key.Enter);
+        s.Game.StepSeconds(1.6f);
+        Assert.True(s.Player.Shown);
+        Assert.Equal(1, s.Gerak.nyawa);
+        Assert.DoesNotContain("Ulang Scene", s.Game.LogLines);
     }
 
     [Fact]

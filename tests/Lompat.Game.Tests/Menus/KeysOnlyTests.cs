@@ -96,6 +96,30 @@ public class KeysOnlyTests
     }
 
     [Fact]
+    public void An_agent_not_bought_yet_can_only_be_bought_with_the_keys_not_chosen()
+    {
+        var game = MainMenu(s => s.SetInt(SaveKeys.Duit, 300));
+        WalkTo(game, "btnShop");
+        Press(game, Key.Enter);
+        // The lock over the entry takes a pointer press at its centre, so the keys cannot get there either.
+        var error = Assert.Throws<Xunit.Sdk.TrueException>(() => WalkTo(game, "entriV2"));
+        Assert.Contains("cannot reach", error.Message);
+        Assert.Equal(0, game.Store.GetInt(SaveKeys.Versi));
+
+        WalkTo(game, "beliV2");
+        Press(game, Key.Enter);
+        WalkTo(game, "yesV2");
+        Press(game, Key.Enter);
+        Assert.Equal(1, game.Store.GetInt("ppV2"));
+        Assert.Equal(50, game.Store.GetInt(SaveKeys.Duit));
+        game.Step();
+
+        WalkTo(game, "entriV2");
+        Press(game, Key.Enter);
+        Assert.Equal(2, game.Store.GetInt(SaveKeys.Versi));
+    }
+
+    [Fact]
     public void The_settings_sliders_move_with_left_and_right()
     {
         var game = MainMenu();

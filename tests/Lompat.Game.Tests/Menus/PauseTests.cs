@@ -143,4 +143,34 @@ public class PauseTests
         Assert.False(game.IsShown("UI_setting"));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
+
+    /// <summary>
+    /// The back key pressed while a stage is being left (its cover closing) must not pause it:
+    /// the change waits on game time, so the game would stand frozen under the cover.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_while_a_stage_is_left_does_not_stop_the_change(bool fromThePausePanel)
+    {
+        var (game, _) = Stage();
+        game.StepSeconds(0.5f);
+        if (fromThePausePanel)
+        {
+            game.Press(Key.Escape);
+            game.Step();
+            game.Click("btnHomeSetting");
+        }
+        else
+        {
+            game.Link().Mainmenu(); // the end panel's home button
+            game.Step();
+        }
+        game.StepSeconds(0.3f);
+        game.Press(Key.Escape);
+        game.StepSeconds(1f);
+
+        Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
 }

@@ -31,12 +31,15 @@ public class RouteTests
     private static string[] RouteFiles() =>
         Directory.GetFiles(RouteFolder(), "*.input").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
 
-    public static TheoryData<string> Routes()
+    /// <summary>The route files of stages below (or from) <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    internal static TheoryData<string> Routes(int from, int to)
     {
         var data = new TheoryData<string>();
-        foreach (var file in RouteFiles()) data.Add(file);
+        foreach (var file in RouteFiles().Where(f => StageOf(f) is not { } n || (n >= from && n <= to))) data.Add(file);
         return data;
     }
+
+    public static TheoryData<string> FirstHalf() => Routes(int.MinValue, 10);
 
     /// <summary>The build index a route file is named after, or null for a name that is not "stageN.input".</summary>
     internal static int? StageOf(string file)
@@ -83,8 +86,11 @@ public class RouteTests
     }
 
     [Theory]
-    [MemberData(nameof(Routes))]
-    public void The_route_wins_its_stage_with_every_coin_from_a_fresh_save(string file)
+    [MemberData(nameof(FirstHalf))]
+    public void The_route_wins_its_stage_with_every_coin_from_a_fresh_save(string file) => Wins(file);
+
+    /// <summary>Plays a route and fails with where the player got to, unless it won with every coin.</summary>
+    internal static void Wins(string file)
     {
         var stage = StageOf(file);
         Assert.True(stage is not null, $"{file}: a route is named after its stage, \"stageN.input\"");
@@ -106,4 +112,14 @@ public class RouteTests
 
         Assert.All(StageLibrary.BuildIndexes, i => Assert.True(routed.Contains(i), $"stage {i} ships without routes/stage{i}.input"));
     }
+}
+
+/// <summary>The routes of stages 11 to 19, in a class of their own so they play beside the first half's.</summary>
+public class SecondHalfRouteTests
+{
+    public static TheoryData<string> SecondHalf() => RouteTests.Routes(11, int.MaxValue);
+
+    [Theory]
+    [MemberData(nameof(SecondHalf))]
+    public void The_route_wins_its_stage_with_every_coin_from_a_fresh_save(string file) => RouteTests.Wins(file);
 }

@@ -58,4 +58,21 @@ public class StageRoadTests
         Assert.Null(game.Runtime.Find("UI_belumAda"));
         Assert.True(game.Find("lanjut").Shown, "the next button stays on the end panel");
     }
+
+    [Fact]
+    public void A_button_to_a_stage_that_is_not_in_the_game_says_so_on_screen_and_leaves_the_player_where_they_are()
+    {
+        var game = new GameFixture();
+        game.Load(2);
+        var link = game.Script<Lompat.Game.Menus.SceneLink>(Core.ObjectNames.SceneLink);
+
+        link.link(42);
+        game.StepSeconds(1.1f);
+
+        Assert.Equal(2, game.Runtime.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal("STAGE 42 IS NOT IN THE GAME YET", game.Find("txtBelumAda").Require<Engine.UI.Text>().Content);
+        Assert.Contains(game.LogLines, l => l.StartsWith("Scene with build index 42 does not exist", StringComparison.Ordinal));
+        game.StepSeconds(3.1f);
+        Assert.Null(game.Runtime.Find("UI_belumAda"));
+    }
 }
