@@ -14,13 +14,24 @@ namespace Lompat.Game;
 /// <summary>Puts the game into a runtime: its pictures and sounds, templates, clips and scenes.</summary>
 public static class GameSetup
 {
-    /// <summary>Builds every picture, the font and every effect (once per run); the music is only promised, made when first played.</summary>
+    /// <summary>
+    /// Builds every picture, the font and every effect (once per run); the music is only promised, made
+    /// when first played. The families are built side by side on the thread pool, each into a bank of
+    /// its own, and filed in a fixed order, so the result never depends on which finished first.
+    /// </summary>
     public static AssetBank BuildAssets(out TimeSpan elapsed)
     {
         var clock = Stopwatch.StartNew();
+        Action<AssetBank>[] parts = [.. GameArt.Parts(), GameSounds.Build];
+        var banks = new AssetBank[parts.Length];
+        Parallel.For(0, parts.Length, i =>
+        {
+            var part = new AssetBank();
+            parts[i](part);
+            banks[i] = part;
+        });
         var bank = new AssetBank();
-        GameArt.Build(bank);
-        GameSounds.Build(bank);
+        foreach (var part in banks) bank.AddAll(part);
         elapsed = clock.Elapsed;
         return bank;
     }

@@ -29,6 +29,16 @@ public sealed class AssetBank
     /// <summary>Files a lazy sound under another name as well (an older name kept working).</summary>
     public void Add(string name, LazySound sound) => _lazySounds[name] = sound;
 
+    /// <summary>Files everything of <paramref name="other"/> here, its names winning; its font only when there is none.</summary>
+    public void AddAll(AssetBank other)
+    {
+        foreach (var (name, sprite) in other._sprites) _sprites[name] = sprite;
+        foreach (var (name, animation) in other._animations) _animations[name] = animation;
+        foreach (var (name, sound) in other._sounds) _sounds[name] = sound;
+        foreach (var (name, sound) in other._lazySounds) _lazySounds[name] = sound;
+        Font ??= other.Font;
+    }
+
     public SpriteAsset? Sprite(string name) => _sprites.GetValueOrDefault(name);
     public SpriteAnimation? Animation(string name) => _animations.GetValueOrDefault(name);
     public SoundAsset? Sound(string name) => _sounds.GetValueOrDefault(name);

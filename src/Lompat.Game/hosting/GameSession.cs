@@ -50,9 +50,19 @@ public sealed class GameSession : IDisposable
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
     /// <param name="defaultScene">The scene to start in when the command line names none.</param>
+    /// <exception cref="UsageException"><c>--save-dir</c> names a file, or the scene asked for does not exist.</exception>
+    /// <exception cref="StartRefusedException">Another copy of the game runs on the same save folder.</exception>
+    public static GameSession Start(LaunchOptions options, TextWriter? console, int defaultScene = SceneNames.SplashIndex) =>
+        Open(options, console).Finish(defaultScene);
+
+    /// <summary>
+    /// The quick first part of a start: the save folder locked, the log, the store and the settings.
+    /// <see cref="Opening.Finish"/> then builds the pictures, sounds and the game, which takes a while
+    /// and may run on a worker (the window opens meanwhile).
+    /// </summary>
     /// <exception cref="UsageException"><c>--save-dir</c> names a file.</exception>
     /// <exception cref="StartRefusedException">Another copy of the game runs on the same save folder.</exception>
-    public static GameSession Start(LaunchOptions options, TextWriter? console, int defaultScene = SceneNames.SplashIndex)
+    public static Opening Open(LaunchOptions options, TextWriter? console)
     {
         var log = new GameLog();
         if (console is not null) log.AddSink(console.WriteLine);
@@ -81,7 +91,6 @@ public sealed class GameSession : IDisposable
         }
 
         FileLogSink? fileSink = null;
-        SqliteSaveStore? sqlite = null;
         try
         {
             string? logProblem = null;
@@ -96,9 +105,78 @@ public sealed class GameSession : IDisposable
                     logProblem = $"The log file in {folder} could not be opened ({e.Message.TrimEnd('.')}); the log goes to the console only";
                 }
             }
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
+            return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem);
+        }
+        catch
+        {
+            fileSink?.Dispose();
+            folderLock?.Dispose();
+            throw;
+        }
+    }
 
+    /// <summary>A start half done: the folder is locked, the log file and the settings are open.</summary>
+    public sealed class Opening
+    {
+        private readonly LaunchOptions _options;
+        private readonly GameLog _log;
+        private readonly SaveFolderLock? _folderLock;
+        private readonly FileLogSink? _fileSink;
+        private readonly string? _folder;
+        private readonly string? _folderProblem;
+        private readonly string? _logProblem;
+
+        internal Opening(LaunchOptions options, GameLog log, SettingsFile settings, SaveFolderLock? folderLock,
+            FileLogSink? fileSink, string? folder, string? folderProblem, string? logProblem)
+        {
+            _options = options;
+            _log = log;
+            Settings = settings;
+            _folderLock = folderLock;
+            _fileSink = fileSink;
+            _folder = folder;
+            _folderProblem = folderProblem;
+            _logProblem = logProblem;
+        }
+
+        /// <summary>The player's settings (the window's size, among others), known before the game is built.</summary>
+        public SettingsFile Settings { get; }
+
+        /// <summary>
+        /// Opens the store (beside the building of the pictures and sounds), builds the game and asks
+        /// for the first scene; on a failure everything opened is let go.
+        /// </summary>
+        /// <exception cref="UsageException">The scene asked for does not exist.</exception>
+        public GameSession Finish(int defaultScene = SceneNames.SplashIndex)
+        {
+            var opening = Task.Run(OpenStore);
+            try
+            {
+                var assets = GameSetup.BuildAssets(out var assetTime);
+                var (store, sqlite, problem) = opening.GetAwaiter().GetResult();
+                var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = _log, Assets = assets, Seed = _options.Seed },
+                    _options.Platform(), Settings.Settings);
+                if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
+                runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
+                return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);
+            }
+            catch
+            {
+                ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+                if (opening.IsCompletedSuccessfully) opening.Result.Sqlite?.Dispose();
+                _fileSink?.Dispose();
+                _folderLock?.Dispose();
+                throw;
+            }
+        }
+
+        private (ISaveStore Store, SqliteSaveStore? Sqlite, string? Problem) OpenStore()
+        {
+            var problem = _folderProblem;
             ISaveStore store;
-            if (folder is null)
+            SqliteSaveStore? sqlite = null;
+            if (_folder is null)
             {
                 store = new InMemorySaveStore();
             }
@@ -106,7 +184,7 @@ public sealed class GameSession : IDisposable
             {
                 try
                 {
-                    store = sqlite = SqliteSaveStore.OpenIn(folder, log);
+                    store = sqlite = SqliteSaveStore.OpenIn(_folder, _log);
                 }
                 catch (SaveFileUnavailableException e)
                 {
@@ -115,22 +193,9 @@ public sealed class GameSession : IDisposable
                 }
             }
             // A folder that cannot be written explains a missing log file too: one sentence is enough.
-            if (problem is not null) log.Write(problem += Engine.Storage.SaveProblem.PlayingOn);
-            else if (logProblem is not null) log.Write(logProblem);
-
-            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
-            var assets = GameSetup.BuildAssets(out var assetTime);
-            var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = log, Assets = assets, Seed = options.Seed }, options.Platform(), settings.Settings);
-            if (options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
-            runtime.Scenes.Load(ResolveScene(runtime.Scenes, options.Scene, defaultScene));
-            return new GameSession(runtime, folderLock, sqlite, fileSink, assetTime, folder, problem, settings);
-        }
-        catch
-        {
-            sqlite?.Dispose();
-            fileSink?.Dispose();
-            folderLock?.Dispose();
-            throw;
+            if (problem is not null) _log.Write(problem += Engine.Storage.SaveProblem.PlayingOn);
+            else if (_logProblem is not null) _log.Write(_logProblem);
+            return (store, sqlite, problem);
         }
     }
 

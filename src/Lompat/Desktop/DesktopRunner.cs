@@ -22,12 +22,12 @@ internal static class DesktopRunner
             return 1;
         }
 
-        GameSession session;
+        GameSession.Opening opening;
         InputPlayer? input;
         try
         {
             input = InputPlayer.Load(options.InputFile);
-            session = GameSession.Start(options, Console.Out);
+            opening = GameSession.Open(options, Console.Out);
         }
         catch (UsageException e)
         {
@@ -40,24 +40,37 @@ internal static class DesktopRunner
             return 1;
         }
 
-        using (session)
+        // The pictures, the sounds and the game are built on a worker, the atlas packed after them,
+        // while the window and its graphics device open: the first frame waits for the slower of the two.
+        var starting = Task.Run(() => opening.Finish());
+        var atlas = starting.ContinueWith(t => TextureAtlas.Build(t.Result.Runtime.Assets), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        try
         {
-            try
-            {
-                using var game = new LompatGame(session, options, input);
-                game.Run();
-                return game.ExitCode;
-            }
-            catch (NoSuitableGraphicsDeviceException e)
-            {
-                Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\": no graphics device could be made there ({FirstLine(e.Message)}).");
-                return 1;
-            }
-            catch (Exception e) when (IsWindowFailure(e))
-            {
-                Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\" ({FirstLine(e.Message)}).");
-                return 1;
-            }
+            using var game = new LompatGame(opening.Settings, starting, options, input, atlas);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("lompat: " + e.Message);
+            return 2;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\": no graphics device could be made there ({FirstLine(e.Message)}).");
+            return 1;
+        }
+        catch (Exception e) when (IsWindowFailure(e))
+        {
+            Console.Error.WriteLine($"lompat: cannot open a window on display \"{Display()}\" ({FirstLine(e.Message)}).");
+            return 1;
+        }
+        finally
+        {
+            // A start that failed has let go of what it opened; a finished one is closed here.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
         }
     }
 

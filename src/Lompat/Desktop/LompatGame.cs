@@ -22,10 +22,11 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     public const float FrameSeconds = 1f / 60f;
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameSession _session;
-    private readonly GameRuntime _runtime;
+    private readonly Task<GameSession> _starting;
+    private GameSession _session = null!;
+    private GameRuntime _runtime = null!;
     private readonly LaunchOptions _options;
-    private readonly InputMapper _input;
+    private InputMapper _input = null!;
     private readonly DeviceEvents _devices;
     private readonly List<DeviceEvent> _deviceEvents = new();
     private readonly List<InputEvent> _events = new();
@@ -34,6 +35,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private readonly int _screenshotFrame;
     private readonly int _lastFrame;
     private readonly InputPlayer? _script;
+    private readonly Task<TextureAtlas>? _atlasBuild;
 
     private TextureAtlas? _atlas;
     private Texture2D[] _pages = [];
@@ -51,20 +53,22 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private bool _drawnDirect;
     private readonly GameSettings _settings;
 
-    public LompatGame(GameSession session, LaunchOptions options, InputPlayer? script = null)
+    /// <param name="settings">The player's settings, read before the game is built (the window's size).</param>
+    /// <param name="session">The game being built on a worker while the window opens; its content waits for it.</param>
+    /// <param name="atlas">The atlas being packed after it (null: pack it when the content loads).</param>
+    public LompatGame(SettingsFile settings, Task<GameSession> session, LaunchOptions options, InputPlayer? script = null, Task<TextureAtlas>? atlas = null)
     {
-        _session = session;
+        _starting = session;
+        _atlasBuild = atlas;
         _script = script;
-        _runtime = session.Runtime;
         _options = options;
-        _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _screenshotFrame = options.Screenshot is null ? -1 : Math.Max(1, (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds));
         _lastFrame = options.Screenshot is null && options.Seconds is { } seconds ? (int)MathF.Round(seconds / FrameSeconds) : -1;
         // Frames drawn never outnumber game frames, so a timed run knows how many it can keep.
         var samples = options.FrameStats is null ? 0 : _lastFrame >= 0 ? _lastFrame + 1 : 60 * 60 * 30;
         _report = new FrameReport(1000.0 / 60.0, !options.Uncapped, options.FrameReportSeconds ?? 0, samples, Console.Error);
         // The window as the player left it, unless the command line says otherwise.
-        _settings = session.Settings.Settings;
+        _settings = settings.Settings;
         var (width, height) = _settings.WindowSize;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -97,6 +101,10 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var clock = Stopwatch.StartNew();
+        // A start that failed (a scene that does not exist) throws here, out of Run.
+        _session = _starting.GetAwaiter().GetResult();
+        _runtime = _session.Runtime;
+        _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         if (DesktopRunner.AudioWorks())
         {
             _sound = new MonoGameSoundOutput(_runtime.Assets);
@@ -108,7 +116,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _runtime.Log.Write(DesktopRunner.NoAudioLine);
         }
-        _atlas = TextureAtlas.Build(_runtime.Assets);
+        _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
         _pages = _atlas.CreateTextures(GraphicsDevice);
         _screen = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
             SurfaceFormat.Color, DepthFormat.None);

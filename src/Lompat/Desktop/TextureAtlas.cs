@@ -73,7 +73,9 @@ internal sealed class TextureAtlas
 
         var atlas = new TextureAtlas();
         foreach (var (w, h) in pageSizes) atlas._pages.Add(new AtlasPage(w, h, new uint[w * h]));
-        for (var i = 0; i < items.Count; i++)
+        // Every picture has a box of its own on its page, so they are copied side by side.
+        var regions = new AtlasRegion[items.Count];
+        Parallel.For(0, items.Count, i =>
         {
             var item = items[i];
             var place = places[i];
@@ -84,7 +86,7 @@ internal sealed class TextureAtlas
             var w = item.Image.Width;
             var h = item.Image.Height;
             var (clearTop, clearBottom, opaqueFrom) = Rows(item.Image);
-            var region = new AtlasRegion(place.Page, x, y, w, h,
+            regions[i] = new AtlasRegion(place.Page, x, y, w, h,
                 x / (float)page.Width, y / (float)page.Height, (x + w) / (float)page.Width, (y + h) / (float)page.Height,
                 item.Pivot, item.Ppu)
             {
@@ -93,6 +95,13 @@ internal sealed class TextureAtlas
                 ClearBottom = clearBottom,
                 OpaqueFrom = opaqueFrom,
             };
+        });
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var region = regions[i];
+            var (x, y, w, h) = (region.X, region.Y, region.Width, region.Height);
+            var page = atlas._pages[region.Page];
             if (item.Name is not null) atlas._sprites[item.Name] = region;
             else if (item.Glyph != '\0') atlas._glyphs[item.Glyph] = region;
             else

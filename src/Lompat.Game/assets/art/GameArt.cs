@@ -13,18 +13,18 @@ public static partial class GameArt
 
     public static void Build(AssetBank bank)
     {
-        AddCharacters(bank);
-        AddEnemies(bank);
-        AddEffects(bank);
-        AddItems(bank);
-        AddWorld(bank);
-        AddDeco(bank);
-        AddTiles(bank);
-        AddBackgrounds(bank);
-        AddThemes(bank);
-        AddUi(bank);
-        bank.Font ??= BuildFont();
+        foreach (var part in Parts()) part(bank);
     }
+
+    /// <summary>
+    /// The families of pictures and the font, each filling a bank on its own: they share nothing, so
+    /// start-up builds them side by side on several cores and files them in this order.
+    /// </summary>
+    public static Action<AssetBank>[] Parts() =>
+    [
+        AddCharacters, AddEnemies, AddEffects, AddItems, AddWorld, AddDeco, AddTiles, AddBackgrounds, AddThemes, AddUi,
+        static bank => bank.Font ??= BuildFont(),
+    ];
 
     static partial void AddCharacters(AssetBank bank);
     static partial void AddEnemies(AssetBank bank);
