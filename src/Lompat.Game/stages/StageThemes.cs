@@ -40,6 +40,17 @@ public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLa
     public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
     /// <summary>What a landing object (the stage file's <c>landing</c>) looks like as it falls and lies.</summary>
     public string Landing { get; init; } = Sprites.World.Icicle;
+
+    /// <summary>
+    /// The backdrop under a stage's weather: rain and the blizzard hide the sky (a layer that stands
+    /// still) behind low clouds; snowfall and fair weather keep it.
+    /// </summary>
+    public IReadOnlyList<ParallaxLayer> BackdropUnder(string weather)
+    {
+        var overcast = weather switch { "rain" => Sprites.StormBackgrounds.Rain, "blizzard" => Sprites.StormBackgrounds.Blizzard, _ => null };
+        if (overcast is null) return Backdrop;
+        return [.. Backdrop.Select(l => l.ScrollFactor == 0f ? l with { Sprite = overcast } : l)];
+    }
 }
 
 /// <summary>
