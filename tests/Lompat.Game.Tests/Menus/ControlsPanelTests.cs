@@ -15,8 +15,7 @@ public class ControlsPanelTests
 {
     private static GameFixture ControlsOpen()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Mainmenu);
         game.Click("btnSetting");
         game.Click("btnKontrol");
         return game;
