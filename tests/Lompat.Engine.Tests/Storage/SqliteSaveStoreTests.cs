@@ -29,10 +29,13 @@ public class SqliteSaveStoreTests
     private const string GoodTable =
         "CREATE TABLE saved_values (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
 
-    /// <summary>Ways a save file can be unreadable as a store. Each writes the file at the path.</summary>
-    public static TheoryData<string> DamageKinds => new()
+    /// <summary>Ways a save file can be unreadable as a store, with why the log says it could not be read.</summary>
+    public static TheoryData<string, string> DamageKinds => new()
     {
-        "text", "random bytes", "cut short", "wrong columns",
+        { "text", "SQLite Error 26: 'file is not a database'" },
+        { "random bytes", "SQLite Error 26: 'file is not a database'" },
+        { "cut short", "SQLite Error 11: 'database disk image is malformed'" },
+        { "wrong columns", "table saved_values has columns (key TEXT, amount REAL) instead of (key TEXT, kind INTEGER, value ANY)" },
     };
 
     private static void MakeDamaged(string kind, string path)
@@ -65,7 +68,7 @@ public class SqliteSaveStoreTests
     }
 
     [Theory, MemberData(nameof(DamageKinds))]
-    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_an_empty_store(string kind)
+    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_an_empty_store(string kind, string reason)
     {
         using var folder = new TempFolder();
         MakeDamaged(kind, folder.SavePath);
@@ -82,8 +85,11 @@ public class SqliteSaveStoreTests
         Assert.Matches(@"\.damaged-\d{8}-\d{6}$", moved);
         Assert.Equal(original, File.ReadAllBytes(moved));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith($"Save file {folder.SavePath} could not be read (", line);
-        Assert.EndsWith($"); moved it to {moved} and started with empty progress", line);
+        var told = $"Save file {folder.SavePath} could not be read (";
+        var end = $"); moved it to {moved} and started with empty progress";
+        Assert.StartsWith(told, line);
+        Assert.EndsWith(end, line);
+        Assert.Equal(reason, line[told.Length..^end.Length]);
 
         // The fresh file is a sound store: it reopens with the new value and nothing to report.
         var again = new CapturedLog();

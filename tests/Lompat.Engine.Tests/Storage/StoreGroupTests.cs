@@ -39,7 +39,8 @@ public class StoreGroupTests
     {
         using var h = new StoreHarness(backing);
         h.Store.SetInt("Duit", 500);
-        h.Store.SetInt("LevelPassed", 4);
+        // A group that went well before does not let the next one keep half of itself.
+        h.Store.WriteTogether(() => h.Store.SetInt("LevelPassed", 4));
 
         var error = Assert.Throws<InvalidOperationException>(() => h.Store.WriteTogether(() =>
         {
