@@ -1,4 +1,3 @@
-using Lompat.Engine;
 
 namespace Lompat.Game.Special;
 

@@ -11,8 +11,7 @@ public class SpecialStageNavigationTests
 {
     private static GameFixture FromStageSelect(int stage)
     {
-        var game = MenuFixtures.InMenu(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
         game.Click("lv" + stage);
         game.StepSeconds(0.9f);
         Assert.Equal(SceneNames.Stage, game.ActiveScene());
