@@ -94,4 +94,15 @@ public static partial class StageThemes
             Dirt = Sprites.CrystalTiles.Rock,
         },
     };
+
+    /// <summary>A value in [0, 1) fixed for a cell, so a varied fill looks the same every time the stage loads.</summary>
+    private static float CellHash(int x, int y)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+            h = (h ^ (h >> 13)) * 0x5bd1e995u;
+            return ((h ^ (h >> 15)) & 0xFFFF) / 65536f;
+        }
+    }
 }
