@@ -120,10 +120,13 @@ public class FocusTests
     [InlineData("down", "640,700", "900,520", "first")]    // in line though farther, before the nearer one off the line
     [InlineData("down", "640,650", "640,520", "second")]   // both in line: the nearer
     [InlineData("down", "700,520", "620,520", "second")]   // both in line as near: the better centred
+    [InlineData("down", "620,520", "700,520", "first")]
     [InlineData("down", "960,600", "1000,700", "first")]   // neither in line: the one nearer along the way
     [InlineData("down", "640,300", "1200,430", "none")]    // one behind, one far more beside than below
     [InlineData("right", "900,400", "900,600", "first")]   // across a row, the one in the row
     [InlineData("right", "1000,560", "900,560", "second")] // off the row either way: the nearer
+    [InlineData("right", "1100,400", "800,560", "first")]  // in the row though farther, before the nearer one below it
+    [InlineData("right", "900,380", "900,430", "first")]   // both in the row as near: the better centred
     [InlineData("left", "400,400", "900,400", "first")]
     [InlineData("up", "640,100", "640,450", "first")]
     public void A_direction_key_prefers_what_is_in_line_then_nearest_then_best_centred(string way, string first, string second, string expected)
