@@ -1,4 +1,3 @@
-
 namespace Lompat.Game.Special;
 
 /// <summary>A tap bubble that also pops by itself once its lifetime, set by the time band, is over.</summary>

@@ -44,6 +44,28 @@ public class SpecialStageNavigationTests
         Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
     }
 
+    /// <summary>
+    /// As in every stage the keys play and the pause button is the pointer's: entered with the
+    /// keys, the bubble-tap stage shows no focus ring on its pause button and Space does not pause.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.BubbleTapStage)]
+    [InlineData(SceneNames.FallingBubbleStage)]
+    public void In_play_a_special_stage_has_no_focus_and_space_does_not_pause(int stage)
+    {
+        var game = MenuFixtures.InMenuReady(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
+        game.Runtime.Focus.Set(game.Runtime.FindButton("lv" + stage)!);
+        game.Press(Engine.Input.Key.Enter);
+        game.StepUntil(() => game.Runtime.Scenes.ActiveScene!.BuildIndex == stage, 2, "the special stage");
+        game.StepSeconds(0.6f);
+
+        Assert.Null(game.Runtime.Focus.Current);
+        game.Press(Engine.Input.Key.Space);
+        game.StepSeconds(0.6f);
+        Assert.False(game.IsShown("UI_setting"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
     [Fact]
     public void The_falling_bubble_stage_opens_from_its_star_button_pauses_and_its_end_panel_leads_home()
     {
