@@ -5,7 +5,7 @@ using static Lompat.Game.Tests.Assets.FigureArtBank;
 namespace Lompat.Game.Tests.Assets;
 
 /// <summary>The tiles, backdrops, scenery and boss skins of the rooftops, the crystal caves and the base.</summary>
-public class ThemeArtTests
+public class CityCrystalBaseArtTests
 {
     public static TheoryData<string> Themes() => new("city", "crystal", "base");
 
