@@ -1,6 +1,6 @@
 using Lompat.Game.Assets;
 using Lompat.Game.Stages;
-using static Lompat.Game.Tests.Assets.FigureArtBank;
+using static Lompat.Game.Tests.Assets.GameArtBank;
 
 namespace Lompat.Game.Tests.Assets;
 
