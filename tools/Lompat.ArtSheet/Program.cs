@@ -55,6 +55,7 @@ foreach (var (s, px, py, _) in places)
         cx += font.AdvanceOf(ch) * labelScale;
     }
 }
+Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
 PngWriter.Save(sheet, output);
 Console.WriteLine($"wrote {output} ({sheet.Width}x{sheet.Height}, {sprites.Count} sprites)");
 return 0;

@@ -15,7 +15,6 @@
 // the route above the next action. The first line "stage N" names the stage.
 using System.Globalization;
 using Lompat.Engine;
-using Lompat.Engine.Input;
 using Lompat.Engine.Physics;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;

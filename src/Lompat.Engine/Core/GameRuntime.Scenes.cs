@@ -17,6 +17,9 @@ public sealed partial class GameRuntime
         Compact();
         ReleasePointer();
         Input.ResumeAll();
+        // The new scene's physics keeps step with its own first frame, not with the time the last
+        // scene left over, so a stage plays alike however it was entered.
+        Time.PhysicsAccumulator = 0;
         Scenes.ActiveScene = new Scene(next);
         var builder = new ObjectBuilder(this);
         next.Build(builder);

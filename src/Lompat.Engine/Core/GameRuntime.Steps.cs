@@ -180,7 +180,4 @@ public sealed partial class GameRuntime
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
-
-    /// <summary>Routines still running (for diagnostics and tests).</summary>
-    public int RunningRoutines => _routines.Count;
 }

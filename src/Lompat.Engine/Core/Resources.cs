@@ -17,6 +17,4 @@ public sealed class Resources
     public Template? Template(string path) => _templates.GetValueOrDefault(path);
 
     public AudioClip? Clip(string name) => _clips.GetValueOrDefault(name);
-
-    public IEnumerable<string> TemplatePaths => _templates.Keys;
 }

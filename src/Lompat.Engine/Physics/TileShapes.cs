@@ -46,25 +46,4 @@ public static class TileShapes
                    (x0 + w >= width || !solid(x0 + w, row) || used[row * width + x0 + w]);
         }
     }
-
-    /// <summary>
-    /// Adds one solid box collider per merged rectangle of the tilemap's cells that
-    /// <paramref name="solid"/> accepts (by palette index), in the tilemap object's own space.
-    /// </summary>
-    public static int AddColliders(GameObject target, Tilemap map, Func<int, bool> solid, float friction = 0.2f)
-    {
-        var rects = Merge(map.Width, map.Height, (x, y) => map[x, y] >= 0 && solid(map[x, y]));
-        foreach (var r in rects)
-        {
-            var centre = new Vector2(map.Origin.X + (r.X + (r.Width - 1) / 2f) * map.CellSize,
-                map.Origin.Y + (r.Y + (r.Height - 1) / 2f) * map.CellSize);
-            target.AddComponent(new BoxCollider
-            {
-                Size = new Vector2(r.Width * map.CellSize, r.Height * map.CellSize),
-                Offset = centre,
-                Friction = friction,
-            });
-        }
-        return rects.Count;
-    }
 }

@@ -40,6 +40,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>Particles move with the object instead of staying where they were born.</summary>
     public bool LocalSpace { get; set; }
 
+    /// <summary>Optional: a particle ends as soon as it is at a point this accepts (rain meeting a roof), in the space it moves in.</summary>
+    public Func<Vector2, bool>? Ends { get; set; }
+
     public int Count => _count;
     public ReadOnlySpan<Particle> Live => _particles.AsSpan(0, _count);
 
@@ -57,13 +60,14 @@ public sealed class ParticleEmitter : Component
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, MaxParticles));
         var origin = LocalSpace ? Vector2.Zero : new Vector2(Transform.Position.X, Transform.Position.Y);
-        _particles[_count++] = new Particle
+        var particle = new Particle
         {
             Position = origin + new Vector2(random.Range(-Area.X / 2, Area.X / 2), random.Range(-Area.Y / 2, Area.Y / 2)),
             Velocity = new Vector2(random.Range(VelocityMin.X, VelocityMax.X), random.Range(VelocityMin.Y, VelocityMax.Y)),
             Life = Lifetime,
             Size = StartSize,
         };
+        if (Ends is null || !Ends(particle.Position)) _particles[_count++] = particle;
     }
 
     internal void Advance(float dt, GameRandom random)
@@ -80,6 +84,12 @@ public sealed class ParticleEmitter : Component
             }
             p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
+            if (Ends is not null && Ends(p.Position))
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
             p.Size = StartSize + (EndSize - StartSize) * (p.Age / p.Life);
         }
         if (!IsActive || EmissionRate <= 0) return;

@@ -60,16 +60,17 @@ public sealed record LaunchOptions
 
     public const string Usage = """
         Usage:
-          lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME]
-                 [--screenshot FILE --seconds S] [--input FILE] [--seed N]
+          lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME] [--stage-dir DIR]
+                 [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
                  [--uncapped] [--frame-report S] [--frame-stats FILE]
-          lompat --headless --scene INDEX|NAME --seconds S [--input FILE] [--seed N]
-                 [--save-dir DIR] [--dump-store] [--stage-dir DIR]
+          lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
+                 [--save-dir DIR] [--dump-store]
+                 [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
 
         Options:
           --headless          run the game loop with no window and no sound, 60 frames a second
-          --scene INDEX|NAME  start in this scene (0 splash, 1-20 stages, Mainmenu, Stage, gallery, test)
+          --scene INDEX|NAME  start in this scene (0 splash, the default; 1-20 stages, Mainmenu, Stage, gallery, test)
           --seconds S         headless: how long to run; window: with --screenshot, when to take it,
                               else when to quit (S seconds of game frames)
           --input FILE        input events to play (also in a window), one a line:

@@ -115,5 +115,7 @@ public sealed class LihatHS : Script
         txtHS20!.Content = HS20.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string Persen(float value) => value.ToString("f0", CultureInfo.InvariantCulture) + "%";
+    // "0", as the stage select prints the same percentage: "f0" rounds an exact half to even
+    // (12.5 to 12) where "0" rounds it up, and the two screens must not disagree.
+    private static string Persen(float value) => value.ToString("0", CultureInfo.InvariantCulture) + "%";
 }

@@ -10,7 +10,8 @@ namespace Lompat.Game.Menus;
 /// The controls window of the settings: one row per action with its key. Pressing a row's key
 /// button waits for the next key; a free key becomes the action's, a key already in use is
 /// refused with what uses it, and Escape (or the pad's B) keeps the old key, unless the row is
-/// the pause, whose default Escape is. The key labels follow the bindings every frame.
+/// the pause, whose default Escape is. The key labels follow the bindings every frame. The window
+/// closes with the settings window it is opened from.
 /// </summary>
 public sealed class PanelKontrol : Script
 {
@@ -34,6 +35,8 @@ public sealed class PanelKontrol : Script
     {
         // Closed while waiting (the close button, the back key of the menus): stop waiting.
         if (_menunggu >= 0 && jendela is { Shown: false }) Batal();
+        // The settings around it closed (the back key): close it too, so they open on their own page.
+        if (jendela is { ShownSelf: true, Shown: false }) jendela.Hide();
         if (jendela is { Shown: false }) return;
         var keys = Pengaturan.Keys;
         for (var i = 0; i < aksi.Length; i++)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;

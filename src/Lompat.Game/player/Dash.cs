@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.Physics;

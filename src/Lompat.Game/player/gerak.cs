@@ -84,7 +84,6 @@ public sealed class gerak : Script
         jumlahUang = Store.GetInt(SaveKeys.Duit);
         IndikatorInterstitial = Store.GetInt(SaveKeys.Indinter);
         HighScore10 = Store.GetInt(SaveKeys.HS10);
-        nyawa = 2;
         lvlHP = Store.GetInt(SaveKeys.UpHP);
         nyawa = 2 + lvlHP;
         ProgScene = Store.GetFloat(SaveKeys.Prog(SceneIndex));

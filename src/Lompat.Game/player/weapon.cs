@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lompat.Engine;
 using Lompat.Engine.Input;
 using Lompat.Engine.UI;

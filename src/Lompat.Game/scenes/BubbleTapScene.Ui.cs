@@ -2,7 +2,6 @@ using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
-using Lompat.Game.Core;
 
 namespace Lompat.Game.Scenes;
 
@@ -47,8 +46,9 @@ public sealed class BubbleTapUi
 
         var link = SceneKit.SceneLink(b);
         var pause = SceneKit.PausePanel(b, link);
+        // The pointer's, as the play controls of every stage are: the back key pauses.
         SceneKit.Button(b, canvas, BubbleTapScene.PauseButton, new Vector2(1220, 56), new Vector2(84, 84), Sprites.Ui.IconPause)
-            .OnClick(pause.TampilSetting);
+            .OnClick(pause.TampilSetting).Focusable = false;
 
         var hint = SceneKit.StartOverlay(b, canvas, "TAP THE BUBBLES!").GameObject;
         SceneKit.Label(b, hint, "Mulai hint", "SKULLS COST A LIFE - THE CROSS CLEARS THEM", new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);

@@ -3,7 +3,6 @@ using Lompat.Engine;
 using Lompat.Engine.Audio;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
-using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Lompat.Game.Special;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Rendering;
-using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Color = Lompat.Engine.Color;

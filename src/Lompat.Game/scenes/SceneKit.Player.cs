@@ -52,29 +52,6 @@ public sealed class PlayerRig
         Gerak.UI_NewHs = newRecordBadge;
         Dash.cover = dashCover;
     }
-
-    /// <summary>The references a stage must set that are still empty (an empty list: ready to play).</summary>
-    public IReadOnlyList<string> Unset()
-    {
-        var missing = new List<string>();
-        void Check(object? value, string name)
-        {
-            if (value is null) missing.Add(name);
-        }
-        Check(Gerak.butama, "gerak.butama");
-        Check(Gerak.bulang, "gerak.bulang");
-        Check(Gerak.Action_btn, "gerak.Action_btn");
-        Check(Gerak.UI_selesai, "gerak.UI_selesai");
-        Check(Gerak.menang, "gerak.menang");
-        Check(Gerak.kalah, "gerak.kalah");
-        Check(Gerak.endhome, "gerak.endhome");
-        Check(Gerak.endulang, "gerak.endulang");
-        Check(Gerak.lanjut, "gerak.lanjut");
-        Check(Gerak.txtKumpulUang, "gerak.txtKumpulUang");
-        Check(Gerak.UI_NewHs, "gerak.UI_NewHs");
-        Check(Dash.cover, "Dash.cover");
-        return missing;
-    }
 }
 
 public static partial class SceneKit

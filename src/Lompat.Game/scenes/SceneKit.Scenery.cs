@@ -35,9 +35,9 @@ public static partial class SceneKit
     /// <summary>
     /// Rain, snowfall or a blizzard ("rain", "snow", "blizzard") over the whole view, carried along
     /// with <paramref name="camera"/>; how much falls is left to <see cref="Hujan"/>, which reads the
-    /// player's progress.
+    /// player's progress. A drop or flake ends where <paramref name="covered"/> says it is under cover.
     /// </summary>
-    public static Hujan Weather(ObjectBuilder b, Camera camera, string kind)
+    public static Hujan Weather(ObjectBuilder b, Camera camera, string kind, Func<Vector2, bool>? covered = null)
     {
         var snow = kind != "rain";
         var o = b.Create(kind == "rain" ? "Hujan" : "Salju", camera.GameObject, new Vector3(kind == "blizzard" ? 6f : 1.5f, snow ? 6.5f : 7f, 0));
@@ -86,7 +86,7 @@ public static partial class SceneKit
                 Sprite = Sprites.Snow.Flake,
                 SortingOrder = 60,
             },
-        });
+        }).Ends = covered;
         return o.Add<Hujan>();
     }
 }

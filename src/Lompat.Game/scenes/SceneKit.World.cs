@@ -320,11 +320,6 @@ public static partial class SceneKit
         return o;
     }
 
-    /// <summary>The two caves a stage can have, "GoaDpn" and "GoaS".</summary>
-    public static (GameObject GoaDpn, GameObject GoaS) CavePair(ObjectBuilder b, Vector3 frontAt, Vector2 frontArea,
-        Vector3 secondAt, Vector2 secondArea) =>
-        (Cave(b, ObjectNames.GoaDpn, frontAt, frontArea), Cave(b, ObjectNames.GoaS, secondAt, secondArea));
-
     /// <summary>Cave-front tiles covering <paramref name="area"/> around <paramref name="centre"/>, drawn over the player.</summary>
     public static Tilemap CaveFront(ObjectBuilder b, string name, Vector3 centre, Vector2 area)
     {

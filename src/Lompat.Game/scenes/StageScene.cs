@@ -3,7 +3,6 @@ using Lompat.Engine;
 using Lompat.Engine.Audio;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
-using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Lompat.Game.Stages;
 
@@ -116,7 +115,7 @@ public static partial class StageScene
         if (stage.StartAmmo is { } ammo) player.Weapon.Peluru = ammo;
 
         var camera = BuildCamera(b, stage, start.Point("at"));
-        if (stage.Weather != "none") SceneKit.Weather(b, camera, stage.Weather);
+        if (stage.Weather != "none") SceneKit.Weather(b, camera, stage.Weather, new StageShelter(stage.Map).Covered);
         BuildMusic(b, stage);
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
@@ -235,7 +234,7 @@ public static partial class StageScene
         var background = b.Create("Background", camera.GameObject, new Vector3(0, 0, 10));
         background.Tag = Tags.Background;
         var parallax = background.AddComponent(new ParallaxBackground());
-        parallax.Layers.AddRange(theme.Backdrop);
+        parallax.Layers.AddRange(theme.BackdropUnder(stage.Weather));
         parallax.Color = tint;
         return camera;
     }

@@ -15,8 +15,6 @@ public class ModalScreen : Script
     /// <summary>Called once, when the player closes the screen.</summary>
     public Action? Closed { get; set; }
 
-    public bool IsClosed => _closed;
-
     /// <summary>Whether the back key closes the screen now (an interstitial waits for its close button).</summary>
     protected virtual bool BackCloses => true;
 

@@ -1,5 +1,3 @@
-using Lompat.Engine;
-
 namespace Lompat.Game.Special;
 
 /// <summary>A tap bubble that also pops by itself once its lifetime, set by the time band, is over.</summary>

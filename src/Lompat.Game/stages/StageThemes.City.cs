@@ -34,15 +34,4 @@ public static partial class StageThemes
     private static string CityFill(int x, int y) =>
         x % 3 != 1 || y % 3 != 0 ? Sprites.CityTiles.Brick
         : CellHash(x, y) < 0.65f ? Sprites.CityTiles.WindowLit : Sprites.CityTiles.WindowDark;
-
-    /// <summary>A value in [0, 1) fixed for a cell, so a varied fill looks the same every time the stage loads.</summary>
-    private static float CellHash(int x, int y)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
-            h = (h ^ (h >> 13)) * 0x5bd1e995u;
-            return ((h ^ (h >> 15)) & 0xFFFF) / 65536f;
-        }
-    }
 }

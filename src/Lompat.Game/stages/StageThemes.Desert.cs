@@ -4,6 +4,7 @@ using Lompat.Game.Assets;
 
 namespace Lompat.Game.Stages;
 
+// The desert ruins: sand over sandstone, temple blocks and dark halls, dunes and a temple far off.
 public static partial class StageThemes
 {
     private static StageTheme Desert() => new("desert", Color.FromHex("#e8d8ae"),

@@ -4,6 +4,7 @@ using Lompat.Game.Assets;
 
 namespace Lompat.Game.Stages;
 
+// The snowfields: snow-capped frozen ground and icy stone under white peaks and snowy pines.
 public static partial class StageThemes
 {
     private static StageTheme Snow() => new("snow", Color.FromHex("#b9d2ec"),

@@ -40,6 +40,17 @@ public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLa
     public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
     /// <summary>What a landing object (the stage file's <c>landing</c>) looks like as it falls and lies.</summary>
     public string Landing { get; init; } = Sprites.World.Icicle;
+
+    /// <summary>
+    /// The backdrop under a stage's weather: rain and the blizzard hide the sky (a layer that stands
+    /// still) behind low clouds; snowfall and fair weather keep it.
+    /// </summary>
+    public IReadOnlyList<ParallaxLayer> BackdropUnder(string weather)
+    {
+        var overcast = weather switch { "rain" => Sprites.StormBackgrounds.Rain, "blizzard" => Sprites.StormBackgrounds.Blizzard, _ => null };
+        if (overcast is null) return Backdrop;
+        return [.. Backdrop.Select(l => l.ScrollFactor == 0f ? l with { Sprite = overcast } : l)];
+    }
 }
 
 /// <summary>
@@ -72,5 +83,26 @@ public static partial class StageThemes
         [new ParallaxLayer(Sprites.Backgrounds.NightSky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f, NightTint),
          new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f, NightTint)]);
 
-    private static StageTheme Cave() => new("cave", Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)]);
+    // Underground nothing grows: bare rock with a worn top, the crystal caves' plain rock below it.
+    private static StageTheme Cave() => new("cave", Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)])
+    {
+        Tiles = new ThemeTiles
+        {
+            Grass = Sprites.CaveTiles.RockTop,
+            GrassLeft = Sprites.CaveTiles.RockLeft,
+            GrassRight = Sprites.CaveTiles.RockRight,
+            Dirt = Sprites.CrystalTiles.Rock,
+        },
+    };
+
+    /// <summary>A value in [0, 1) fixed for a cell, so a varied fill looks the same every time the stage loads.</summary>
+    private static float CellHash(int x, int y)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+            h = (h ^ (h >> 13)) * 0x5bd1e995u;
+            return ((h ^ (h >> 15)) & 0xFFFF) / 65536f;
+        }
+    }
 }

@@ -1,14 +1,11 @@
-using System.Numerics;
 using Lompat.Engine;
-using Lompat.Engine.Physics;
-using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
 
 namespace Lompat.Game.World;
 
 /// <summary>Ammunition: the player's touch adds one to four bullets to the gun, drawn when the pickup starts.</summary>
-public sealed class TambahPeluru : Script
+public sealed class TambahPeluru : Pickup
 {
     public gerak? KomponenGerak;
     public weapon? KomponenSenjata;
@@ -16,27 +13,23 @@ public sealed class TambahPeluru : Script
     public int PeluruTambahan;
     public Template? PeluruParticle;
 
-    protected override void OnStart()
+    protected override string EffectPath => ResourcePaths.PeluruParticle;
+    protected override Template? Effect { get => PeluruParticle; set => PeluruParticle = value; }
+    protected override GameObject? Companion => spawn;
+
+    protected override bool TakePlayer(GameObject? pemain)
     {
-        var pemain = FindWithTag(Tags.Player);
         KomponenGerak = pemain?.GetComponent<gerak>();
         KomponenSenjata = pemain?.GetComponent<weapon>();
-        if (KomponenGerak is null || KomponenSenjata is null)
-        {
-            Log("Player Respawn");
-            Destroy(GameObject);
-        }
-        PeluruParticle = LoadTemplate(ResourcePaths.PeluruParticle);
-        PeluruTambahan = Random.Range(1, 4);
+        return KomponenGerak is not null && KomponenSenjata is not null;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override bool CanAdd => KomponenSenjata is not null;
+    protected override void AddToPlayer() => KomponenSenjata!.Peluru += PeluruTambahan;
+
+    protected override void OnStart()
     {
-        if (other.GameObject.Tag != Tags.Player || KomponenSenjata is not { } senjata) return;
-        SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Spawn(Need.Resource(PeluruParticle, ResourcePaths.PeluruParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
-        senjata.Peluru += PeluruTambahan;
-        Destroy(GameObject);
-        Destroy(spawn);
+        base.OnStart();
+        PeluruTambahan = Random.Range(1, 4);
     }
 }

@@ -1,13 +1,10 @@
-using System.Numerics;
 using Lompat.Engine;
-using Lompat.Engine.Physics;
-using Lompat.Game.Audio;
 using Lompat.Game.Core;
 
 namespace Lompat.Game.World;
 
 /// <summary>The multi-diamond bubble a boss drops: a bullet pops it and 20 to 24 diamonds pour out.</summary>
-public sealed class des_GelS : Script
+public sealed class des_GelS : ItemBubble
 {
     public Transform? SpawnPoint;
     public Template? rawBerlian;
@@ -18,7 +15,7 @@ public sealed class des_GelS : Script
 
     protected override void OnStart()
     {
-        BerlianParticle = LoadTemplate(ResourcePaths.BerlianParticle);
+        base.OnStart();
         // A bullet already in flight can pop the bubble before its first frame step; without a
         // draw here it would release nothing.
         randomGelS = Random.Range(20, 24);
@@ -26,14 +23,9 @@ public sealed class des_GelS : Script
 
     protected override void OnUpdate() => randomGelS = Random.Range(20, 24);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.Tag != Tags.Peluru) return;
-        SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Destroy(GameObject);
-        Spawn(Need.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
-        SpawnBerlian();
-    }
+    protected override string EffectPath => ResourcePaths.BerlianParticle;
+    protected override Template? Effect { get => BerlianParticle; set => BerlianParticle = value; }
+    protected override void Release() => SpawnBerlian();
 
     public void SpawnBerlian()
     {

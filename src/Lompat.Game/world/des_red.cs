@@ -1,29 +1,19 @@
-using System.Numerics;
 using Lompat.Engine;
-using Lompat.Engine.Physics;
-using Lompat.Game.Audio;
 using Lompat.Game.Core;
 
 namespace Lompat.Game.World;
 
 /// <summary>The red bubble of the falling-bubble stage: a bullet opens it and the red collectible falls out.</summary>
-public sealed class des_red : Script
+public sealed class des_red : ItemBubble
 {
     public Transform? SpawnPoint;
     public Template? rawRed;
     public GameObject? spawn;
     public Template? RedParticle;
 
-    protected override void OnStart() => RedParticle = LoadTemplate(ResourcePaths.EeRed);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.Tag != Tags.Peluru) return;
-        SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Destroy(GameObject);
-        Spawn(Need.Resource(RedParticle, ResourcePaths.EeRed, this), Transform.Position + new Vector3(0, 0.3f, 0));
-        SpawnRAW();
-    }
+    protected override string EffectPath => ResourcePaths.EeRed;
+    protected override Template? Effect { get => RedParticle; set => RedParticle = value; }
+    protected override void Release() => SpawnRAW();
 
     public void SpawnRAW()
     {

@@ -1,41 +1,27 @@
-using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.Physics;
-using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
 
 namespace Lompat.Game.World;
 
 /// <summary>A coin (a diamond): the player's touch adds one to the coin count; a pit swallows it uncounted.</summary>
-public sealed class koin : Script
+public sealed class koin : Pickup
 {
     public gerak? KomponenGerak;
     public GameObject? spawn;
     public Template? BerlianParticle;
 
-    protected override void OnStart()
-    {
-        KomponenGerak = FindWithTag(Tags.Player)?.GetComponent<gerak>();
-        if (KomponenGerak is null)
-        {
-            Log("Player Respawn");
-            Destroy(GameObject);
-        }
-        BerlianParticle = LoadTemplate(ResourcePaths.BerlianParticle);
-    }
+    protected override string EffectPath => ResourcePaths.BerlianParticle;
+    protected override Template? Effect { get => BerlianParticle; set => BerlianParticle = value; }
+    protected override GameObject? Companion => spawn;
+    protected override bool TakePlayer(GameObject? pemain) => (KomponenGerak = pemain?.GetComponent<gerak>()) is not null;
+    protected override bool CanAdd => KomponenGerak is not null;
+    protected override void AddToPlayer() => KomponenGerak!.koin += 1;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var tag = other.GameObject.Tag;
-        if (tag == Tags.Player && KomponenGerak is { } pemain)
-        {
-            SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-            Spawn(Need.Resource(BerlianParticle, ResourcePaths.BerlianParticle, this), Transform.Position + new Vector3(0, 0.3f, 0));
-            pemain.koin += 1;
-            Destroy(GameObject);
-            Destroy(spawn);
-        }
-        if (tag == Tags.Jurang) Destroy(GameObject);
+        base.OnTriggerEnter(other);
+        if (other.GameObject.Tag == Tags.Jurang) Destroy(GameObject);
     }
 }

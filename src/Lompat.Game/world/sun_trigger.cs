@@ -1,13 +1,10 @@
-using System.Numerics;
 using Lompat.Engine;
-using Lompat.Engine.Physics;
-using Lompat.Game.Audio;
 using Lompat.Game.Core;
 
 namespace Lompat.Game.World;
 
 /// <summary>The hidden sun target: a bullet opens it, and the sun collectible appears at its item point.</summary>
-public sealed class sun_trigger : Script
+public sealed class sun_trigger : ItemBubble
 {
     public Transform? SpawnPoint;
     public Template? rawBerlian;
@@ -16,16 +13,9 @@ public sealed class sun_trigger : Script
     public GameObject? Tiang;
     public GameObject? Sinar;
 
-    protected override void OnStart() => sun = LoadTemplate(ResourcePaths.EeSun);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.Tag != Tags.Peluru) return;
-        SoundManagerScript.PlaySounds(SoundNames.Gelembung);
-        Destroy(GameObject);
-        Spawn(Need.Resource(sun, ResourcePaths.EeSun, this), Transform.Position + new Vector3(0, 0.3f, 0));
-        SpawnSun();
-    }
+    protected override string EffectPath => ResourcePaths.EeSun;
+    protected override Template? Effect { get => sun; set => sun = value; }
+    protected override void Release() => SpawnSun();
 
     public void SpawnSun()
     {

@@ -169,4 +169,41 @@ public class RoutineAndTimeTests
         Assert.InRange(w.WokeAt.Value - TestGame.Frame, 0.49f, 0.53f); // started in the first frame
         Assert.Equal(TestGame.Frame, game.Runtime.Time.Time, 5); // the game clock stood still
     }
+
+    private sealed class PhysicsCounter : Script
+    {
+        public int Count;
+
+        protected internal override void OnPhysicsStep() => Count++;
+    }
+
+    /// <summary>
+    /// A scene's physics keeps the same beat against its frames however long the scene before it
+    /// ran: a stage entered from the menus plays as it does when started on its own.
+    /// </summary>
+    [Fact]
+    public void A_new_scene_starts_its_physics_steps_in_the_same_beat_whatever_came_before()
+    {
+        List<int> Beat(int framesBefore)
+        {
+            PhysicsCounter? counter = null;
+            var game = new TestGame(_ => { });
+            game.Runtime.Scenes.Register(2, "next", b => counter = b.Create("counter").AddComponent(new PhysicsCounter()));
+            game.Step(framesBefore);
+            game.Runtime.Scenes.Load(2);
+            var beat = new List<int>();
+            for (var frame = 0; frame < 12; frame++)
+            {
+                var before = counter?.Count ?? 0;
+                game.Step();
+                beat.Add(counter!.Count - before);
+            }
+            return beat;
+        }
+
+        var first = Beat(0);
+        Assert.Equal(10, first.Sum()); // 12 frames of 1/60 s hold ten steps of 0.02 s
+        for (var framesBefore = 1; framesBefore <= 5; framesBefore++)
+            Assert.Equal(first, Beat(framesBefore));
+    }
 }

@@ -60,5 +60,5 @@ public class SaveLocationTests
     [InlineData("--save-dir=")]
     [InlineData("--save-dir", "")]
     public void An_override_without_a_folder_is_an_error(params string[] args) =>
-        Assert.Throws<ArgumentException>(() => SaveLocation.FindOverride(args));
+        Assert.StartsWith(args[0] + " needs a folder after it", Assert.Throws<ArgumentException>(() => SaveLocation.FindOverride(args)).Message);
 }

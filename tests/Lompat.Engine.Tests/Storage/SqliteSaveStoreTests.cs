@@ -29,10 +29,13 @@ public class SqliteSaveStoreTests
     private const string GoodTable =
         "CREATE TABLE saved_values (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
 
-    /// <summary>Ways a save file can be unreadable as a store. Each writes the file at the path.</summary>
-    public static TheoryData<string> DamageKinds => new()
+    /// <summary>Ways a save file can be unreadable as a store, with why the log says it could not be read.</summary>
+    public static TheoryData<string, string> DamageKinds => new()
     {
-        "text", "random bytes", "cut short", "wrong columns",
+        { "text", "SQLite Error 26: 'file is not a database'" },
+        { "random bytes", "SQLite Error 26: 'file is not a database'" },
+        { "cut short", "SQLite Error 11: 'database disk image is malformed'" },
+        { "wrong columns", "table saved_values has columns (key TEXT, amount REAL) instead of (key TEXT, kind INTEGER, value ANY)" },
     };
 
     private static void MakeDamaged(string kind, string path)
@@ -65,7 +68,7 @@ public class SqliteSaveStoreTests
     }
 
     [Theory, MemberData(nameof(DamageKinds))]
-    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_an_empty_store(string kind)
+    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_an_empty_store(string kind, string reason)
     {
         using var folder = new TempFolder();
         MakeDamaged(kind, folder.SavePath);
@@ -82,8 +85,11 @@ public class SqliteSaveStoreTests
         Assert.Matches(@"\.damaged-\d{8}-\d{6}$", moved);
         Assert.Equal(original, File.ReadAllBytes(moved));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith($"Save file {folder.SavePath} could not be read (", line);
-        Assert.EndsWith($"); moved it to {moved} and started with empty progress", line);
+        var told = $"Save file {folder.SavePath} could not be read (";
+        var end = $"); moved it to {moved} and started with empty progress";
+        Assert.StartsWith(told, line);
+        Assert.EndsWith(end, line);
+        Assert.Equal(reason, line[told.Length..^end.Length]);
 
         // The fresh file is a sound store: it reopens with the new value and nothing to report.
         var again = new CapturedLog();
@@ -169,6 +175,8 @@ public class SqliteSaveStoreTests
 
         Assert.Equal($"The save file {folder.SavePath} is held by another program", error.Message);
         Assert.Equal(SQLitePCL.raw.SQLITE_BUSY, Assert.IsType<SqliteException>(error.InnerException).SqliteErrorCode);
+        // What the file holds still reaches the player, who plays on with it unsaved.
+        Assert.Equal([new SavedEntry("coins", SavedKind.Int, 40, 0f)], error.Readable);
         Assert.Empty(folder.Damaged());
         Assert.Empty(log.Lines);
         Exec(holder, "COMMIT");
@@ -253,6 +261,7 @@ public class SqliteSaveStoreTests
         var error = Assert.Throws<SaveFileUnavailableException>(() => SqliteSaveStore.OpenIn(folder.Path, log.Log));
 
         Assert.Equal(expected, error.Message);
+        Assert.Empty(error.Readable);
         Assert.Empty(log.Lines);
         Assert.Equal(before, Snapshot(folder.Path));
     }
@@ -299,14 +308,59 @@ public class SqliteSaveStoreTests
         Assert.True(File.Exists(copy));
     }
 
+    /// <summary>How a table found in the file can differ from the one a service expects (name type key-place, ...).</summary>
+    [Theory]
+    [InlineData("id TEXT 1, points INTEGER 0", true)]
+    [InlineData("ID text 1, Points integer 0", true)]
+    [InlineData("id TEXT 1, best INTEGER 0", false)]
+    [InlineData("id TEXT 1, points REAL 0", false)]
+    [InlineData("id TEXT 0, points INTEGER 1", false)]
+    [InlineData("points INTEGER 0, id TEXT 1", false)]
+    [InlineData("id TEXT 1, points INTEGER 0, at TEXT 0", false)]
+    [InlineData("id TEXT 1", false)]
+    public void Only_a_table_of_exactly_the_expected_columns_is_taken_as_it_is(string found, bool matches)
+    {
+        var columns = found.Split(", ").Select(c => c.Split(' ')).Select(p => new TableColumn(p[0], p[1], long.Parse(p[2]))).ToArray();
+        Assert.Equal(matches, TableShape.Matches(columns, ScoreColumns));
+    }
+
+    [Fact]
+    public void A_save_folder_that_is_not_there_yet_is_made_and_the_file_set_for_writes_that_survive_a_power_cut()
+    {
+        using var root = new TempFolder();
+        var path = Path.Combine(root.Path, "new", "deeper", SaveLocation.FileName);
+
+        using var store = SqliteSaveStore.Open(path, new CapturedLog().Log);
+        store.SetInt("Duit", 5);
+
+        Assert.True(File.Exists(path));
+        Assert.True(store.Saving);
+        using var pragma = store.Connection.CreateCommand();
+        pragma.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", pragma.ExecuteScalar());
+        // Full syncing: a commit is on the disk itself, not only in the system's cache, before the write returns.
+        pragma.CommandText = "PRAGMA synchronous";
+        Assert.Equal(2L, pragma.ExecuteScalar());
+    }
+
     [Fact]
     public void A_closed_store_refuses_use_instead_of_answering_from_stale_memory()
     {
         using var folder = new TempFolder();
         var store = SqliteSaveStore.OpenIn(folder.Path, new CapturedLog().Log);
         store.Dispose();
-        Assert.Throws<ObjectDisposedException>(() => store.GetInt("coins"));
-        Assert.Throws<ObjectDisposedException>(() => store.SetInt("coins", 1));
+        Action[] uses =
+        [
+            () => store.GetInt("coins"), () => store.GetFloat("Prog1"), () => store.SetInt("coins", 1),
+            () => store.SetFloat("Prog1", 50f), () => store.DeleteKey("coins"), store.DeleteAll,
+            () => store.WriteTogether(() => { }), () => store.TryWrite(_ => { }), () => store.Entries(),
+            () => store.EnsureTable("scores", ScoreTable, ScoreColumns),
+        ];
+        for (var i = 0; i < uses.Length; i++)
+        {
+            var use = uses[i];
+            Assert.True(Record.Exception(use) is ObjectDisposedException, $"use {i} of a closed store did not refuse");
+        }
         store.Dispose();
     }
 }

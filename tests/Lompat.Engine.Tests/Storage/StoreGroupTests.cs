@@ -21,6 +21,8 @@ public class StoreGroupTests
             h.Store.SetInt("ppV2", 1);
             h.Store.SetFloat("Prog3", 87.5f);
             h.Store.DeleteKey("old");
+            // A group inside (a purchase made by a stage result, say) joins this one and keeps its writes.
+            h.Store.WriteTogether(() => h.Store.SetInt("upHP", 1));
             seenInside = h.Store.GetInt("Duit");
         });
         var s = h.Reread();
@@ -28,7 +30,7 @@ public class StoreGroupTests
         Assert.Equal(300, seenInside);
         Assert.Equal(
             [new SavedEntry("Duit", SavedKind.Int, 300, 0f), new SavedEntry("Prog3", SavedKind.Float, 0, 87.5f),
-             new SavedEntry("ppV2", SavedKind.Int, 1, 0f)],
+             new SavedEntry("ppV2", SavedKind.Int, 1, 0f), new SavedEntry("upHP", SavedKind.Int, 1, 0f)],
             s.Entries());
     }
 
@@ -37,7 +39,8 @@ public class StoreGroupTests
     {
         using var h = new StoreHarness(backing);
         h.Store.SetInt("Duit", 500);
-        h.Store.SetInt("LevelPassed", 4);
+        // A group that went well before does not let the next one keep half of itself.
+        h.Store.WriteTogether(() => h.Store.SetInt("LevelPassed", 4));
 
         var error = Assert.Throws<InvalidOperationException>(() => h.Store.WriteTogether(() =>
         {

@@ -98,6 +98,141 @@ public class FocusTests
     }
 
     [Fact]
+    public void The_focus_moves_on_the_press_of_a_key_not_on_its_release()
+    {
+        var s = new Screen();
+        s.Game.Runtime.Input.Enqueue(InputEvent.Down(Key.Down));
+        s.Game.Step();
+        Assert.Equal("open", s.Focused);
+
+        s.Game.Step(5);
+        s.Game.Runtime.Input.Enqueue(InputEvent.Up(Key.Down));
+        s.Game.Step();
+        Assert.Equal("open", s.Focused);
+    }
+
+    /// <summary>
+    /// Which of two buttons a direction key takes the focus to from a 200 × 80 button at (640, 400):
+    /// in line (overlapping across the way) before anything beside the line, nearer before farther,
+    /// better centred before less, and nothing behind or more than 45 degrees off the way.
+    /// </summary>
+    [Theory]
+    [InlineData("down", "640,700", "900,520", "first")]    // in line though farther, before the nearer one off the line
+    [InlineData("down", "640,650", "640,520", "second")]   // both in line: the nearer
+    [InlineData("down", "700,520", "620,520", "second")]   // both in line as near: the better centred
+    [InlineData("down", "620,520", "700,520", "first")]
+    [InlineData("down", "960,600", "1000,700", "first")]   // neither in line: the one nearer along the way
+    [InlineData("down", "640,300", "1200,430", "none")]    // one behind, one far more beside than below
+    [InlineData("right", "900,400", "900,600", "first")]   // across a row, the one in the row
+    [InlineData("right", "1000,560", "900,560", "second")] // off the row either way: the nearer
+    [InlineData("right", "1100,400", "800,560", "first")]  // in the row though farther, before the nearer one below it
+    [InlineData("right", "900,380", "900,430", "first")]   // both in the row as near: the better centred
+    [InlineData("left", "400,400", "900,400", "first")]
+    [InlineData("up", "640,100", "640,450", "first")]
+    public void A_direction_key_prefers_what_is_in_line_then_nearest_then_best_centred(string way, string first, string second, string expected)
+    {
+        var direction = way switch
+        {
+            "down" => new Vector2(0, 1),
+            "up" => new Vector2(0, -1),
+            "left" => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var from = new ScreenRect(new Vector2(640, 400), new Vector2(200, 80));
+        static ScreenRect At(string xy)
+        {
+            var p = xy.Split(',');
+            return new ScreenRect(new Vector2(float.Parse(p[0]), float.Parse(p[1])), new Vector2(200, 80));
+        }
+        var a = UiFocus.Score(from, At(first), direction);
+        var b = UiFocus.Score(from, At(second), direction);
+
+        var chosen = a == float.MaxValue && b == float.MaxValue ? "none" : a < b ? "first" : "second";
+        Assert.Equal(expected, chosen);
+    }
+
+    /// <summary>Buttons as "name:x,y" (all 160 × 60); the first focus reads rows top to bottom, each row left to right.</summary>
+    [Theory]
+    [InlineData("left:200,300 right:600,280", "left")]   // 20 pixels higher is still the same row
+    [InlineData("right:600,300 left:200,310", "left")]
+    [InlineData("low:200,400 high:600,300", "high")]     // a row higher comes first however far right
+    [InlineData("b:600,300 c:900,300 a:300,300", "a")]
+    public void With_nothing_marked_the_first_focus_reads_like_a_page(string layout, string expected)
+    {
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            foreach (var entry in layout.Split(' '))
+            {
+                var parts = entry.Split(':', ',');
+                b.Create(parts[0], canvas, new Vector3(float.Parse(parts[1]), float.Parse(parts[2]), 0))
+                    .AddComponent(new Button { Size = new Vector2(160, 60) });
+            }
+        });
+        Assert.Equal(expected, game.Runtime.Focus.Current?.GameObject.Name);
+    }
+
+    [Fact]
+    public void When_the_focused_button_goes_the_focus_returns_to_the_one_focused_before()
+    {
+        var s = new Screen();
+        s.Press(Key.Down, Key.Left);
+        Assert.Equal("shop", s.Focused);
+
+        s.Game.Runtime.FindIncludingHidden("shop")!.Hide();
+        s.Game.Step();
+        Assert.Equal("open", s.Focused);
+    }
+
+    [Fact]
+    public void The_focus_can_be_put_on_a_usable_button_only()
+    {
+        var s = new Screen();
+        var focus = s.Game.Runtime.Focus;
+        Assert.True(focus.Set(s.Game.Runtime.FindIncludingHidden("records")!.GetComponent<Button>()!));
+        Assert.Equal("records", s.Focused);
+        Assert.False(focus.Set(s.Game.Runtime.FindIncludingHidden("locked")!.GetComponent<Button>()!));
+        Assert.Equal("records", s.Focused);
+
+        s.Press(Key.Left);
+        Assert.Equal("open", s.Focused);
+    }
+
+    /// <summary>Notes whether the game saw the submit key as a press.</summary>
+    private sealed class SpaceWatcher : Script
+    {
+        public int Presses;
+
+        protected internal override void OnUpdate()
+        {
+            if (Input.WasPressed(Key.Space)) Presses++;
+        }
+    }
+
+    [Fact]
+    public void A_submit_key_works_the_button_as_a_tap_does_and_the_game_does_not_see_it()
+    {
+        var events = new List<string>();
+        SpaceWatcher watcher = null!;
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            b.Create("resume", canvas, new Vector3(640, 360, 0)).AddComponent(new Button { Size = new Vector2(200, 80) })
+                .OnPress(() => events.Add("press")).OnRelease(() => events.Add("release")).OnClick(() => events.Add("click"));
+            watcher = b.Create("player").AddComponent(new SpaceWatcher());
+        });
+
+        game.Runtime.Input.Enqueue(InputEvent.Down(Key.Space));
+        game.Runtime.Input.Enqueue(InputEvent.Up(Key.Space));
+        game.Step();
+
+        Assert.Equal(["press", "release", "click"], events);
+        Assert.Equal(0, watcher.Presses);
+    }
+
+    [Fact]
     public void Enter_and_space_click_the_focused_button_only()
     {
         var s = new Screen();
@@ -149,6 +284,13 @@ public class FocusTests
 
         s.Press(Key.Up);
         Assert.Equal("yes", s.Focused);
+
+        // A press moves a tenth of the slider's own range, whatever its ends.
+        s.Volume.Min = 10;
+        s.Volume.Max = 30;
+        s.Volume.Value = 20;
+        s.Press(Key.Down, Key.Right);
+        Assert.Equal(22f, s.Volume.Value, 3);
     }
 
     [Fact]

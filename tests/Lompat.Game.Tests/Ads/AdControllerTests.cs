@@ -192,6 +192,67 @@ public class AdControllerTests
         }
     }
 
+    /// <summary>The button shows exactly while videos are left, a stage was opened since the last quit, and the draw is 3.</summary>
+    [Theory]
+    [InlineData(2, 1, 3, true)]
+    [InlineData(1, 1, 3, true)]
+    [InlineData(2, 1, 2, false)]
+    [InlineData(2, 1, 4, false)]
+    [InlineData(2, 1, 0, false)]
+    [InlineData(0, 1, 3, false)]
+    [InlineData(2, 0, 3, false)]
+    public void The_money_video_is_offered_on_a_draw_of_3_only(int videos, int gate, int draw, bool offered)
+    {
+        var game = MenuWithVideos(videos, gate);
+        var offer = game.Script<VideoDuit>(nameof(VideoDuit));
+        offer.randomDuit = draw;
+        offer.hitung = 0;
+        game.Step();
+        Assert.Equal(offered, game.IsShown(MainMenuScene.BtnVideoDuit));
+    }
+
+    [Fact]
+    public void The_money_video_draws_again_every_five_seconds_not_every_frame()
+    {
+        var game = MenuWithVideos(videos: 2, gate: 1);
+        var offer = game.Script<VideoDuit>(nameof(VideoDuit));
+        offer.randomDuit = 3;
+        offer.hitung = 0;
+        for (var frame = 0; frame < 60 * 4.8f; frame++)
+        {
+            game.Step();
+            Assert.True(offer.randomDuit == 3 && game.IsShown(MainMenuScene.BtnVideoDuit), $"drawn again after {frame} frames");
+        }
+        game.StepSeconds(0.5f);
+        Assert.True(offer.hitung < 0.5f, "no new draw after five seconds");
+
+        var clicks = game.Sounds.Count(n => n == SoundNames.ClickSound);
+        offer.randomDuit = 3;
+        game.Step();
+        game.Click(MainMenuScene.BtnVideoDuit);
+        Assert.Equal(clicks + 1, game.Sounds.Count(n => n == SoundNames.ClickSound));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 2, true)]
+    public void The_double_money_button_goes_after_its_last_allowed_tap(int allowed, int taps, bool gone)
+    {
+        // No video ever loads: the taps only count.
+        var s = new AdStage(AdFixtures.Network(fill: 0f));
+        s.Win(5);
+        var doubler = s.Game.Script<VideoDuitX2>(StageAds.TombolDuitX2);
+        Assert.InRange(doubler.BatasTkn, 6, 9);
+        doubler.BatasTkn = allowed;
+        var clicks = s.Game.Sounds.Count(n => n == SoundNames.ClickSound);
+        for (var tap = 0; tap < taps; tap++) s.Game.Click(StageAds.TombolDuitX2);
+        s.Game.Step();
+
+        Assert.Equal(gone, s.Game.FindAny(StageAds.TombolDuitX2) is null);
+        Assert.Equal(clicks + taps, s.Game.Sounds.Count(n => n == SoundNames.ClickSound));
+    }
+
     [Theory]
     [InlineData(12, 100)]
     [InlineData(0, 0)]

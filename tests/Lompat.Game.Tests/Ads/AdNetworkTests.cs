@@ -103,6 +103,7 @@ public class AdNetworkTests
     [InlineData(AdMode.None, 1f, true, AdIds.Rewarded, LocalAdNetwork.SwitchedOff)]
     [InlineData(AdMode.Instant, 1f, false, AdIds.Rewarded, LocalAdNetwork.NotStarted)]
     [InlineData(AdMode.Instant, 1f, true, AdIds.Banner, "No rewarded ad unit \"" + AdIds.Banner + "\" in this application")]
+    [InlineData(AdMode.Instant, 1f, true, "a-unit-of-another-app", "No rewarded ad unit \"a-unit-of-another-app\" in this application")]
     public void A_load_that_finds_no_ad_says_why(AdMode mode, float fill, bool started, string unit, string message)
     {
         var game = new GameFixture((ObjectBuilder _) => { }, platform: AdFixtures.Network(mode, fill));
@@ -173,11 +174,16 @@ public class AdNetworkTests
         game.Step();
         Assert.True(game.InterstitialShows());
         Assert.Null(game.Runtime.FindButton(AdScreens.CloseInterstitial));
+        // The seconds left until the close button, counting down, gone once it is there.
+        var wait = game.Script<InterstitialScreen>(AdScreens.InterstitialName).Countdown!;
+        Assert.True(wait.Enabled);
+        Assert.Equal("1", wait.Content);
         game.Press(Key.Escape);
         game.Step();
         Assert.True(game.InterstitialShows()); // the back key waits for the close button too
 
         game.StepSeconds(1f);
+        Assert.False(wait.Enabled);
         game.Click(AdScreens.CloseInterstitial);
         game.Step();
         Assert.False(game.InterstitialShows());
@@ -191,10 +197,10 @@ public class AdNetworkTests
     }
 
     [Theory]
-    [InlineData(0.5f, false)]
-    [InlineData(1.9f, false)]
-    [InlineData(2.1f, true)]
-    public void Only_a_video_watched_to_the_end_pays_and_it_can_be_closed_at_any_moment(float watched, bool paid)
+    [InlineData(0.5f, false, "2")]
+    [InlineData(1.9f, false, "1")]
+    [InlineData(2.1f, true, "0")]
+    public void Only_a_video_watched_to_the_end_pays_and_it_can_be_closed_at_any_moment(float watched, bool paid, string secondsLeft)
     {
         var (game, network) = Game(video: 2f);
         var journal = new Journal();
@@ -207,6 +213,10 @@ public class AdNetworkTests
         Assert.Equal("2", screen.Countdown!.Content);
 
         game.StepSeconds(watched);
+        // What the player sees of the time: the seconds left, the bar filling, the caption at the end.
+        Assert.Equal(secondsLeft, screen.Countdown.Content);
+        Assert.Equal(MathF.Min(1f, watched / 2f) * AdScreens.ProgressWidth, screen.Progress!.Size.X, AdScreens.ProgressWidth * 0.02f);
+        Assert.Equal(paid ? "REWARD EARNED! CLOSE THE VIDEO" : "WATCH TO THE END FOR YOUR REWARD", screen.Caption!.Content);
         Assert.NotNull(game.Runtime.FindButton(AdScreens.CloseVideo));
         game.Click(AdScreens.CloseVideo);
         game.Step();

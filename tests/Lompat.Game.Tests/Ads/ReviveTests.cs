@@ -17,7 +17,49 @@ public class ReviveTests
         Assert.True(s.Shown(StageAds.TombolHidup));
         Assert.False(s.Shown(StageAds.TombolVideo));
         s.Game.Click(StageAds.TombolHidup);
+        Assert.Equal(VideoNyawaText.Wait, s.Message);
         s.Game.StepSeconds(1.6f);
+    }
+
+    /// <summary>What the lost panel offers: the watch button, the message (with its text) and the revive button.</summary>
+    private static string Panel(AdStage s) =>
+        $"{(s.Shown(StageAds.TombolVideo) ? "watch" : "-")} {(s.Shown(StageAds.Pesan) ? "\"" + s.Message + "\"" : "-")} {(s.Shown(StageAds.TombolHidup) ? "revive" : "-")}";
+
+    [Fact]
+    public void The_lost_panel_offers_one_thing_at_a_time_as_the_revive_goes()
+    {
+        var s = new AdStage();
+        var clicks = () => s.Game.Sounds.Count(n => n == SoundNames.ClickSound);
+        s.Lose();
+        Assert.Equal("watch - -", Panel(s));
+
+        // A video closed early: the wait counts up from the tap, then the button is back.
+        s.TapWatch();
+        Assert.Equal(1, clicks());
+        s.Game.Click(Services.Ads.AdScreens.CloseVideo);
+        s.Game.StepSeconds(1.2f);
+        Assert.Equal($"- \"{VideoNyawaText.Counting}1\" -", Panel(s));
+        s.Game.StepSeconds(2f);
+        Assert.Equal("watch - -", Panel(s));
+
+        // A video watched to the end: only the revive button.
+        s.TapWatch();
+        s.Game.WatchVideoToTheEnd();
+        s.Game.Step();
+        Assert.Equal("- - revive", Panel(s));
+
+        // The player was holding the left pad and dashing as the last life went: neither goes on.
+        s.Gerak.tombolkiri = true;
+        s.Game.Script<Lompat.Game.Player.Dash>("Player").DeteksiVersiDash = true;
+        s.Game.Click(StageAds.TombolHidup);
+        Assert.Equal(3, clicks());
+        Assert.Equal($"- \"{VideoNyawaText.Wait}\" -", Panel(s));
+        s.Game.StepSeconds(1.6f);
+
+        Assert.False(s.Shown("kalah"));
+        Assert.False(s.Gerak.tombolkiri);
+        Assert.False(s.Game.Script<Lompat.Game.Player.Dash>("Player").DeteksiVersiDash);
+        Assert.True(s.Gerak.Action_btn!.Shown);
     }
 
     [Theory]

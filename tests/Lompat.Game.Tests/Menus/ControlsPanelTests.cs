@@ -15,8 +15,7 @@ public class ControlsPanelTests
 {
     private static GameFixture ControlsOpen()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Mainmenu);
         game.Click("btnSetting");
         game.Click("btnKontrol");
         return game;
@@ -104,6 +103,52 @@ public class ControlsPanelTests
         game.Step();
         Assert.False(Translator(game).Capturing);
         Assert.Equal("W", Settings(game).Keys[GameAction.Jump]);
+    }
+
+    /// <summary>
+    /// The back key closes the settings window around an open controls window (the main menu
+    /// turns to its quit question, a stage resumes); the next opening of the settings shows the
+    /// settings, not the controls window left open inside them.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Volume musik")]
+    [InlineData(true, "btnLanjut")]
+    public void Settings_closed_by_the_back_key_open_again_on_their_own_page(bool inAStage, string firstFocus)
+    {
+        GameFixture game;
+        if (inAStage)
+        {
+            game = new GameFixture();
+            game.Load(1);
+            game.StepSeconds(0.6f);
+            game.Press(Key.Escape);
+            game.Step();
+            game.Click("btnKontrol");
+        }
+        else
+        {
+            game = ControlsOpen();
+        }
+        Assert.True(game.IsShown("UI_kontrol"));
+
+        game.Press(Key.Escape);
+        game.Step();
+        Assert.False(game.IsShown("UI_setting"));
+        if (inAStage)
+        {
+            game.Press(Key.Escape);
+            game.Step();
+        }
+        else
+        {
+            game.Click("UI_keluar no");
+            game.Click("btnSetting");
+        }
+        game.Step();
+
+        Assert.True(game.IsShown("UI_setting"));
+        Assert.False(game.IsShown("UI_kontrol"));
+        Assert.Equal(firstFocus, game.Runtime.Focus.Current?.GameObject.Name);
     }
 
     [Fact]

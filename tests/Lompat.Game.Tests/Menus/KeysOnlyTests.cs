@@ -54,12 +54,8 @@ public class KeysOnlyTests
         Assert.Equal(target, Focused(game));
     }
 
-    private static GameFixture MainMenu(Action<Engine.Storage.ISaveStore>? seed = null)
-    {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu, seed);
-        game.StepSeconds(0.6f); // the opening cover takes keys and pointer until it has gone
-        return game;
-    }
+    private static GameFixture MainMenu(Action<Engine.Storage.ISaveStore>? seed = null) =>
+        MenuFixtures.InMenuReady(SceneNames.Mainmenu, seed);
 
     [Fact]
     public void Play_has_the_first_focus_in_the_main_menu_and_it_shows()
@@ -69,18 +65,8 @@ public class KeysOnlyTests
         Assert.True(game.Runtime.Focus.Visible);
     }
 
-    public static TheoryData<string, string, string> Windows => new()
-    {
-        { "btnShop", "UI_shop", "btnTutupShop" },
-        { "btnUpgrade", "UI_upgrade", "btnTutupUpgrade" },
-        { "btnRecords", "UI_records", "btnTutupRecords" },
-        { "btnAbout", "UI_about", "btnTutupAbout" },
-        { "btnSetting", "UI_setting", "btnTutupSetting" },
-        { "btnQuit", "UI_keluar", "UI_keluar no" },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(MenuFixtures.MainMenuWindows), MemberType = typeof(MenuFixtures))]
     public void Each_window_opens_and_closes_with_the_keys_and_gives_the_focus_back(string opener, string window, string closer)
     {
         var game = MainMenu();
@@ -137,8 +123,7 @@ public class KeysOnlyTests
     [Fact]
     public void The_stage_select_starts_on_the_newest_open_stage_and_locked_stages_cannot_be_reached()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 3));
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 3));
         Assert.Equal("lv4", Focused(game));
         WalkTo(game, "lv1");
         var error = Assert.Throws<Xunit.Sdk.TrueException>(() => WalkTo(game, "lv5"));

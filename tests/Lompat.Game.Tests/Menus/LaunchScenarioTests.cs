@@ -4,6 +4,7 @@ using Lompat.Engine.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Hosting;
 using Lompat.Game.Tests.Support;
+using Lompat.TestSupport;
 
 namespace Lompat.Game.Tests.Menus;
 
@@ -19,15 +20,7 @@ public class LaunchScenarioTests
     private static string Scenario() => Scenario(Input);
 
     /// <summary>A file of the menus' scenarios/ folder.</summary>
-    internal static string Scenario(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Menus", "scenarios", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
-    }
+    internal static string Scenario(string name) => RepositoryFiles.File("tests", "Lompat.Game.Tests", "Menus", "scenarios", name);
 
     [Fact]
     public void The_command_line_run_ends_in_stage_two_with_the_first_stage_won()

@@ -51,8 +51,7 @@ public class LivelyScreensTests
     [Fact]
     public void The_titles_money_badge_goes_while_a_window_covers_it_and_comes_back_after()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Mainmenu);
         var badge = game.FindAny("Uang menu")!.Require<UiGroup>();
         Assert.Equal(1f, badge.Alpha);
 

@@ -38,6 +38,28 @@ internal static class MenuFixtures
         return game;
     }
 
+    /// <summary>
+    /// A game in one of the menu scenes once its opening cover has gone (it takes keys and pointer
+    /// for its first half second), so the screen answers as a player finds it.
+    /// </summary>
+    public static GameFixture InMenuReady(string scene, Action<Engine.Storage.ISaveStore>? seed = null)
+    {
+        var game = InMenu(scene, seed);
+        game.StepSeconds(0.6f);
+        return game;
+    }
+
+    /// <summary>The main menu's windows: the button that opens each, the window, and its close button.</summary>
+    public static TheoryData<string, string, string> MainMenuWindows => new()
+    {
+        { "btnShop", "UI_shop", "btnTutupShop" },
+        { "btnUpgrade", "UI_upgrade", "btnTutupUpgrade" },
+        { "btnRecords", "UI_records", "btnTutupRecords" },
+        { "btnAbout", "UI_about", "btnTutupAbout" },
+        { "btnSetting", "UI_setting", "btnTutupSetting" },
+        { "btnQuit", "UI_keluar", "UI_keluar no" },
+    };
+
     public static SceneLink Link(this GameFixture game) => game.Script<SceneLink>(ObjectNames.SceneLink);
 
     public static pause Pause(this GameFixture game) => game.Script<pause>("pause");

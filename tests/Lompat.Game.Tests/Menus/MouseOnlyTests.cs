@@ -29,25 +29,11 @@ public class MouseOnlyTests
         return false;
     }
 
-    private static GameFixture MainMenu(Action<Engine.Storage.ISaveStore>? seed = null)
-    {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu, seed);
-        game.StepSeconds(0.6f); // the opening cover takes the pointer until it has gone
-        return game;
-    }
-
-    public static TheoryData<string, string, string> Windows => new()
-    {
-        { "btnShop", "UI_shop", "btnTutupShop" },
-        { "btnUpgrade", "UI_upgrade", "btnTutupUpgrade" },
-        { "btnRecords", "UI_records", "btnTutupRecords" },
-        { "btnAbout", "UI_about", "btnTutupAbout" },
-        { "btnSetting", "UI_setting", "btnTutupSetting" },
-        { "btnQuit", "UI_keluar", "UI_keluar no" },
-    };
+    private static GameFixture MainMenu(Action<Engine.Storage.ISaveStore>? seed = null) =>
+        MenuFixtures.InMenuReady(SceneNames.Mainmenu, seed);
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(MenuFixtures.MainMenuWindows), MemberType = typeof(MenuFixtures))]
     public void Each_window_opens_covers_the_title_and_closes_with_the_pointer(string opener, string window, string closer)
     {
         var game = MainMenu();

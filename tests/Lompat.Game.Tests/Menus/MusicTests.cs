@@ -161,8 +161,7 @@ public class MusicTests
     [Fact]
     public void Dragging_the_music_slider_with_the_pointer_turns_the_music_down()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Mainmenu);
         game.Click("btnSetting");
         var bar = game.Find("Volume musik").Require<Slider>();
         var rect = bar.Rect;

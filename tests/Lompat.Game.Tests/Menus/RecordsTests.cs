@@ -61,6 +61,28 @@ public class RecordsTests
         Assert.Equal(shown, Label(game, "tp" + stage));
     }
 
+    /// <summary>
+    /// Stage 5 has 80 coins, stage 7 has 72: two and nine coins give exactly 2.5 and 12.5 per cent.
+    /// The records screen and the stage select show the same number for it.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 2.5f, "3%")]
+    [InlineData(7, 12.5f, "13%")]
+    [InlineData(2, 74.5f, "75%")]
+    public void A_half_per_cent_reads_the_same_on_the_records_screen_as_in_the_stage_select(int stage, float percent, string shown)
+    {
+        void Seed(Engine.Storage.ISaveStore s)
+        {
+            s.SetFloat(SaveKeys.Prog(stage), percent);
+            s.SetInt(SaveKeys.LevelPassed, 19);
+        }
+        var records = OpenRecords(Seed);
+        var select = MenuFixtures.InMenu(SceneNames.Stage, Seed);
+
+        Assert.Equal(shown, Label(select, "lv" + stage + " persen"));
+        Assert.Equal(shown, Label(records, "tp" + stage));
+    }
+
     [Fact]
     public void Records_are_read_once_when_the_screen_is_made()
     {

@@ -12,8 +12,7 @@ public class VolumeSettingTests
     [Fact]
     public void The_sliders_keep_their_volumes_in_the_settings_and_the_next_scene_starts_at_them()
     {
-        var game = MenuFixtures.InMenu(SceneNames.Mainmenu);
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Mainmenu);
         game.Click("btnSetting");
         foreach (var key in new[] { Key.Left, Key.Down, Key.Left, Key.Left })
         {

@@ -11,8 +11,7 @@ public class SpecialStageNavigationTests
 {
     private static GameFixture FromStageSelect(int stage)
     {
-        var game = MenuFixtures.InMenu(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
-        game.StepSeconds(0.6f);
+        var game = MenuFixtures.InMenuReady(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
         game.Click("lv" + stage);
         game.StepSeconds(0.9f);
         Assert.Equal(SceneNames.Stage, game.ActiveScene());
@@ -43,6 +42,28 @@ public class SpecialStageNavigationTests
         game.Click(BubbleTapScene.HomeButton);
         game.StepSeconds(1.1f);
         Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
+    }
+
+    /// <summary>
+    /// As in every stage the keys play and the pause button is the pointer's: entered with the
+    /// keys, the bubble-tap stage shows no focus ring on its pause button and Space does not pause.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.BubbleTapStage)]
+    [InlineData(SceneNames.FallingBubbleStage)]
+    public void In_play_a_special_stage_has_no_focus_and_space_does_not_pause(int stage)
+    {
+        var game = MenuFixtures.InMenuReady(SceneNames.Stage, s => s.SetInt(SaveKeys.LevelPassed, 19));
+        game.Runtime.Focus.Set(game.Runtime.FindButton("lv" + stage)!);
+        game.Press(Engine.Input.Key.Enter);
+        game.StepUntil(() => game.Runtime.Scenes.ActiveScene!.BuildIndex == stage, 2, "the special stage");
+        game.StepSeconds(0.6f);
+
+        Assert.Null(game.Runtime.Focus.Current);
+        game.Press(Engine.Input.Key.Space);
+        game.StepSeconds(0.6f);
+        Assert.False(game.IsShown("UI_setting"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Lompat.Game.Core;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;
 using Lompat.Game.Stages;
+using Lompat.TestSupport;
 
 namespace Lompat.Game.Tests.Stages;
 
@@ -18,15 +19,7 @@ public class RouteTests
     /// <summary>Longer than any stage should take; a route still running by then has got stuck.</summary>
     private const float SecondsLimit = 240;
 
-    internal static string RouteFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "src", "Lompat.Game", "stages", "routes");
-            if (Directory.Exists(path)) return path;
-        }
-        throw new DirectoryNotFoundException("no src/Lompat.Game/stages/routes above " + AppContext.BaseDirectory);
-    }
+    internal static string RouteFolder() => RepositoryFiles.RouteFolder();
 
     private static string[] RouteFiles() =>
         Directory.GetFiles(RouteFolder(), "*.input").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();

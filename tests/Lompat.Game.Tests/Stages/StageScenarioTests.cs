@@ -4,6 +4,7 @@ using Lompat.Game.Core;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;
 using Lompat.Game.Tests.Support;
+using Lompat.TestSupport;
 
 namespace Lompat.Game.Tests.Stages;
 
@@ -20,12 +21,7 @@ public class StageScenarioTests
     internal static string Scenario(string name)
     {
         if (name.StartsWith("routes/", StringComparison.Ordinal)) return Path.Combine(RouteTests.RouteFolder(), name["routes/".Length..]);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Lompat.Game.Tests", "Stages", "scenarios", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
+        return RepositoryFiles.File("tests", "Lompat.Game.Tests", "Stages", "scenarios", name);
     }
 
     private static (int Code, string[] Lines, Dictionary<string, JsonElement> Store) RunHeadless(string scenario, float seconds, int seed = 1, int scene = 1)

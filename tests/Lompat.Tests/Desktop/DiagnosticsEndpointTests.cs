@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Lompat.TestSupport;
 using Lompat.Tests.Window;
 
 namespace Lompat.Tests.Desktop;
@@ -66,10 +67,7 @@ public class DiagnosticsEndpointTests
     /// <summary>The environment the first launch profile of the game gives it (what `dotnet run` uses).</summary>
     private static Dictionary<string, string> LaunchProfileEnvironment()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var settings = Path.Combine(dir.FullName, "src", "Lompat", "Properties", "launchSettings.json");
+        var settings = RepositoryFiles.File("src", "Lompat", "Properties", "launchSettings.json");
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         var profile = json.RootElement.GetProperty("profiles").EnumerateObject().First().Value;
         return profile.GetProperty("environmentVariables").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);

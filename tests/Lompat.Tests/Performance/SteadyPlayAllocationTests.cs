@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lompat.Desktop;
 using Lompat.Game.Hosting;
+using Lompat.TestSupport;
 
 namespace Lompat.Tests.Performance;
 
@@ -11,15 +12,7 @@ namespace Lompat.Tests.Performance;
 /// </summary>
 public class SteadyPlayAllocationTests
 {
-    private static string Route(int stage)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "src", "Lompat.Game", "stages", "routes", $"stage{stage}.input");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException($"no routes/stage{stage}.input above " + AppContext.BaseDirectory);
-    }
+    private static string Route(int stage) => RepositoryFiles.Route(stage);
 
     /// <summary>Bytes each frame allocated in the game's own code, frame by frame from the start of the route.</summary>
     internal static long[] OwnBytesPerFrame(int stage, int frames)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Lompat.TestSupport;
 using Lompat.Tests.Window;
 
 namespace Lompat.Tests.Scenarios;
@@ -10,25 +11,9 @@ namespace Lompat.Tests.Scenarios;
 /// </summary>
 public class AdScenarioTests
 {
-    private static string Input(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Lompat.Tests", "Scenarios", "ads", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("scenario not found above " + AppContext.BaseDirectory, name);
-    }
+    private static string Input(string name) => RepositoryFiles.File("tests", "Lompat.Tests", "Scenarios", "ads", name);
 
-    private static string Route(int stage)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "src", "Lompat.Game", "stages", "routes", $"stage{stage}.input");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("route not found above " + AppContext.BaseDirectory);
-    }
+    private static string Route(int stage) => RepositoryFiles.Route(stage);
 
     /// <summary>Runs the game headless; returns its log lines and the saved store it printed at the end.</summary>
     private static (List<string> Log, Dictionary<string, JsonElement> Store) Run(string input, int scene, float seconds)

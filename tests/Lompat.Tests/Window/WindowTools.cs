@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using Lompat.TestSupport;
 
 namespace Lompat.Tests.Window;
 
@@ -74,16 +75,9 @@ internal static class Tools
     /// <summary>The game as built beside these tests: src/Lompat/bin/&lt;configuration&gt;/net10.0/lompat.dll.</summary>
     public static string GameDll()
     {
-        var here = AppContext.BaseDirectory;
-        var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-        for (var dir = new DirectoryInfo(here); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) continue;
-            var dll = Path.Combine(dir.FullName, "src", "Lompat", "bin", configuration, "net10.0", "lompat.dll");
-            if (File.Exists(dll)) return dll;
-            throw new FileNotFoundException($"the game is not built at {dll}");
-        }
-        throw new DirectoryNotFoundException($"no Lompat.slnx above {here}");
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var dll = Path.Combine(RepositoryFiles.Root, "src", "Lompat", "bin", configuration, "net10.0", "lompat.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException($"the game is not built at {dll}");
     }
 
     /// <summary>Runs xdotool with its arguments and returns what it printed.</summary>

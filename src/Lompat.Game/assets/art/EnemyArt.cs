@@ -18,7 +18,6 @@ public static partial class Sprites
 
         public const int WalkerFrames = 4, BossFrames = 4;
 
-        public static string WalkerFrame(int index) => $"{Walker}_{index}";
         public static string BossFrame(int index) => $"{Boss}_{index}";
     }
 }

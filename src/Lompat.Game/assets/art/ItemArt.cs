@@ -18,7 +18,6 @@ public static partial class Sprites
 
         public const int DiamondFrames = 6;
 
-        public static string DiamondFrame(int index) => $"{Diamond}_{index}";
     }
 }
 

@@ -244,17 +244,7 @@ internal static partial class TileArt
     {
         uint[] stone = [C("#7d6fae"), C("#5d4d84"), C("#463a6a"), C("#342a52")];
         uint gap = C("#1e1730");
-        var big = new PixelImage(TileSize * 3, TileSize * 3);
-        Fill(big, 0, 0, big.Width, big.Height, gap);
-        (float X, float Y, float R)[] rocks = [(4, 4, 4.4f), (12, 3, 4f), (7, 11, 4.6f), (15, 10, 4.2f), (1, 13, 3.4f)];
-        for (var oy = -1; oy <= 1; oy++)
-            for (var ox = -1; ox <= 1; ox++)
-                foreach (var (x, y, r) in rocks)
-                    Ball(big, x + TileSize + ox * TileSize, y + TileSize + oy * TileSize, r, stone);
-        var tile = new PixelImage(TileSize, TileSize);
-        for (var y = 0; y < TileSize; y++)
-            for (var x = 0; x < TileSize; x++)
-                tile[x, y] = big[x + TileSize, y + TileSize];
+        var tile = PackedBoulders(stone, gap, [(4, 4, 4.4f), (12, 3, 4f), (7, 11, 4.6f), (15, 10, 4.2f), (1, 13, 3.4f)]);
         foreach (var (x, y, c) in new[] { (9, 7, Teal), (10, 7, TealLit), (3, 9, Pink), (13, 14, Teal) }) tile[x, y] = c;
         return tile;
     }

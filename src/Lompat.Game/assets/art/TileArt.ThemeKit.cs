@@ -5,7 +5,7 @@ using static Lompat.Game.Assets.WorldPaint;
 namespace Lompat.Game.Assets;
 
 // Pieces the themed tile sets share: earth, layered rock, a cap of snow or sand over either, its
-// rounded ends, and block masonry. Every piece wraps left to right, so a row of tiles shows no seam.
+// rounded ends, block masonry and packed boulders. Every piece wraps left to right, so a row of tiles shows no seam.
 internal static partial class TileArt
 {
     /// <summary>Soft patches of three tones with dark and light specks and a few pebbles.</summary>
@@ -107,6 +107,22 @@ internal static partial class TileArt
                 tile[x, y] = c;
             }
         }
+        return tile;
+    }
+
+    /// <summary>Boulders packed edge to edge; drawn on a 3 × 3 block of tiles and cut from the middle so it wraps.</summary>
+    internal static PixelImage PackedBoulders(uint[] stone, uint gap, (float X, float Y, float R)[] rocks)
+    {
+        var big = new PixelImage(TileSize * 3, TileSize * 3);
+        Fill(big, 0, 0, big.Width, big.Height, gap);
+        for (var oy = -1; oy <= 1; oy++)
+            for (var ox = -1; ox <= 1; ox++)
+                foreach (var (x, y, r) in rocks)
+                    Ball(big, x + TileSize + ox * TileSize, y + TileSize + oy * TileSize, r, stone);
+        var tile = new PixelImage(TileSize, TileSize);
+        for (var y = 0; y < TileSize; y++)
+            for (var x = 0; x < TileSize; x++)
+                tile[x, y] = big[x + TileSize, y + TileSize];
         return tile;
     }
 }

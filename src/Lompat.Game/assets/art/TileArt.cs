@@ -23,7 +23,7 @@ public static partial class Sprites
 
         public static readonly string[] All =
             [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge,
-             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All];
+             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All, .. CaveTiles.All];
     }
 }
 
@@ -59,11 +59,13 @@ internal static partial class TileArt
         AddCity(bank);
         AddCrystal(bank);
         AddBase(bank);
+        AddCave(bank);
     }
 
     static partial void AddCity(AssetBank bank);
     static partial void AddCrystal(AssetBank bank);
     static partial void AddBase(AssetBank bank);
+    static partial void AddCave(AssetBank bank);
 
     private static PixelImage DirtTile(int seed)
     {
@@ -260,23 +262,12 @@ internal static partial class TileArt
         return tile;
     }
 
-    /// <summary>Boulders packed edge to edge; drawn on a 3 × 3 block of tiles and cut from the middle so it wraps.</summary>
+    /// <summary>Sandy boulders packed edge to edge.</summary>
     private static PixelImage CaveFrontTile()
     {
         uint[] stone = [C("#c4ad8e"), C("#a48d73"), C("#84705d"), C("#66554a")];
         uint gap = C("#3e322d");
-        var big = new PixelImage(TileSize * 3, TileSize * 3);
-        Fill(big, 0, 0, big.Width, big.Height, gap);
-        (float X, float Y, float R)[] rocks = [(3, 4, 4.6f), (11, 3, 4.2f), (7, 10, 4.8f), (15, 11, 4.4f), (1, 13, 3.6f)];
-        for (var oy = -1; oy <= 1; oy++)
-            for (var ox = -1; ox <= 1; ox++)
-                foreach (var (x, y, r) in rocks)
-                    Ball(big, x + TileSize + ox * TileSize, y + TileSize + oy * TileSize, r, stone);
-        var tile = new PixelImage(TileSize, TileSize);
-        for (var y = 0; y < TileSize; y++)
-            for (var x = 0; x < TileSize; x++)
-                tile[x, y] = big[x + TileSize, y + TileSize];
-        return tile;
+        return PackedBoulders(stone, gap, [(3, 4, 4.6f), (11, 3, 4.2f), (7, 10, 4.8f), (15, 11, 4.4f), (1, 13, 3.6f)]);
     }
 
     private static PixelImage BridgeTile()

@@ -106,11 +106,14 @@ internal static partial class UiArt
         Add(bank, Sprites.Ui.SliderTrack, Frame(16, 6, 2, ink: true,
             [C("#2a2140"), C("#3a2f55"), C("#6a5f8a")], C("#3a2f55"), C("#2a2140")));
         Add(bank, Sprites.Ui.SliderKnob, Knob());
-        AddIcons(bank);
-        AddMoreIcons(bank);
+        AddControlIcons(bank);
+        AddMenuIcons(bank);
+        AddCounterIcons(bank);
         Add(bank, Sprites.Ui.Marker, Marker());
         Add(bank, Sprites.Ui.Focus, FocusFrame());
-        AddMenuLife(bank);
+        // Loose clouds that drift over the title.
+        Add(bank, Sprites.Ui.CloudBig, BackgroundArt.LooseCloud(10));
+        Add(bank, Sprites.Ui.CloudSmall, BackgroundArt.LooseCloud(6));
         Add(bank, Sprites.Ui.BadgeNew, Outlined(Badge()));
         Add(bank, Sprites.Ui.Logo, Logo());
         AddGems(bank);

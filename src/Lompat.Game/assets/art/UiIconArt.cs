@@ -3,8 +3,8 @@ using static Lompat.Game.Assets.WorldPaint;
 
 namespace Lompat.Game.Assets;
 
-// Icons, part one: controls and navigation. Every icon is a 14 × 14 drawing that gains the
-// shared outline and ends up 16 × 16.
+// The icon kit: every icon is a 14 × 14 drawing that gains the shared outline and ends up 16 × 16.
+// The icons themselves are in UiIconArt.Controls.cs, UiIconArt.Menus.cs and UiIconArt.Counters.cs.
 internal static partial class UiArt
 {
     private const int IconSize = 14;
@@ -65,196 +65,6 @@ internal static partial class UiArt
         return s0 >= 0 && s1 >= 0 && s2 >= 0 || s0 <= 0 && s1 <= 0 && s2 <= 0;
     }
 
-    private static void AddIcons(AssetBank bank)
-    {
-        string[] arrow =
-        [
-            "..............",
-            "......w.......",
-            ".....ww.......",
-            "....www.......",
-            "...wwwwwwwwww.",
-            "..wwwwwwwwwww.",
-            ".wwwwwwwwwwww.",
-            ".llllllllllll.",
-            "..lllllllllll.",
-            "...gggggggggg.",
-            "....ggg.......",
-            ".....gg.......",
-            "......g.......",
-            "..............",
-        ];
-        Icon(bank, Sprites.Ui.IconLeft, arrow);
-        Icon(bank, Sprites.Ui.IconRight, arrow.Select(r => new string(r.Reverse().ToArray())).ToArray());
-
-        Icon(bank, Sprites.Ui.IconJump,
-            "..............",
-            "......wl......",
-            ".....wwll.....",
-            "....wwwlll....",
-            "...wwwwllll...",
-            "..wwwwwlllll..",
-            ".wwwwwwllllll.",
-            "....wwwlll....",
-            "....wwwlll....",
-            "....wwwlll....",
-            "....gggggg....",
-            "..............",
-            "..cc..cc..cc..",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconFire,
-            ".....r........",
-            ".....rr.......",
-            "....rorr......",
-            "....roor...r..",
-            "...rooor..rr..",
-            "...roooorrorr.",
-            "..rrooyoooorr.",
-            "..roooyyooor..",
-            ".rrooyyyyoorr.",
-            ".rooyywwyyoor.",
-            ".rooywwwwyoor.",
-            ".rroyywwyyorr.",
-            "..rrooyyoorr..",
-            "...rrrrrrrr...");
-
-        Icon(bank, Sprites.Ui.IconDash,
-            "..............",
-            "..cc....cc....",
-            "..ccc...ccc...",
-            "...ccc...ccc..",
-            "....ccc...ccc.",
-            ".....ccc...ccc",
-            "......cc....cc",
-            "......bb....bb",
-            ".....bbb...bbb",
-            "....bbb...bbb.",
-            "...bbb...bbb..",
-            "..bbb...bbb...",
-            "..bb....bb....",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconPause,
-            "..............",
-            "..............",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...wwl..wwl...",
-            "...ggg..ggg...",
-            "..............",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconZoomIn, Magnifier(plus: true));
-        Icon(bank, Sprites.Ui.IconZoomOut, Magnifier(plus: false));
-
-        Icon(bank, Sprites.Ui.IconHome,
-            "......pr......",
-            ".....prrR.....",
-            "....prrrRR....",
-            "...prrrrRRR...",
-            "..prrrrrRRRR..",
-            ".prrrrrrRRRRR.",
-            "..wwwwwwwwll..",
-            "..wwwwwwwwll..",
-            "..wwwmmMwwll..",
-            "..wwwmmMwwll..",
-            "..wwwmmMwwll..",
-            "..wwwmmMwwll..",
-            "..gggggggggg..",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconReplay, RoundArrow('w', 'g'));
-
-        Icon(bank, Sprites.Ui.IconNext,
-            "..............",
-            ".ww.......www.",
-            ".www......www.",
-            ".wwww.....www.",
-            ".wwwww....www.",
-            ".wwwwww...www.",
-            ".wwwwwww..www.",
-            ".lllllll..lll.",
-            ".llllll...lll.",
-            ".lllll....lll.",
-            ".llll.....lll.",
-            ".lll......lll.",
-            ".ll.......ggg.",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconClose, Draw((x, y) =>
-        {
-            if (x is < 1 or > 12 || y is < 1 or > 12) return '.';
-            var on = Math.Abs(x - y) <= 1 || Math.Abs(x + y - 13) <= 1;
-            return !on ? '.' : y < 5 ? 'p' : y < 8 ? 'r' : 'R';
-        }));
-
-        Icon(bank, Sprites.Ui.IconSettings, Draw((x, y) =>
-        {
-            var dx = x - 6.5f; var dy = y - 6.5f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var angle = MathF.Atan2(dy, dx);
-            var tooth = MathF.Cos(angle * 8) > 0.2f;
-            if (d < 2.2f || d > (tooth ? 6.9f : 5.2f)) return '.';
-            if (d < 3.3f) return 'd';
-            return dx + dy < -1 ? 'l' : dx + dy < 2 ? 'g' : 'd';
-        }));
-
-        Icon(bank, Sprites.Ui.IconShop,
-            "..............",
-            ".....dddd.....",
-            "....d....d....",
-            "....d....d....",
-            "..eeeeeeeeeE..",
-            "..eeeeeeeeeE..",
-            "..eeeeccbeeE..",
-            "..eeeccbbbeE..",
-            "..eeecbbbBeE..",
-            "..eeeebbBeeE..",
-            "..eeeeeBeeeE..",
-            "..eeeeeeeeeE..",
-            "..EEEEEEEEEE..",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconUpgrade,
-            "......nG......",
-            ".....nnGG.....",
-            "....nnnGGG....",
-            "...nnnNNGGG...",
-            "..nnnN..NGGG..",
-            ".nnN......NGG.",
-            "......nG......",
-            ".....nnGG.....",
-            "....nnnGGG....",
-            "...nnnNNGGG...",
-            "..nnnN..NGGG..",
-            ".nnN......NGG.",
-            "..............",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconRecords,
-            "..wwwwwwwwl...",
-            "..wggggggwl...",
-            "..wwwwwwwwl...",
-            "..wggggwwwl...",
-            "..wwwwwwwwl...",
-            "..wgggggggl...",
-            "..wwwwwwwwl...",
-            "..wggggwwwl...",
-            "..wwwwwwwwl...",
-            "..wggggggwlrr.",
-            "..wwwwwwwwlrr.",
-            "..lllllllllrr.",
-            "...........rR.",
-            "..........R.R.");
-    }
-
     private static string[] Magnifier(bool plus) =>
     [
         "...dddd.......",
@@ -272,4 +82,25 @@ internal static partial class UiArt
         "............mm",
         ".............M",
     ];
+
+    /// <summary>Whether a point lies inside a five-pointed star with one point straight up.</summary>
+    internal static bool InStar(float px, float py, float cx, float cy, float outer, float inner)
+    {
+        // Crossing test against the ten corners of the star.
+        var inside = false;
+        for (var i = 0; i < 10; i++)
+        {
+            var (ax, ay) = StarCorner(i, cx, cy, outer, inner);
+            var (bx, by) = StarCorner(i + 1, cx, cy, outer, inner);
+            if ((ay > py) != (by > py) && px < ax + (py - ay) * (bx - ax) / (by - ay)) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static (float X, float Y) StarCorner(int i, float cx, float cy, float outer, float inner)
+    {
+        var r = i % 2 == 0 ? outer : inner;
+        var a = -MathF.PI / 2 + i * MathF.PI / 5;
+        return (cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 

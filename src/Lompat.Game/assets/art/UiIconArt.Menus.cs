@@ -2,11 +2,111 @@ using Lompat.Engine.Assets;
 
 namespace Lompat.Game.Assets;
 
-// Icons, part two: pickups, shop, settings and results.
+// The menus' and panels' button icons.
 internal static partial class UiArt
 {
-    private static void AddMoreIcons(AssetBank bank)
+    private static void AddMenuIcons(AssetBank bank)
     {
+        Icon(bank, Sprites.Ui.IconHome,
+            "......pr......",
+            ".....prrR.....",
+            "....prrrRR....",
+            "...prrrrRRR...",
+            "..prrrrrRRRR..",
+            ".prrrrrrRRRRR.",
+            "..wwwwwwwwll..",
+            "..wwwwwwwwll..",
+            "..wwwmmMwwll..",
+            "..wwwmmMwwll..",
+            "..wwwmmMwwll..",
+            "..wwwmmMwwll..",
+            "..gggggggggg..",
+            "..............");
+
+        Icon(bank, Sprites.Ui.IconReplay, RoundArrow('w', 'g'));
+
+        Icon(bank, Sprites.Ui.IconNext,
+            "..............",
+            ".ww.......www.",
+            ".www......www.",
+            ".wwww.....www.",
+            ".wwwww....www.",
+            ".wwwwww...www.",
+            ".wwwwwww..www.",
+            ".lllllll..lll.",
+            ".llllll...lll.",
+            ".lllll....lll.",
+            ".llll.....lll.",
+            ".lll......lll.",
+            ".ll.......ggg.",
+            "..............");
+
+        Icon(bank, Sprites.Ui.IconClose, Draw((x, y) =>
+        {
+            if (x is < 1 or > 12 || y is < 1 or > 12) return '.';
+            var on = Math.Abs(x - y) <= 1 || Math.Abs(x + y - 13) <= 1;
+            return !on ? '.' : y < 5 ? 'p' : y < 8 ? 'r' : 'R';
+        }));
+
+        Icon(bank, Sprites.Ui.IconSettings, Draw((x, y) =>
+        {
+            var dx = x - 6.5f; var dy = y - 6.5f;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var angle = MathF.Atan2(dy, dx);
+            var tooth = MathF.Cos(angle * 8) > 0.2f;
+            if (d < 2.2f || d > (tooth ? 6.9f : 5.2f)) return '.';
+            if (d < 3.3f) return 'd';
+            return dx + dy < -1 ? 'l' : dx + dy < 2 ? 'g' : 'd';
+        }));
+
+        Icon(bank, Sprites.Ui.IconShop,
+            "..............",
+            ".....dddd.....",
+            "....d....d....",
+            "....d....d....",
+            "..eeeeeeeeeE..",
+            "..eeeeeeeeeE..",
+            "..eeeeccbeeE..",
+            "..eeeccbbbeE..",
+            "..eeecbbbBeE..",
+            "..eeeebbBeeE..",
+            "..eeeeeBeeeE..",
+            "..eeeeeeeeeE..",
+            "..EEEEEEEEEE..",
+            "..............");
+
+        Icon(bank, Sprites.Ui.IconUpgrade,
+            "......nG......",
+            ".....nnGG.....",
+            "....nnnGGG....",
+            "...nnnNNGGG...",
+            "..nnnN..NGGG..",
+            ".nnN......NGG.",
+            "......nG......",
+            ".....nnGG.....",
+            "....nnnGGG....",
+            "...nnnNNGGG...",
+            "..nnnN..NGGG..",
+            ".nnN......NGG.",
+            "..............",
+            "..............");
+
+        Icon(bank, Sprites.Ui.IconRecords,
+            "..wwwwwwwwl...",
+            "..wggggggwl...",
+            "..wwwwwwwwl...",
+            "..wggggwwwl...",
+            "..wwwwwwwwl...",
+            "..wgggggggl...",
+            "..wwwwwwwwl...",
+            "..wggggwwwl...",
+            "..wwwwwwwwl...",
+            "..wggggggwlrr.",
+            "..wwwwwwwwlrr.",
+            "..lllllllllrr.",
+            "...........rR.",
+            "..........R.R.");
+
         Icon(bank, Sprites.Ui.IconPlay,
             "..............",
             "..nn..........",
@@ -53,54 +153,6 @@ internal static partial class UiArt
             ".yyyyyykyyyyY.",
             ".yyyyyykyyyyY.",
             ".YYYYYYYYYYYY.",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconCoin,
-            "..............",
-            "..............",
-            "...wcccccbb...",
-            "..wcwccccbbB..",
-            ".wccwcccbbbbB.",
-            "cccccccbbbbbbB",
-            ".cccccbbbbbBB.",
-            "..ccccbbbbBB..",
-            "...cccbbbBB...",
-            "....ccbbBB....",
-            ".....cbBB.....",
-            "......bB......",
-            "..............",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconHeart,
-            "..............",
-            "..............",
-            "..rrrr..rrrr..",
-            ".rrwwrrrrrrrR.",
-            ".rwwrrrrrrrrR.",
-            ".rrrrrrrrrrrR.",
-            ".rrrrrrrrrrRR.",
-            "..rrrrrrrrRR..",
-            "...rrrrrrRR...",
-            "....rrrrRR....",
-            ".....rrRR.....",
-            "......RR......",
-            "..............",
-            "..............");
-
-        Icon(bank, Sprites.Ui.IconAmmo,
-            "..............",
-            "...l...l...l..",
-            "..lgd.lgd.lgd.",
-            "..lgd.lgd.lgd.",
-            "..ddd.ddd.ddd.",
-            "..hyY.hyY.hyY.",
-            "..yyY.yyY.yyY.",
-            "..yyY.yyY.yyY.",
-            "..yyY.yyY.yyY.",
-            "..yyY.yyY.yyY.",
-            "..yyY.yyY.yyY.",
-            "..YYY.YYY.YYY.",
-            "..EEE.EEE.EEE.",
             "..............");
 
         Icon(bank, Sprites.Ui.IconVideo,
@@ -220,33 +272,5 @@ internal static partial class UiArt
         }));
 
         Icon(bank, Sprites.Ui.IconReset, RoundArrow('o', 'Y').Select(r => new string(r.Reverse().ToArray())).ToArray());
-
-        Icon(bank, Sprites.Ui.IconStar, Draw((x, y) =>
-        {
-            if (!InStar(x + 0.5f, y + 0.5f, 7f, 7.6f, 7f, 2.9f)) return '.';
-            if (x < 7 && y < 6 && x > 4) return 'h';
-            return x < 7 ? 'y' : 'Y';
-        }));
-    }
-
-    /// <summary>Whether a point lies inside a five-pointed star with one point straight up.</summary>
-    internal static bool InStar(float px, float py, float cx, float cy, float outer, float inner)
-    {
-        // Crossing test against the ten corners of the star.
-        var inside = false;
-        for (var i = 0; i < 10; i++)
-        {
-            var (ax, ay) = StarCorner(i, cx, cy, outer, inner);
-            var (bx, by) = StarCorner(i + 1, cx, cy, outer, inner);
-            if ((ay > py) != (by > py) && px < ax + (py - ay) * (bx - ax) / (by - ay)) inside = !inside;
-        }
-        return inside;
-    }
-
-    private static (float X, float Y) StarCorner(int i, float cx, float cy, float outer, float inner)
-    {
-        var r = i % 2 == 0 ? outer : inner;
-        var a = -MathF.PI / 2 + i * MathF.PI / 5;
-        return (cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
     }
 }
