@@ -83,7 +83,17 @@ public static partial class StageThemes
         [new ParallaxLayer(Sprites.Backgrounds.NightSky, 0f), new ParallaxLayer(Sprites.Backgrounds.Mountains, 0.15f, -1.5f, NightTint),
          new ParallaxLayer(Sprites.Backgrounds.Hills, 0.35f, -3f, NightTint)]);
 
-    private static StageTheme Cave() => new("cave", Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)]);
+    // Underground nothing grows: bare rock with a worn top, the crystal caves' plain rock below it.
+    private static StageTheme Cave() => new("cave", Color.FromHex("#1a1420"), [new ParallaxLayer(Sprites.Backgrounds.Cave, 0.2f)])
+    {
+        Tiles = new ThemeTiles
+        {
+            Grass = Sprites.CaveTiles.RockTop,
+            GrassLeft = Sprites.CaveTiles.RockLeft,
+            GrassRight = Sprites.CaveTiles.RockRight,
+            Dirt = Sprites.CrystalTiles.Rock,
+        },
+    };
 
     /// <summary>A value in [0, 1) fixed for a cell, so a varied fill looks the same every time the stage loads.</summary>
     private static float CellHash(int x, int y)

@@ -32,8 +32,6 @@ public sealed class cp : Script
         Need.Set(disCP, nameof(disCP), this).Hide();
     }
 
-    protected override void OnUpdate() { }
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != Tags.Player) return;

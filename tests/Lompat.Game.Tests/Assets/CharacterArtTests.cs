@@ -1,5 +1,5 @@
 using Lompat.Game.Assets;
-using static Lompat.Game.Tests.Assets.FigureArtBank;
+using static Lompat.Game.Tests.Assets.GameArtBank;
 
 namespace Lompat.Game.Tests.Assets;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lompat.Game.Assets;
-using static Lompat.Game.Tests.Assets.FigureArtBank;
+using static Lompat.Game.Tests.Assets.GameArtBank;
 
 namespace Lompat.Game.Tests.Assets;
 

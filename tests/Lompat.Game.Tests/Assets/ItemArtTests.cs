@@ -1,7 +1,7 @@
 using Lompat.Engine;
 using Lompat.Engine.Assets;
 using Lompat.Game.Assets;
-using static Lompat.Game.Tests.Assets.FigureArtBank;
+using static Lompat.Game.Tests.Assets.GameArtBank;
 
 namespace Lompat.Game.Tests.Assets;
 

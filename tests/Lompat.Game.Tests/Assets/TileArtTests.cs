@@ -32,14 +32,17 @@ public class TileArtTests
     [InlineData(Sprites.Tiles.Ice)]
     [InlineData(Sprites.Tiles.CaveBack)]
     [InlineData(Sprites.Tiles.CaveFront)]
+    [InlineData(Sprites.CaveTiles.RockTop)]
     public void Fill_tiles_are_fully_opaque(string name) =>
         Assert.Equal(0, CountWhere(Sprite(name).Image, p => Alpha(p) < 255));
 
-    [Fact]
-    public void The_right_grass_corner_is_the_left_one_mirrored()
+    [Theory]
+    [InlineData(Sprites.Tiles.GrassLeft, Sprites.Tiles.GrassRight)]
+    [InlineData(Sprites.CaveTiles.RockLeft, Sprites.CaveTiles.RockRight)]
+    public void The_right_corner_of_a_ground_top_is_the_left_one_mirrored(string leftName, string rightName)
     {
-        var left = Sprite(Sprites.Tiles.GrassLeft).Image;
-        Assert.Equal(ArtGrid.MirroredX(left).Pixels, Sprite(Sprites.Tiles.GrassRight).Image.Pixels);
+        var left = Sprite(leftName).Image;
+        Assert.Equal(ArtGrid.MirroredX(left).Pixels, Sprite(rightName).Image.Pixels);
     }
 
     // A corner tile continues the plain grass: everything away from its outer edge matches.
@@ -67,6 +70,7 @@ public class TileArtTests
     [InlineData(Sprites.Tiles.CaveFront)]
     [InlineData(Sprites.Tiles.Bridge)]
     [InlineData(Sprites.Tiles.Pit)]
+    [InlineData(Sprites.CaveTiles.RockTop)]
     public void Horizontal_tiles_have_no_seam(string name)
     {
         var image = Sprite(name).Image;

@@ -91,6 +91,9 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--ad-fill 1.5", "--ad-fill expects a number from 0 to 1")]
     [InlineData("--headless --seconds 1 --ad-load 2", "--ad-load works only with --ads normal")]
     [InlineData("--ads none --ad-load 2", "--ad-load works only with --ads normal")]
+    [InlineData("--headless --seconds 1 --uncapped", "need a window")]
+    [InlineData("--headless --seconds 1 --frame-stats f.csv", "need a window")]
+    [InlineData("--frame-report 0", "--frame-report expects a number from 0.1")]
     public void Command_line_mistakes_are_usage_errors(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));

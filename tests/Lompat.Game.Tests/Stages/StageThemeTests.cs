@@ -86,6 +86,15 @@ public class StageThemeTests
         Assert.Equal([Sprites.Tiles.CaveFront], Drawn(game, "GoaDpn depan"));
     }
 
+    [Fact]
+    public void Underground_the_cave_theme_grows_no_grass()
+    {
+        var ground = Drawn(Built(WithTheme("cave")), "Tanah");
+        Assert.Contains(Sprites.CaveTiles.RockTop, ground);
+        Assert.DoesNotContain(Sprites.Tiles.Grass, ground);
+        Assert.DoesNotContain(Sprites.Tiles.Dirt, ground);
+    }
+
     [Theory]
     [InlineData("roof")]
     [InlineData("guard")]

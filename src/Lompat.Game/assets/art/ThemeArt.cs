@@ -8,8 +8,11 @@ public static partial class GameArt
 }
 
 /// <summary>
-/// The stage themes beyond the meadow, night and cave: each brings its own tiles, backdrop,
-/// scenery and creature looks, in files of their own (<c>TileArt.Snow.cs</c>, <c>BackgroundArt.Desert.cs</c>, …).
+/// The snowfields, the desert and the moving scenery, built as one family: each theme brings its
+/// own tiles, backdrop, scenery and creature looks, in files of their own (<c>TileArt.Snow.cs</c>,
+/// <c>BackgroundArt.Desert.cs</c>, …). The rooftops, crystal caves and base are built with the
+/// families they belong to instead (<see cref="TileArt"/>, <see cref="BackgroundArt"/>, the
+/// enemies' boss looks), under names of their own (<c>Sprites.CityTiles</c>, <c>Sprites.LaterWalkers</c>, …).
 /// </summary>
 internal static partial class ThemeArt
 {

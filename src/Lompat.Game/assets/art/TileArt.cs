@@ -23,7 +23,7 @@ public static partial class Sprites
 
         public static readonly string[] All =
             [Grass, Dirt, GrassLeft, GrassRight, Stone, StoneTop, Platform, Ice, Pit, CaveBack, CaveFront, Bridge,
-             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All];
+             .. CityTiles.All, .. CrystalTiles.All, .. BaseTiles.All, .. CaveTiles.All];
     }
 }
 
@@ -59,11 +59,13 @@ internal static partial class TileArt
         AddCity(bank);
         AddCrystal(bank);
         AddBase(bank);
+        AddCave(bank);
     }
 
     static partial void AddCity(AssetBank bank);
     static partial void AddCrystal(AssetBank bank);
     static partial void AddBase(AssetBank bank);
+    static partial void AddCave(AssetBank bank);
 
     private static PixelImage DirtTile(int seed)
     {

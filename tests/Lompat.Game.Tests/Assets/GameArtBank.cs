@@ -5,7 +5,7 @@ using Lompat.Game.Assets;
 namespace Lompat.Game.Tests.Assets;
 
 /// <summary>The game's art, built once for all the art tests, with a few ways of looking at it.</summary>
-internal static class FigureArtBank
+internal static class GameArtBank
 {
     private static readonly Lazy<AssetBank> Built = new(() =>
     {

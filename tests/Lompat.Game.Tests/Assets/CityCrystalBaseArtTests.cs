@@ -1,11 +1,11 @@
 using Lompat.Game.Assets;
 using Lompat.Game.Stages;
-using static Lompat.Game.Tests.Assets.FigureArtBank;
+using static Lompat.Game.Tests.Assets.GameArtBank;
 
 namespace Lompat.Game.Tests.Assets;
 
 /// <summary>The tiles, backdrops, scenery and boss skins of the rooftops, the crystal caves and the base.</summary>
-public class ThemeArtTests
+public class CityCrystalBaseArtTests
 {
     public static TheoryData<string> Themes() => new("city", "crystal", "base");
 
