@@ -67,6 +67,17 @@ public class BubbleTapControllerTests
     }
 
     [Fact]
+    public void A_timer_standing_at_exactly_zero_is_the_end_of_the_time_not_a_timer_that_stopped()
+    {
+        var s = new TapStage();
+        s.Z.TimeZ = 0f;
+        s.Game.Step();
+
+        Assert.True(s.Game.FindAny("UI_menang")!.Shown);
+        Assert.Equal(1, s.Game.Store.GetInt(SaveKeys.JudulHs20));
+    }
+
+    [Fact]
     public void Either_end_closes_the_stage_the_same_way_with_the_part_of_the_panel_that_fits()
     {
         foreach (var won in new[] { true, false })

@@ -160,6 +160,27 @@ public class FallingStageTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Each_draw_drops_its_own_kind_of_bubble(int randomSpawn)
+    {
+        var s = new FallStage(keep: 1);
+        var spawner = s.Spawners[0];
+        var before = s.Bubbles().Count;
+        spawner.randomSpawn = randomSpawn;
+        spawner.SpawnGel();
+
+        var dropped = s.Bubbles().Skip(before).Single();
+        Assert.Equal(KindOf(randomSpawn), dropped.Name);
+        Assert.Equal(randomSpawn == GelSpawn.JenisSpesial, spawner.SpawnRed);
+    }
+
     [Fact]
     public void The_first_drop_of_each_spawner_is_of_the_kind_drawn_when_it_started()
     {
@@ -313,6 +334,20 @@ public class FallingStageTests
         var after = s.Game.Runtime.Time.Time - landed;
         Assert.InRange(after, 1f - Frame, 2f + 2 * Frame);
         Assert.Equal(1, s.Live("Scene_CC"));
+    }
+
+    [Fact]
+    public void Only_the_ground_makes_a_bubble_land_not_another_bubble_on_the_way_down()
+    {
+        var s = new FallStage(keep: 0);
+        var first = s.Drop(SceneKit.FallingCoin, new Vector2(-10f, 9f));
+        var second = s.Drop(SceneKit.FallingSpikes, new Vector2(-10f, 9.2f));
+        s.Game.StepSeconds(0.3f);
+
+        Assert.True(first.GetComponent<TrailRenderer>()!.Enabled);
+        Assert.True(second.GetComponent<TrailRenderer>()!.Enabled);
+        Assert.Equal(0, s.Live("hit_tanah"));
+        Assert.True(first.GetComponent<RigidBody2D>()!.Velocity.Y < 0, "the bubble stopped falling");
     }
 
     [Fact]

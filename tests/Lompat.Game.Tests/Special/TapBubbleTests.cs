@@ -90,18 +90,22 @@ public class TapBubbleTests
         Assert.Equal(0, s.Bursts("berlianZZ"));
     }
 
-    [Fact]
-    public void A_bubble_pops_by_itself_when_its_lifetime_is_over_with_one_burst_just_above_it()
+    [Theory]
+    [InlineData(Kind.Berlian, 12f, "berlianZZ")]
+    [InlineData(Kind.Hati, 12f, "nyawaZZ")]
+    [InlineData(Kind.Peluru, 12f, "peluruZZ")]
+    [InlineData(Kind.Detox, 5f, "detoxZZ")]
+    public void A_bubble_pops_by_itself_when_its_lifetime_is_over_with_one_burst_just_above_it(Kind kind, float lifetime, string burstName)
     {
         var s = new TapStage();
         s.FreezeClock(45f);
-        var bubble = s.Spawn(Kind.Berlian, Tags.ZBot, Middle);
-        s.Game.StepSeconds(11.9f);
+        var bubble = s.Spawn(kind, Tags.ZBot, Middle);
+        s.Game.StepSeconds(lifetime - 0.1f);
         Assert.True(bubble.IsLive);
 
-        s.Game.StepUntil(() => bubble.IsDestroyed, 0.5f, "the diamond bubble popped after 12 s");
+        s.Game.StepUntil(() => bubble.IsDestroyed, 0.5f, $"the {kind} bubble popped after {lifetime} s");
         var at = bubble.Transform.Position; // where it was when it popped
-        var burst = Assert.Single(s.Game.Runtime.Objects, o => o.IsLive && o.Name == "berlianZZ");
+        var burst = Assert.Single(s.Game.Runtime.Objects, o => o.IsLive && o.Name == burstName);
         Assert.Equal(at.X, burst.Transform.Position.X, 1);
         Assert.Equal(at.Y + 0.3f, burst.Transform.Position.Y, 1);
         Assert.Equal((2, 0, 5), (s.Z.HP, s.Z.Berlian, s.Z.Ammo));

@@ -66,6 +66,8 @@ public class SceneryTests
     [InlineData(999.9f, 90f)]
     [InlineData(1000f, 75f)]
     [InlineData(1200f, 60f)]
+    [InlineData(1399.9f, 60f)]
+    [InlineData(1400f, 45f)]
     [InlineData(1599.9f, 45f)]
     [InlineData(1600f, 30f)]
     [InlineData(1800f, 30f)]

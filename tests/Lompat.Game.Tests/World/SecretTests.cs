@@ -138,16 +138,24 @@ public class SecretTests
         Assert.Equal(marked.Contains("ee3"), s.Game.Find(ObjectNames.PohonEe3).Require<pohonee3>().Pohon3);
     }
 
-    [Fact]
-    public void A_loose_item_falling_into_the_first_tree_only_logs_and_marks_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loose_item_falling_into_the_first_tree_only_logs_and_opens_nothing_even_with_both_trees_marked(bool bothMarked)
     {
         var s = Valley();
+        if (bothMarked)
+        {
+            Drop(s, Ee2At);
+            Drop(s, Ee3At);
+        }
 
         Drop(s, FirstAt with { Y = FirstAt.Y - 1.4f });
 
         Assert.True(s.Logged("Pohon 1 tidak aktif") >= 1);
-        Assert.False(s.Game.Find(ObjectNames.PohonEe2).Require<pohonee2>().Pohon2);
+        Assert.Equal(bothMarked, s.Game.Find(ObjectNames.PohonEe2).Require<pohonee2>().Pohon2);
         Assert.Empty(Named(s.Game.Runtime, "raw_nature"));
+        Assert.Empty(Named(s.Game.Runtime, "nature"));
     }
 
     [Fact]
