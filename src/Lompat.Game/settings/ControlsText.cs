@@ -19,7 +19,7 @@ public static class ControlsText
             ("PAUSE, BACK", With(GameAction.Pause)),
             ("MENUS", "ARROWS or W A S D, ENTER or SPACE"),
             ("FULL SCREEN", "F11"),
-            ("GAMEPAD", "STICK or D-PAD, A jump, X shoot, Y or RB dash, B back"),
+            ("GAMEPAD", "STICK or D-PAD, A jump, X shoot, Y or RB dash, B back, START pause"),
         ];
     }
 

@@ -49,4 +49,33 @@ public class StageReadabilityTests
         }
         Assert.True(hidden.Count == 0, $"{stage.Source}: spikes out of view from the lip of {string.Join("; ", hidden)}");
     }
+
+    // Standing still, the camera rests a tile behind the player: the view reaches 8.8 ahead, and a
+    // boss turning at the far end of its beat still shows half its body half a tile beyond that.
+    private const float BeatInView = 9.3f;
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void The_whole_beat_of_every_boss_is_in_view_from_where_the_player_stops_to_shoot_it(int index)
+    {
+        var stage = StageLibrary.Load(index);
+        var map = stage.Map;
+        foreach (var boss in stage.OfKind(StageKinds.Boss))
+        {
+            var at = boss.Point("at");
+            var floor = (int)MathF.Round(at.Y - 1);
+            // Where a body stands on this floor: ground under it and room for the boss above.
+            bool Stand(int x) => map.IsSolid(x, floor - 1) && !map.IsSolid(x, floor) && !map.IsSolid(x, floor + 1);
+            var left = (int)MathF.Floor(at.X);
+            var right = left;
+            while (Stand(left - 1)) left--;
+            while (Stand(right + 1)) right++;
+            // The player comes from the left and stops at the last floor before the ditch or the wall.
+            var lip = left - 1;
+            while (lip > 0 && !Stand(lip)) lip--;
+            var player = lip + 1 - Scenes.SceneKit.PlayerTuning.BodySize.X / 2;
+            Assert.True(right + 1 - player <= BeatInView + 1e-3f,
+                $"{stage.Source}: the {boss.Name ?? "boss"}'s beat x {left}-{right} ends {right + 1 - player:0.0} tiles ahead of the player at the lip (x {lip})");
+        }
+    }
 }
