@@ -13,6 +13,14 @@ public sealed class GamesServiceTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>Rows the connection has written so far: a report that changes nothing must not cost a write.</summary>
+    private static long Changes(SqliteConnection c)
+    {
+        using var count = c.CreateCommand();
+        count.CommandText = "SELECT total_changes()";
+        return (long)count.ExecuteScalar()!;
+    }
+
     private static long Rows(SqliteConnection c)
     {
         using var count = c.CreateCommand();
@@ -59,6 +67,24 @@ public sealed class GamesServiceTests : IDisposable
         Assert.Equal(0.0, service.ProgressOf(VupaIds.achievement_green_diamond));
     }
 
+    [Theory]
+    [InlineData(VupaIds.achievement_mission_complete, true)]
+    [InlineData(VupaIds.achievement_undercover_agent, true)]
+    [InlineData("achievement_of_another_game", false)]
+    [InlineData("", false)]
+    public void Only_the_games_own_achievements_are_kept(string id, bool kept)
+    {
+        var runtime = new GameRuntime();
+        var service = LocalGamesService.Install(runtime);
+        var answers = new List<bool>();
+
+        service.ReportProgress(id, 100.0, answers.Add);
+        runtime.RunFrame(1 / 60f);
+
+        Assert.Equal([kept], answers);
+        Assert.Equal(kept ? 100.0 : 0.0, service.ProgressOf(id));
+    }
+
     [Fact]
     public void Progress_is_kept_in_its_own_table_of_the_save_file()
     {
@@ -68,7 +94,10 @@ public sealed class GamesServiceTests : IDisposable
             var service = LocalGamesService.Install(runtime);
             Assert.True(service.KeepsToFile);
             store.SetInt("Duit", 90);
+            // The shop reports this every frame while it holds: only the first report is written.
+            var before = Changes(store.Connection);
             for (var i = 0; i < 100; i++) service.ReportProgress(VupaIds.achievement_undercover_agent, 100.0, null);
+            Assert.Equal(before + 1, Changes(store.Connection));
             service.ReportProgress(VupaIds.achievement_veterans_agent, 50.0, null);
             Assert.Equal(2, Rows(store.Connection));
         }
@@ -94,9 +123,12 @@ public sealed class GamesServiceTests : IDisposable
             service.ReportScore(50, VupaIds.leaderboard_score_special_stage, answers.Add); // nobody signed in yet
             service.Authenticate(_ => { });
             runtime.RunFrame(1 / 60f);
-            foreach (var score in new long[] { 215, 100, 300, 299 }) service.ReportScore(score, VupaIds.leaderboard_score_special_stage, answers.Add);
+            foreach (var score in new long[] { 0, 215, 100, 300, 299 }) service.ReportScore(score, VupaIds.leaderboard_score_special_stage, answers.Add);
+            var before = Changes(store.Connection);
+            service.ReportScore(300, VupaIds.leaderboard_score_special_stage, answers.Add); // the best again: nothing to write
+            Assert.Equal(before, Changes(store.Connection));
             runtime.RunFrame(1 / 60f);
-            Assert.Equal([false, true, true, true, true], answers);
+            Assert.Equal([false, true, true, true, true, true, true], answers);
             user = service.LocalUserName;
         }
 

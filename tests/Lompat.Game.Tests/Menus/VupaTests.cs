@@ -111,6 +111,13 @@ public class VupaTests
         Assert.Equal("1 OF 7 UNLOCKED", Text(game, "Achievements count"));
         Assert.Equal("UNLOCKED", Text(game, "TOP AGENT state"));
         Assert.Equal("40%", Text(game, "RED DIAMOND state"));
+        // An unlocked one in its colours with a tick, a locked one greyed with a lock.
+        Assert.NotNull(game.FindAny("TOP AGENT done"));
+        Assert.Null(game.FindAny("TOP AGENT lock"));
+        Assert.NotNull(game.FindAny("RED DIAMOND lock"));
+        Assert.Null(game.FindAny("RED DIAMOND done"));
+        Assert.Equal(1f, game.FindAny("TOP AGENT icon")!.Require<Image>().Color.A);
+        Assert.True(game.FindAny("RED DIAMOND icon")!.Require<Image>().Color.A < 1f);
         Assert.Equal(7, GamesCatalog.Achievements.Count(a => game.FindAny("Achievement " + a.Title) is not null));
 
         game.Press(Key.Escape);

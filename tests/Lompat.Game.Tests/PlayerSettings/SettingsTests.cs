@@ -94,6 +94,31 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void Bindings_that_still_clash_after_falling_back_all_go_back_to_their_defaults()
+    {
+        // Walking right on the left arrow is refused, and its default D is taken by walking left.
+        File.WriteAllText(FilePath, """{ "keys": { "walkLeft": "D", "walkRight": "Left", "shoot": "J" } }""");
+        var keys = SettingsFile.Open(FilePath, _log).Settings.Keys;
+
+        Assert.Equal(["A", "D", "W", "C", "LeftShift", "Escape"], KeyBindings.Actions.Select(a => keys[a]));
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains("a key binding that is unknown or used twice", line);
+    }
+
+    [Fact]
+    public void A_new_window_size_alone_is_written_even_where_the_config_folder_is_not_made_yet()
+    {
+        var path = Path.Combine(_dir.FullName, "config", "lompat", SettingsFile.FileName);
+        var file = SettingsFile.Open(path, _log);
+        file.Settings.WindowSize = (1920, 1080);
+        Assert.True(file.HasUnsavedChanges);
+        file.Flush();
+
+        Assert.Equal((1920, 1080), SettingsFile.Open(path, _log).Settings.WindowSize);
+        Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
     public void Unknown_values_fall_back_one_by_one_and_the_rest_is_kept()
     {
         File.WriteAllText(FilePath, """
@@ -130,6 +155,12 @@ public class KeyBindingTests
         { GameAction.WalkLeft, "Escape", "ESC is already used for PAUSE" },
         { GameAction.WalkLeft, "F11", "F11 is already used for full screen" },
         { GameAction.Jump, "Hyper", "Hyper is not a key the game knows" },
+        { GameAction.Jump, "A", "A is already used for WALK LEFT" },
+        { GameAction.Dash, "C", "C is already used for SHOOT" },
+        { GameAction.Jump, "LeftShift", "L-SHIFT is already used for DASH" },
+        { GameAction.Shoot, "Left", "LEFT is already used for walking and the menus" },
+        { GameAction.Shoot, "Down", "DOWN is already used for the menus" },
+        { GameAction.Shoot, PhysicalKeys.PadX, "PAD X is already used for the gamepad" },
     };
 
     [Theory]
@@ -141,6 +172,24 @@ public class KeyBindingTests
         Assert.Equal(refusal, keys.TryBind(action, key));
         if (refusal is not null) Assert.Equal(before, keys[action]);
         else Assert.Equal(PhysicalKeys.Normalise(key), keys[action]);
+    }
+
+    [Fact]
+    public void Putting_the_keys_back_to_their_defaults_is_a_change_only_when_one_moved()
+    {
+        var keys = new KeyBindings();
+        var changes = 0;
+        keys.Changed += () => changes++;
+
+        keys.ResetToDefaults();
+        Assert.Equal(0, changes);
+        Assert.Null(keys.TryBind(GameAction.Dash, "K"));
+        Assert.Null(keys.TryBind(GameAction.Jump, "J"));
+        changes = 0;
+
+        keys.ResetToDefaults();
+        Assert.Equal(1, changes);
+        Assert.Equal(["A", "D", "W", "C", "LeftShift", "Escape"], KeyBindings.Actions.Select(a => keys[a]));
     }
 
     [Fact]

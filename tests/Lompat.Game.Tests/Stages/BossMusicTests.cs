@@ -57,7 +57,21 @@ public class BossMusicTests
         rig.GoToTheBoss();
         rig.Game.StepUntil(() => rig.Switch.Fighting, 3f, "the boss fight to begin");
         Assert.True(rig.Boss.IsPlaying);
-        rig.Game.StepUntil(() => rig.Switch.Mix == 1f, BossMusic.FadeSeconds + 0.5f, "the boss music to take over");
+        Assert.True(rig.Boss.Loop, "the boss track must loop for a long fight");
+        // The hand-over: a steady fade of about its length, the boss track started once and playing on.
+        var bossPlays = rig.Boss.PlayCount;
+        var last = rig.Switch.Mix;
+        var frames = 0;
+        for (; rig.Switch.Mix < 1f; frames++)
+        {
+            Assert.True(frames < 60 * (BossMusic.FadeSeconds + 0.5f), "the boss music did not take over");
+            rig.Game.Step();
+            Assert.InRange(rig.Switch.Mix, last, 1f);
+            Assert.True(rig.Boss.IsPlaying, $"the boss track stopped {frames} frames into the fade");
+            last = rig.Switch.Mix;
+        }
+        Assert.InRange(frames / 60f, BossMusic.FadeSeconds - 0.1f, BossMusic.FadeSeconds + 0.1f);
+        Assert.Equal(bossPlays, rig.Boss.PlayCount);
         Assert.Equal((0f, 1f), (rig.Stage.Fade, rig.Boss.Fade), new FloatPairComparer(1e-4f));
         Assert.Equal(rig.Stage.Volume, rig.Boss.Volume);
         Assert.True(rig.Stage.IsPlaying, "the stage music stopped instead of playing on unheard");
@@ -68,6 +82,30 @@ public class BossMusicTests
         Assert.False(rig.Boss.IsPlaying);
         Assert.Equal(1f, rig.Stage.Fade);
         Assert.Equal(stagePlays, rig.Stage.PlayCount); // it comes back where it was, not from the top
+    }
+
+    [Fact]
+    public void A_boss_left_far_behind_gives_the_stage_music_back()
+    {
+        var rig = new Rig();
+        rig.GoToTheBoss();
+        rig.Game.StepUntil(() => rig.Switch.Mix == 1f, 5f, "the boss music to take over");
+
+        var at = rig.Brute.Transform.Position;
+        var player = rig.Game.Runtime.FindWithTag(Tags.Player)!;
+        var halfWidth = rig.Game.Runtime.Rendering.MainCamera!.HalfWidth;
+        // Out of sight but not far (a safe spot two half-views back): the fight's music holds.
+        player.Transform.Position = new Vector3(at.X - 2 * halfWidth, at.Y + 1, 0);
+        rig.Game.StepSeconds(2f);
+        Assert.True(rig.Switch.Fighting, $"a boss two half-views away let the fight's music go (the player has {rig.Game.Script<gerak>("Player").nyawa} lives)");
+        Assert.Equal(1f, rig.Switch.Mix);
+
+        player.Transform.Position = new Vector3(at.X - 70, at.Y + 1, 0);
+        rig.Game.StepUntil(() => rig.Switch.Mix == 0f, 5f, "the stage music to come back");
+
+        Assert.False(rig.Switch.Fighting);
+        Assert.False(rig.Brute.IsDestroyed);
+        Assert.Equal(1f, rig.Stage.Fade);
     }
 
     [Fact]

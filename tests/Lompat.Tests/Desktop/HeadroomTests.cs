@@ -201,6 +201,58 @@ public class HeadroomTests
     }
 
     [Fact]
+    public void A_loud_effect_keeps_the_gain_down_for_as_long_as_it_sounds_not_only_in_its_first_frame()
+    {
+        var rig = new Rig(1f);
+        rig.Step();
+        rig.Step();
+        rig.Sfx.PlayOneShot(new AudioClip("WonSound"));
+        rig.Sfx.PlayOneShot(new AudioClip("sfx_enemy_die"));
+        for (var frame = 0; frame < 180; frame++) rig.Step();
+
+        var worst = WorstSum(rig.Speakers, 1f);
+        Assert.True(worst <= short.MaxValue, $"the mix reaches {worst:F0}, over full scale ({short.MaxValue})");
+        Assert.Equal(2, rig.Speakers.Played.Count);
+    }
+
+    [Fact]
+    public void Many_different_effects_in_one_frame_all_sound()
+    {
+        string[] clips = ["sfx_tembak", "sfx_lompat", "sfx_dash", "sfx_cp", "sfx_ee", "ClickSound"];
+        var rig = new Rig(0f);
+        rig.Step();
+        foreach (var clip in clips) rig.Sfx.PlayOneShot(new AudioClip(clip), 0.2f);
+        rig.Step();
+
+        Assert.Equal(clips.Order(StringComparer.Ordinal), rig.Speakers.Played.Select(p => p.Clip).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// A clip of four blocks at 0.1, 0.8, 0.3 and 0 of full scale, read at a time given in blocks
+    /// from its start: each block reads the loudest of itself and its neighbours, one block before
+    /// the start and after the end included, nothing further out.
+    /// </summary>
+    [Theory]
+    [InlineData(-2.5, 0f)]
+    [InlineData(-0.5, 0.1f)]
+    [InlineData(0.5, 0.8f)]
+    [InlineData(1.5, 0.8f)]
+    [InlineData(2.5, 0.8f)]
+    [InlineData(3.5, 0.3f)]
+    [InlineData(4.5, 0f)]
+    [InlineData(9.5, 0f)]
+    public void A_clips_level_at_a_moment_covers_a_start_a_block_early_or_late(double block, float level)
+    {
+        float[] blocks = [0.1f, 0.8f, 0.3f, 0f];
+        var samples = blocks.SelectMany(b => Enumerable.Repeat((short)Math.Round(b * short.MaxValue), SoundLevels.BlockSamples)).ToArray();
+        var levels = SoundLevels.Of(new SoundAsset("probe", Rate, samples));
+
+        Assert.Equal(0.8f, levels.Peak, 3);
+        Assert.Equal(levels.BlockSeconds * 4, levels.Duration, 6);
+        Assert.Equal(level, levels.At(block * levels.BlockSeconds), 3);
+    }
+
+    [Fact]
     public void One_clip_sounds_at_most_four_times_at_once()
     {
         var rig = new Rig(0f);
