@@ -287,6 +287,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
+            // The game's own code and the physics library's, compiled ahead while the player looks at the first screen.
+            CodeWarmup.Start([typeof(GameRuntime).Assembly, typeof(Lompat.Game.GameSetup).Assembly, typeof(LompatGame).Assembly,
+                typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], _report.CodeWarmedUp);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
