@@ -61,7 +61,7 @@ internal static class HeadlessPlay
                 quads.Clear();
                 world.Build(runtime, quads);
                 ui.Build(runtime, quads);
-                notice.Build(session.SaveProblem, Letterbox.VirtualWidth, Letterbox.VirtualHeight, quads);
+                if (session.SaveProblem is { } saveProblem) notice.Build(saveProblem, runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, quads);
                 var t2 = Stopwatch.GetTimestamp();
                 var a2 = GC.GetAllocatedBytesForCurrentThread();
                 if (frame < plan.FirstMeasured) continue;

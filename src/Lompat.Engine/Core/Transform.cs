@@ -175,9 +175,19 @@ public sealed class Transform
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        const float r = MathF.PI / 180f;
-        // Yaw (y), pitch (x), roll (z): roll applied first, then pitch, then yaw.
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * r, degrees.X * r, degrees.Z * r);
+        const float half = MathF.PI / 360f;
+        // Yaw (y), pitch (x), roll (z): roll applied first, then pitch, then yaw. Worked out with
+        // scalar sines rather than the library's vector routine: that one, once the runtime has
+        // recompiled it as hot, compiles a large generic helper on its first call, which stopped
+        // a frame for 5 to 15 ms the first time an item spun.
+        var (sr, cr) = MathF.SinCos(degrees.Z * half);
+        var (sp, cp) = MathF.SinCos(degrees.X * half);
+        var (sy, cy) = MathF.SinCos(degrees.Y * half);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
     }
 
     /// <summary>Angles in degrees (0–360) about x, y and z that rebuild <paramref name="q"/> with <see cref="FromEuler"/>.</summary>

@@ -11,7 +11,9 @@ namespace Lompat.Engine.UI;
 /// click the focused button; left and right move a focused slider. When the focused element goes
 /// (its window closed), the focus returns to the element focused before (or, when that one was put
 /// away, to the one shown in its place), else it starts on the element marked
-/// <see cref="UiElement.FirstFocus"/>, else on the top-left one.
+/// <see cref="UiElement.FirstFocus"/>, else on the top-left one. A button put away for a moment
+/// (an offer that waits a few seconds) gets the focus back when it shows again, if the focus has
+/// not been moved from where it fell in the meantime.
 /// A button's <see cref="Button.Shortcut"/> key clicks it wherever the focus is. The key presses
 /// of a frame in which the focused button was pressed are the interface's: scripts do not see them
 /// (moving the focus leaves them be, since W, A, S and D also play).
@@ -30,6 +32,10 @@ public sealed class UiFocus
     private readonly List<UiElement> _candidates = new();
     private readonly List<UiElement> _history = new();
     private UiElement? _current;
+
+    // The element the focus had to leave because it was hidden, and where the focus fell then.
+    private UiElement? _parked;
+    private UiElement? _parkedOn;
 
     internal UiFocus(GameRuntime runtime) => _runtime = runtime;
 
@@ -61,9 +67,16 @@ public sealed class UiFocus
     public void Refresh()
     {
         _runtime.UiInDrawOrder();
-        if (_current is not null && CanFocus(_current)) return;
-        if (_current is not null) Remember(_current);
+        if (_current is not null && CanFocus(_current))
+        {
+            if (_parked is not null && _current == _parkedOn && CanFocus(_parked)) MoveTo(_parked);
+            return;
+        }
+        var gone = _current;
+        if (gone is not null) Remember(gone);
         _current = PickReplacement();
+        if (gone is { IsRemoved: false, IsActive: false } && _current is not null && !SamePlaceAs(_current, gone))
+            (_parked, _parkedOn) = (gone, _current);
     }
 
     /// <summary>The key presses of this frame, in order (run in the pointer step).</summary>
@@ -171,6 +184,7 @@ public sealed class UiFocus
 
     private void MoveTo(UiElement element)
     {
+        _parked = _parkedOn = null;
         if (_current is not null && _current != element) Remember(_current);
         _history.Remove(element);
         _current = element;
@@ -206,11 +220,13 @@ public sealed class UiFocus
 
     private UiElement? InPlaceOf(UiElement gone)
     {
-        var at = gone.Rect.Centre;
         foreach (var c in Candidates())
-            if (MathF.Abs(c.Rect.Centre.X - at.X) <= SamePlace && MathF.Abs(c.Rect.Centre.Y - at.Y) <= SamePlace) return c;
+            if (SamePlaceAs(c, gone)) return c;
         return null;
     }
+
+    private static bool SamePlaceAs(UiElement a, UiElement b) =>
+        MathF.Abs(a.Rect.Centre.X - b.Rect.Centre.X) <= SamePlace && MathF.Abs(a.Rect.Centre.Y - b.Rect.Centre.Y) <= SamePlace;
 
     private static bool ReadsBefore(ScreenRect a, ScreenRect b) =>
         MathF.Abs(a.Top - b.Top) > RowTolerance ? a.Top < b.Top : a.Left < b.Left;

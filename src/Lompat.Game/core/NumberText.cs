@@ -13,10 +13,12 @@ public static class NumberText
 {
     private const int MaxKept = 4096;
 
-    private static readonly ConcurrentDictionary<int, string> Plain = new();
-    private static readonly ConcurrentDictionary<(string, int), string> WithPrefix = new();
-    private static readonly ConcurrentDictionary<(int, string), string> WithSuffix = new();
-    private static readonly ConcurrentDictionary<(int, string, int), string> Pairs = new();
+    // Made at full size: a table that grows in play (a diamond shower runs the coin count up)
+    // copies itself on the main thread, which cost a frame about 5 ms and 44 KB.
+    private static readonly ConcurrentDictionary<int, string> Plain = new(1, MaxKept);
+    private static readonly ConcurrentDictionary<(string, int), string> WithPrefix = new(1, MaxKept);
+    private static readonly ConcurrentDictionary<(int, string), string> WithSuffix = new(1, MaxKept);
+    private static readonly ConcurrentDictionary<(int, string, int), string> Pairs = new(1, MaxKept);
 
     /// <summary><paramref name="n"/> in digits.</summary>
     public static string Of(int n)

@@ -250,7 +250,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
-        _notice!.Build(_session.SaveProblem, Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
+        if (_session.SaveProblem is { } problem) _notice!.Build(problem, _runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
         _report.End(FramePhase.Lists);
 
         _report.Begin(FramePhase.Submit);
@@ -287,6 +287,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
+            // The game's own code and the physics library's, compiled ahead while the player looks at the first screen.
+            CodeWarmup.Start([typeof(GameRuntime).Assembly, typeof(Lompat.Game.GameSetup).Assembly, typeof(LompatGame).Assembly,
+                typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], _report.CodeWarmedUp);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);

@@ -6,8 +6,10 @@ namespace Lompat.Desktop;
 
 /// <summary>
 /// The sign a game that plays on without saving keeps at the foot of the screen, over everything
-/// else: "NOT SAVING" and the sentence saying why, wrapped to the screen's width. It only shows;
-/// the pointer goes through it to the buttons underneath.
+/// else: "NOT SAVING" and the sentence saying why. It only shows (the pointer goes through it), and
+/// it hides nothing the player uses: it takes the widest stretch of the foot that no button, slider
+/// or panel of the screen reaches into, wrapped to that width over as few lines as fit, and the
+/// whole foot only when no stretch is wide enough.
 /// </summary>
 internal sealed class SaveNotice
 {
@@ -15,11 +17,22 @@ internal sealed class SaveNotice
     public const float TextScale = 2f;
     public const float Margin = 10f;
 
+    /// <summary>Room kept round what the sign stays clear of, wide enough for a focus ring.</summary>
+    public const float Clearance = 12f;
+
+    /// <summary>The narrowest stretch the sign goes into.</summary>
+    public const float NarrowestStretch = 320f;
+
+    /// <summary>The most lines the sign wraps to before it gives up on finding a clear stretch.</summary>
+    public const int MostLines = 4;
+
     private static readonly EngineColor Backing = new(0.45f, 0.06f, 0.08f, 0.88f);
     private static readonly EngineColor TitleInk = EngineColor.FromHex("#ffd84a");
 
     private readonly TextRenderer _text;
     private readonly TextureAtlas _atlas;
+    private readonly Dictionary<int, List<string>> _wrapped = new();
+    private readonly List<(float Left, float Right)> _blocked = new();
     private string? _laidOutFor;
     private List<string> _lines = new();
 
@@ -32,23 +45,33 @@ internal sealed class SaveNotice
     /// <summary>The lines the sentence breaks into, the first one starting with the title.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Draws the sign for <paramref name="sentence"/> (nothing when it is null) on a screen <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Build(string? sentence, float width, float height, QuadList quads)
+    /// <summary>Where the sign was drawn last (its backing).</summary>
+    public ScreenRect Box { get; private set; }
+
+    private static float LineHeight => 11 * TextScale;
+
+    private static float HeightFor(int lines) => lines * LineHeight + 2 * Margin - 2 * TextScale;
+
+    /// <summary>
+    /// Draws the sign for <paramref name="sentence"/> (nothing when it is null) on a screen
+    /// <paramref name="width"/> × <paramref name="height"/>, clear of the shown interface <paramref name="ui"/>.
+    /// </summary>
+    public void Build(string? sentence, IReadOnlyList<UiElement> ui, float width, float height, QuadList quads)
     {
         if (sentence is null) return;
         if (!ReferenceEquals(sentence, _laidOutFor))
         {
-            _lines = Wrap(Title + ": " + sentence + ".", width - 2 * Margin);
+            _wrapped.Clear();
             _laidOutFor = sentence;
         }
-        var lineHeight = 11 * TextScale;
-        var top = height - _lines.Count * lineHeight - 2 * Margin + 2 * TextScale;
-        quads.Rect(0, MathF.Round(top), width, height, _atlas.White, Backing);
+        var box = Place(sentence, ui, width, height);
+        Box = box;
+        quads.Rect(MathF.Round(box.Left), MathF.Round(box.Top), MathF.Round(box.Right), height, _atlas.White, Backing);
 
-        var y = top + Margin;
+        var y = box.Top + Margin;
         for (var i = 0; i < _lines.Count; i++)
         {
-            var rect = new ScreenRect(new Vector2(width / 2, y + lineHeight / 2), new Vector2(width - 2 * Margin, lineHeight));
+            var rect = new ScreenRect(new Vector2(box.Centre.X, y + LineHeight / 2), new Vector2(box.Size.X - 2 * Margin, LineHeight));
             var line = _lines[i];
             if (i == 0)
             {
@@ -62,8 +85,74 @@ internal sealed class SaveNotice
             {
                 _text.Draw(line, rect, TextScale, TextAlign.Left, EngineColor.White, shadow: true, quads);
             }
-            y += lineHeight;
+            y += LineHeight;
         }
+    }
+
+    /// <summary>The sign's box: the fewest lines that fit into the widest clear stretch of the foot that tall.</summary>
+    private ScreenRect Place(string sentence, IReadOnlyList<UiElement> ui, float width, float height)
+    {
+        for (var lines = 1; lines <= MostLines; lines++)
+        {
+            var top = height - HeightFor(lines);
+            var (left, right) = WidestClearStretch(ui, top, width, height);
+            var wrapped = WrappedTo(sentence, right - left - 2 * Margin);
+            if (right - left >= NarrowestStretch && wrapped.Count <= lines && FitsEveryLine(wrapped, right - left - 2 * Margin))
+            {
+                _lines = wrapped;
+                var h = HeightFor(wrapped.Count);
+                return new ScreenRect(new Vector2((left + right) / 2, height - h / 2), new Vector2(right - left, h));
+            }
+        }
+        // Nowhere clear: the whole foot, as few lines as the full width takes.
+        _lines = WrappedTo(sentence, width - 2 * Margin);
+        var full = HeightFor(_lines.Count);
+        return new ScreenRect(new Vector2(width / 2, height - full / 2), new Vector2(width, full));
+    }
+
+    /// <summary>
+    /// The widest stretch of the band from <paramref name="top"/> down that no element reaches into,
+    /// save those at least half the screen wide (backdrops, shades, banners, the large windows).
+    /// </summary>
+    private (float Left, float Right) WidestClearStretch(IReadOnlyList<UiElement> ui, float top, float width, float height)
+    {
+        _blocked.Clear();
+        for (var i = 0; i < ui.Count; i++)
+        {
+            var e = ui[i];
+            if (!e.Enabled) continue;
+            var r = e.Rect;
+            if (r.Size.X >= width / 2 || r.Size.X <= 0 || r.Size.Y <= 0) continue;
+            if (r.Bottom + Clearance <= top || r.Top - Clearance >= height) continue;
+            _blocked.Add((r.Left - Clearance, r.Right + Clearance));
+        }
+        _blocked.Sort(static (a, b) => a.Left.CompareTo(b.Left));
+        float bestLeft = 0, bestRight = 0, from = 0;
+        foreach (var (left, right) in _blocked)
+        {
+            if (left - from > bestRight - bestLeft) (bestLeft, bestRight) = (from, MathF.Min(left, width));
+            from = MathF.Max(from, right);
+        }
+        if (width - from > bestRight - bestLeft) (bestLeft, bestRight) = (from, width);
+        return (MathF.Max(0, bestLeft), bestRight);
+    }
+
+    private bool FitsEveryLine(List<string> lines, float width)
+    {
+        foreach (var line in lines)
+            if (_text.Measure(line, TextScale) > width) return false;
+        return true;
+    }
+
+    private List<string> WrappedTo(string sentence, float width)
+    {
+        var key = (int)MathF.Floor(width);
+        if (!_wrapped.TryGetValue(key, out var lines))
+        {
+            lines = Wrap(Title + ": " + sentence + ".", key);
+            _wrapped[key] = lines;
+        }
+        return lines;
     }
 
     /// <summary>Breaks <paramref name="text"/> at spaces into lines no wider than <paramref name="width"/> (a longer word gets a line of its own).</summary>

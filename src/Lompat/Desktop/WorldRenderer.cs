@@ -137,6 +137,10 @@ internal sealed class WorldRenderer
     {
         var p = bg.Transform.Position;
         var s = bg.Transform.LossyScale;
+        // First where each layer falls and which of its rows are solid, so that a farther layer can
+        // leave out the rows a nearer one hides: whatever a solid row covers is never seen.
+        _layers.Clear();
+        _bands.Clear();
         foreach (var layer in bg.Layers)
         {
             if (!_atlas.TryGet(layer.Sprite, out var region)) continue;
@@ -151,39 +155,84 @@ internal sealed class WorldRenderer
             var top = view.SnapY(centreY + h / 2);
             var bottom = view.SnapY(centreY - h / 2);
             var colour = layer.ColourUnder(bg.Color);
-            var bands = Bands(region, top, bottom);
-            for (var left = centreX - w / 2 + first * w; left < view.Right; left += w)
+            var firstBand = _bands.Count;
+            var cover = Bands(region, top, bottom);
+            // A tinted layer that lets some of what is behind it through hides nothing.
+            if (colour.A < 1f) cover = default;
+            _layers.Add(new LayerPlan(region, centreX - w / 2 + first * w, w, top, bottom, colour, firstBand, _bands.Count - firstBand, cover));
+        }
+
+        // The rows from here down to the foot of the screen are hidden by a nearer layer.
+        var hiddenFrom = (int)Camera.ScreenHeight;
+        for (var i = _layers.Count - 1; i >= 0; i--)
+        {
+            var plan = _layers[i];
+            _layers[i] = plan with { HiddenFrom = hiddenFrom };
+            var (coverTop, coverBottom) = plan.Cover;
+            if (coverBottom > coverTop && coverBottom >= hiddenFrom) hiddenFrom = Math.Min(hiddenFrom, coverTop);
+        }
+
+        foreach (var plan in _layers)
+        {
+            if (plan.Bands == 0)
             {
-                var l = view.SnapX(left);
-                var r = view.SnapX(left + w);
-                if (bands.Count == 0) quads.Rect(l, top, r, bottom, region, colour);
-                for (var i = 0; i < bands.Count; i++)
-                {
-                    var band = bands[i];
-                    quads.Clipped(l, top, r, bottom, region, band.Top, band.Bottom, band.Solid, colour);
-                }
+                // Drawn whole, unless a nearer layer hides its lower part.
+                if (plan.Bottom <= plan.HiddenFrom)
+                    for (var left = plan.Left; left < view.Right; left += plan.Width)
+                        quads.Rect(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region, plan.Colour);
+                else if (plan.Top < plan.HiddenFrom)
+                    for (var left = plan.Left; left < view.Right; left += plan.Width)
+                        quads.Clipped(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region,
+                            Math.Max((int)plan.Top, 0), plan.HiddenFrom, plan.Region.Opaque, plan.Colour);
+                continue;
+            }
+            // Band by band across the screen: the copies of a layer sit side by side and its bands
+            // one under the other, so the order changes no pixel, and each band is one draw call.
+            for (var b = plan.FirstBand; b < plan.FirstBand + plan.Bands; b++)
+            {
+                var band = _bands[b];
+                var bandBottom = Math.Min(band.Bottom, plan.HiddenFrom);
+                if (bandBottom <= band.Top) continue;
+                for (var left = plan.Left; left < view.Right; left += plan.Width)
+                    quads.Clipped(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region, band.Top, bandBottom, band.Solid, plan.Colour);
             }
         }
     }
 
+    /// <summary>Where a layer's copies fall, its bands, and the screen rows it hides completely (<c>Cover</c>, empty when none).</summary>
+    private readonly record struct LayerPlan(AtlasRegion Region, float Left, float Width, float Top, float Bottom, EngineColor Colour, int FirstBand, int Bands,
+        (int Top, int Bottom) Cover)
+    {
+        public int HiddenFrom { get; init; }
+    }
+
+    /// <summary>Screen rows of a layer drawn with one clip; <c>Solid</c>: the picture is fully opaque in them.</summary>
     private readonly record struct LayerBand(int Top, int Bottom, bool Solid);
 
-    private readonly List<LayerBand> _bands = new(3);
+    private readonly List<LayerPlan> _layers = new(4);
+    private readonly List<LayerBand> _bands = new(12);
 
     /// <summary>
     /// A backdrop layer fills the screen, most of it often clear sky: its clear rows at the top and
     /// bottom are left out, and its solid lower part is drawn without blending, which spares the
     /// fill of whole screens. Each cut keeps a picture row of margin, so a pixel beside it samples
-    /// only rows that are clear (above the picture) or solid (in its solid part). No bands: draw it
-    /// whole (a picture shrunk below a screen pixel a row, or one with nothing to leave out).
+    /// only rows that are clear (above the picture) or solid (in its solid part). Adds the layer's
+    /// bands to the list; none: draw it whole (a picture shrunk below a screen pixel a row, or one
+    /// with nothing to leave out). Returns the screen rows the layer covers with solid picture.
     /// </summary>
-    private List<LayerBand> Bands(in AtlasRegion region, float top, float bottom)
+    private (int Top, int Bottom) Bands(in AtlasRegion region, float top, float bottom)
     {
-        _bands.Clear();
         var rows = region.Height;
         var perRow = (bottom - top) / rows;
-        if (perRow < 1 || region.Opaque || region.ClearTop == 0 && region.ClearBottom == 0 && region.OpaqueFrom >= rows) return _bands;
-        if (region.ClearTop >= rows) { _bands.Add(new LayerBand(0, 0, false)); return _bands; }
+        var screenHeight = (int)Camera.ScreenHeight;
+        // A wholly opaque picture is drawn whole and hides every row it covers.
+        if (region.Opaque) return (Math.Max((int)MathF.Ceiling(top), 0), Math.Min((int)MathF.Floor(bottom), screenHeight));
+        if (perRow < 1 || region.ClearTop == 0 && region.ClearBottom == 0 && region.OpaqueFrom >= rows) return default;
+        if (region.ClearTop >= rows)
+        {
+            _bands.Add(new LayerBand(0, 0, false));
+            return default;
+        }
         var screenTop = (int)top;
         var screenBottom = (int)bottom;
         int Y(int row) => (int)MathF.Round(top + row * perRow);
@@ -193,16 +242,17 @@ internal sealed class WorldRenderer
         var solidTop = region.OpaqueFrom == 0 ? visibleTop : Y(region.OpaqueFrom + 1);
         // The screen itself is the outer clip.
         visibleTop = Math.Max(visibleTop, 0);
-        visibleBottom = Math.Min(visibleBottom, (int)Camera.ScreenHeight);
+        visibleBottom = Math.Min(visibleBottom, screenHeight);
         solidTop = Math.Clamp(solidTop, visibleTop, visibleBottom);
         solidBottom = Math.Clamp(solidBottom, solidTop, visibleBottom);
         if (region.OpaqueFrom >= rows) solidTop = solidBottom = visibleBottom;
+        var before = _bands.Count;
         if (solidTop > visibleTop) _bands.Add(new LayerBand(visibleTop, solidTop, false));
         if (solidBottom > solidTop) _bands.Add(new LayerBand(solidTop, solidBottom, true));
         if (visibleBottom > solidBottom) _bands.Add(new LayerBand(solidBottom, visibleBottom, false));
         // Nothing of it on screen still needs a band, or the caller would draw it whole.
-        if (_bands.Count == 0) _bands.Add(new LayerBand(0, 0, false));
-        return _bands;
+        if (_bands.Count == before) _bands.Add(new LayerBand(0, 0, false));
+        return (solidTop, solidBottom);
     }
 
     private void Trail(TrailRenderer trail, float now, in View view, QuadList quads)

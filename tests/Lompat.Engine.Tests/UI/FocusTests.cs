@@ -185,6 +185,31 @@ public class FocusTests
         Assert.Equal("open", s.Focused);
     }
 
+    [Theory]
+    [InlineData(false, "shop")]
+    [InlineData(true, "records")]
+    public void A_button_put_away_for_a_while_gets_the_focus_back_unless_the_player_moved_it(bool moved, string expected)
+    {
+        var s = new Screen();
+        s.Press(Key.Down, Key.Left);
+        var shop = s.Game.Runtime.FindIncludingHidden("shop")!;
+        shop.Hide();
+        s.Game.Step();
+        Assert.Equal("open", s.Focused);
+        if (moved) s.Press(Key.Right);
+
+        shop.Show();
+        s.Game.Step();
+        Assert.Equal(expected, s.Focused);
+        // Once back (or not), that is the end of it: hiding and showing something else changes nothing.
+        var play = s.Game.Runtime.FindIncludingHidden("play")!;
+        play.Hide();
+        s.Game.Step();
+        play.Show();
+        s.Game.Step();
+        Assert.Equal(expected, s.Focused);
+    }
+
     [Fact]
     public void The_focus_can_be_put_on_a_usable_button_only()
     {

@@ -132,6 +132,41 @@ public class ReviveTests
         Assert.DoesNotContain("Ulang Scene", s.Game.LogLines);
     }
 
+    /// <summary>
+    /// With the keys and no ad to show: the video button goes for its three seconds and the focus
+    /// falls to replay; when the button is back the focus is back on it, so Enter tries again
+    /// rather than replaying the stage. Moved meanwhile, the focus stays where the player put it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_keys_and_no_ad_the_focus_returns_to_the_video_button_when_it_is_back(bool movedMeanwhile)
+    {
+        var s = new AdStage(AdFixtures.Network(fill: 0f));
+        var focus = s.Game.Runtime.Focus;
+        void Press(Engine.Input.Key key)
+        {
+            s.Game.Press(key);
+            s.Game.Step();
+        }
+        s.Lose();
+        s.Game.Step();
+        Press(Engine.Input.Key.Left);
+        Assert.Equal(StageAds.TombolVideo, focus.Current?.GameObject.Name);
+        Press(Engine.Input.Key.Enter);
+        s.Game.Step();
+        Assert.False(s.Game.VideoShows());
+        Assert.False(s.Shown(StageAds.TombolVideo));
+        Assert.Equal(StageUi.EndUlang, focus.Current?.GameObject.Name);
+        if (movedMeanwhile) Press(Engine.Input.Key.Left);
+        var movedTo = focus.Current?.GameObject.Name;
+
+        s.Game.StepUntil(() => s.Shown(StageAds.TombolVideo), 5, "the video button back");
+        s.Game.Step();
+        Assert.Equal(movedMeanwhile ? movedTo : StageAds.TombolVideo, focus.Current?.GameObject.Name);
+        Assert.DoesNotContain("Ulang Scene", s.Game.LogLines);
+    }
+
     [Fact]
     public void A_double_tap_on_the_revive_button_gives_one_life_for_one_video()
     {

@@ -53,6 +53,51 @@ public class DrawCostTests
         Assert.True(drawn < (bottom - top) * 0.75f, $"{drawn} rows drawn of the layer's {bottom - top}");
     }
 
+    [Theory]
+    [InlineData(-4f)]     // the far layer straddles the top of the near layer's solid part
+    [InlineData(-4.8f)]   // the far layer lies wholly behind it
+    [InlineData(-2f)]     // the far layer lies wholly above it
+    public void A_nearer_layers_solid_rows_hide_the_farther_ones_and_every_row_shows_the_same_layers_as_before(float farOffset)
+    {
+        // Far: the opaque "tile" copied across the screen; near: the "hill", its solid part running
+        // down past the foot of the screen.
+        var f = new DrawFixture(b =>
+        {
+            var layers = b.Create("backdrop").AddComponent(new ParallaxBackground()).Layers;
+            layers.Add(new ParallaxLayer("tile", 0f, farOffset));
+            layers.Add(new ParallaxLayer("hill", 0f, -3.9f));
+        });
+        var quads = f.World();
+        var all = Enumerable.Range(0, quads.Count).ToList();
+        // The tile is one unit (72 pixels) high, centred on its offset below the middle of the screen.
+        var tileTop = MathF.Round(360 - farOffset * PixelsPerUnit - 36);
+        var tileBottom = tileTop + 72;
+        const float x = 640.5f;
+        var leftOut = 0;
+        for (var y = 0; y < 720; y++)
+        {
+            var covering = all.Where(q => Covers(quads, q, x, y)).ToList();
+            var shown = covering.Select(q => f.SpriteOf(quads, q)).ToList();
+            var tileHere = y + 0.5f >= tileTop && y + 0.5f < tileBottom;
+            // Where the hill is drawn unblended nothing behind it can show: nothing is drawn there.
+            if (covering.Any(q => quads.IsOpaque(q) && f.SpriteOf(quads, q) == "hill"))
+            {
+                Assert.True(shown.SequenceEqual(["hill"]), $"screen row {y}, under the unblended hill, draws [{string.Join(", ", shown)}]");
+                if (tileHere) leftOut++;
+            }
+            // Everywhere else the far layer is still drawn, under the hill's ragged edge too.
+            else if (tileHere) Assert.True(shown.FirstOrDefault() == "tile", $"screen row {y} lost the far layer: [{string.Join(", ", shown)}]");
+        }
+        Assert.True(farOffset > -3f ? leftOut == 0 : leftOut > 0, $"{leftOut} rows of the far layer behind the solid rows");
+        if (farOffset < -4.5f) Assert.DoesNotContain(all, q => f.SpriteOf(quads, q) == "tile");
+
+        // A layer's copies are drawn band by band: one run of quads (one draw call) for each kind and clip.
+        var runs = all.Count(q => q == 0 || quads.IsOpaque(q) != quads.IsOpaque(q - 1) || quads.ClipOf(q) != quads.ClipOf(q - 1) ||
+                                  f.SpriteOf(quads, q) != f.SpriteOf(quads, q - 1));
+        var kinds = all.Select(q => (f.SpriteOf(quads, q), quads.IsOpaque(q), quads.ClipOf(q))).Distinct().Count();
+        Assert.Equal(kinds, runs);
+    }
+
     private static bool Covers(QuadList quads, int quad, float x, int y)
     {
         var (l, t, r, b) = Bounds(quads, quad);

@@ -17,18 +17,21 @@ public class SaveNoticeWindowTests(XvfbServer x)
         {
             using var game = new GameProcess(x.Display, "null",
                 dir => { if (folderInTheWay) Directory.CreateDirectory(Path.Combine(dir, SaveLocation.FileName)); },
-                "--scene", "1", "--screenshot", file, "--seconds", "1");
+                "--scene", "Stage", "--screenshot", file, "--seconds", "1");
             Assert.Equal(0, game.WaitForExit());
             Assert.Equal(folderInTheWay ? 1 : 0, game.Output.Count(l => l.EndsWith(SaveProblem.PlayingOn, StringComparison.Ordinal)));
 
             var (_, _, rgba) = PngFile.Read(file);
-            // The strip along the foot is dark red, with the yellow title at its left.
-            var strip = Pixel(rgba, 1275, 714);
-            var dark = strip.R is > 70 and < 170 && strip.G < 45 && strip.B < 50;
-            Assert.True(dark == folderInTheWay, $"the foot of the window at 1275,714 is {strip}");
+            // The stage select's foot: the sign is dark red between the secrets bar and RESET,
+            // with the yellow title at its left; the foot of RESET is not under it.
+            static bool Dark((int R, int G, int B) p) => p.R is > 70 and < 170 && p.G < 45 && p.B < 50;
+            var strip = Pixel(rgba, 740, 714);
+            Assert.True(Dark(strip) == folderInTheWay, $"the foot of the window at 740,714 is {strip}");
+            var reset = Pixel(rgba, 1100, 702);
+            Assert.False(Dark(reset), $"the foot of RESET at 1100,702 is {reset}");
             var yellow = 0;
-            for (var py = 690; py < 720; py++)
-                for (var px = 0; px < 140; px++)
+            for (var py = 640; py < 720; py++)
+                for (var px = 470; px < 620; px++)
                 {
                     var (r, g, b) = Pixel(rgba, px, py);
                     if (r > 200 && g > 170 && b < 120) yellow++;
