@@ -126,6 +126,8 @@ public class StageFormatTests
     [InlineData("#   ground", "#", 10, "the symbol \"#\" has no tile kind (known: ground, wall")]
     [InlineData("H   wall", "H   wall GoaS", 11, "\"GoaS\" means nothing after \"wall\"")]
     [InlineData("a   cave-front GoaDpn", "a   cave-front GoaDpn GoaS", 13, "\"GoaS\" means nothing after \"cave-front\" (a cave front names its cave: GoaDpn or GoaS)")]
+    [InlineData("cave        GoaDpn  area 10 1 13 3", "cave GoaDpn area 10 1 13", 34, "\"area\" needs four numbers, two corners x y x y")]
+    [InlineData("enemy       at 18 1.5  health 100  speed 2  facing left", "enemy at 18 1.5 speed fast", 37, "\"speed\" needs a number, not \"fast\"")]
     [InlineData("cave        GoaDpn  area 10 1 13 3", "cave", 34, "a cave needs a name right after \"cave\"")]
     [InlineData("goal        at 25 1", "goal house at 25 1", 38, "a goal has no value \"house\"")]
     [InlineData("checkpoint  cp1  at 16 1  next cp2", "checkpoint cp1 at 16 1 next cp.2", 35, "\"next\" needs a name, not \"cp.2\"")]
