@@ -29,8 +29,13 @@ public class LivelyScreensTests
         var game = MenuFixtures.InMenu(SceneNames.Stage, s =>
         {
             s.SetInt(SaveKeys.LevelPassed, 2);
+            s.SetFloat(SaveKeys.Prog(1), 100f);
             s.SetFloat(SaveKeys.Prog(2), progress);
         });
+
+        // Stage 1, open from the start, shows its result like any other.
+        Assert.Equal("100%", game.FindAny("lv1 persen")!.Require<Text>().Content);
+        Assert.All(Stars(game, 1), s => Assert.Equal(Sprites.Ui.IconStar, s));
 
         Assert.Equal(percent, game.FindAny("lv2 persen")!.Require<Text>().Content);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < gold ? Sprites.Ui.IconStar : Sprites.Ui.IconStarGrey), Stars(game, 2));

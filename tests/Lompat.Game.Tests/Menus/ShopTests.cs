@@ -29,7 +29,11 @@ public class ShopTests
     [InlineData(2, 0)]
     [InlineData(2, 1)]
     [InlineData(2, -1)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
     [InlineData(6, 0)]
+    [InlineData(8, 0)]
     [InlineData(9, 0)]
     [InlineData(9, 250)]
     [InlineData(9, -1)]
@@ -70,6 +74,36 @@ public class ShopTests
         Assert.Equal(PPShop.Tanya, Shop(game).konfirmasiBeli!.Content);
         Assert.True(game.IsShown("yesV4"));
         Assert.False(game.IsShown("yesV3"));
+    }
+
+    /// <summary>
+    /// All the confirm buttons share one place on the panel: one left showing after its question
+    /// was cancelled or answered would take the tap meant for the next version's.
+    /// </summary>
+    [Theory]
+    [InlineData(2, false, 3)]
+    [InlineData(3, false, 2)]
+    [InlineData(4, false, 2)]
+    [InlineData(5, false, 2)]
+    [InlineData(6, false, 2)]
+    [InlineData(8, false, 2)]
+    [InlineData(9, false, 8)]
+    [InlineData(9, true, 2)]
+    [InlineData(3, true, 6)]
+    public void A_question_cancelled_or_answered_leaves_no_confirm_button_behind(int first, bool buyFirst, int then)
+    {
+        var game = OpenShop(s => s.SetInt(SaveKeys.Duit, 100_000));
+        string V(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        game.Click("beliV" + V(first));
+        game.Click(buyFirst ? "yesV" + V(first) : "UI_konfirmasi no");
+        game.Step();
+        Assert.False(game.FindAny("yesV" + V(first))!.ShownSelf, "the confirm button of V" + V(first) + " stayed");
+
+        game.Click("beliV" + V(then));
+        game.Click("yesV" + V(then));
+        game.Step();
+        Assert.Equal((buyFirst ? 1 : 0, 1), (game.Store.GetInt(SaveKeys.Owned(first)), game.Store.GetInt(SaveKeys.Owned(then))));
     }
 
     public static TheoryData<float[], bool> StageTotals => new()

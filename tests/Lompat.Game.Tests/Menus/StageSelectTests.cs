@@ -1,4 +1,5 @@
 using Lompat.Engine.UI;
+using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Lompat.Game.Menus;
 
@@ -24,6 +25,10 @@ public class StageSelectTests
 
         var open = Enumerable.Range(1, 20).Where(n => Open(game, n)).ToArray();
         Assert.Equal(Enumerable.Range(1, lastOpen), open);
+        // The big star of a special stage is gold once it is open.
+        foreach (var special in new[] { 10, 20 })
+            Assert.Equal(special <= lastOpen ? Sprites.Ui.IconStar : Sprites.Ui.IconStarGrey,
+                game.FindAny("lv" + special + " icon")!.Require<Image>().Sprite);
     }
 
     [Theory]
@@ -105,6 +110,7 @@ public class StageSelectTests
         Assert.Equal(4, game.Store.GetInt(SaveKeys.LevelPassed));
         Assert.True(Open(game, 5));
         Assert.DoesNotContain("scene Stagemenu", game.LogLines);
+        Assert.Equal(2, game.Sounds.Count(s => s == SoundNames.ClickSound)); // open and cancel
     }
 
     [Fact]

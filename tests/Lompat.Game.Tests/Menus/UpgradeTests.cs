@@ -80,6 +80,28 @@ public class UpgradeTests
         if (!bought) Assert.Equal(PPShop.KurangUang, up.KonfUpgrade!.Content);
     }
 
+    /// <summary>The three confirm buttons share one place: one left showing would take the next upgrade's tap.</summary>
+    [Theory]
+    [InlineData("HP", false, "Dash")]
+    [InlineData("Ammo", false, "HP")]
+    [InlineData("Dash", false, "HP")]
+    [InlineData("HP", true, "Ammo")]
+    [InlineData("Dash", true, "Ammo")]
+    public void A_question_cancelled_or_answered_leaves_no_confirm_button_behind(string first, bool buyFirst, string then)
+    {
+        var game = OpenUpgrades(s => s.SetInt(SaveKeys.Duit, 10_000));
+
+        game.Click("btn" + first);
+        game.Click(buyFirst ? "btnBeli" + first : "UI_konf no");
+        game.Step();
+        Assert.False(game.FindAny("btnBeli" + first)!.ShownSelf, "the confirm button of " + first + " stayed");
+
+        game.Click("btn" + then);
+        game.Click("btnBeli" + then);
+        game.Step();
+        Assert.Equal((buyFirst ? 1 : 0, 1), (game.Store.GetInt(KeyOf(first)), game.Store.GetInt(KeyOf(then))));
+    }
+
     [Fact]
     public void The_last_ammunition_level_maxes_the_upgrade()
     {

@@ -86,6 +86,11 @@ public class StageEndTests
         Assert.True(s.IsShown("Action_btn"));
         s.Gerak.NonaktifAction();
         Assert.False(s.IsShown("Action_btn"));
+
+        // Won after the revive: the end panel shows the won caption alone.
+        s.Gerak.Selesai();
+        Assert.True(s.IsShown("menang"));
+        Assert.False(s.IsShown("kalah"));
     }
 
     /// <summary>A won stage: what it pays, records and unlocks, from the values saved before it.</summary>

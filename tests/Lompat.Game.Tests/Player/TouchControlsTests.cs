@@ -91,6 +91,33 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void Holding_a_direction_button_walks_that_way_and_letting_go_stops()
+    {
+        var game = Stage1();
+        var player = game.Find("Player");
+        float Walk(string button, int frames)
+        {
+            var at = game.FindAny(button)!.Require<Button>().Rect.Centre;
+            var x = player.Transform.Position.X;
+            game.Runtime.Input.Enqueue(InputEvent.PointerDown(at));
+            game.Step(frames);
+            game.Runtime.Input.Enqueue(InputEvent.PointerUp(at));
+            game.Step();
+            return player.Transform.Position.X - x;
+        }
+
+        Assert.InRange(Walk(StageUi.Kanan, 30), 2f, 3f); // half a second at five units a second
+        var x = player.Transform.Position.X;
+        game.Step(20);
+        Assert.Equal(x, player.Transform.Position.X, 3);
+
+        Assert.InRange(Walk(StageUi.Kiri, 30), -3f, -2f);
+        x = player.Transform.Position.X;
+        game.Step(20);
+        Assert.Equal(x, player.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void While_the_controls_show_the_lowest_ground_stays_a_tile_above_them_and_the_view_only_sees_earth_below_the_map()
     {
         var game = Stage1();

@@ -77,6 +77,24 @@ public class WalkingAndJumpTests
         Assert.True(s.Gerak.balik);
         Assert.False(anim.GetBool("lari"));
         Assert.Equal(180f, s.Player.Transform.LocalEulerAngles.Y, 2);
+
+        // Walking off from a stand to the left runs as well.
+        Drive(s, "A");
+        Assert.True(anim.GetBool("lari"));
+    }
+
+    [Fact]
+    public void A_player_placed_facing_right_keeps_facing_right_while_standing()
+    {
+        // As a stage whose player line says "facing right" sets the player up.
+        var s = new PlayerStage();
+        s.Gerak.balikbadan();
+        s.Settle();
+        Drive(s, "", "", "");
+
+        Assert.True(s.Gerak.balik);
+        Assert.Equal(180f, s.Player.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(Step, Drive(s, "D")[0], 3);
     }
 
     private static int Jumps(PlayerStage s) => s.Game.Sounds.Count(c => c == JumpClip);
@@ -140,8 +158,9 @@ public class WalkingAndJumpTests
         var times = new List<float>();
         for (var i = 0; i < 300; i++)
         {
-            if (i % 2 == 0) s.Game.Press(Key.W); else s.Gerak.tekanloncat2();
+            // The button jumps at once, the key in the next frame step: count both from before the press.
             var before = Jumps(s);
+            if (i % 2 == 0) s.Game.Press(Key.W); else s.Gerak.tekanloncat2();
             s.Game.Step();
             if (Jumps(s) > before) times.Add(s.Game.Runtime.Time.Time);
         }

@@ -8,7 +8,7 @@ public class StageChecksTests
     [Theory]
     [InlineData("player      at 3 1.75  facing right", "player at 1.5 0.5", "line 31: the player's \"at\" (1.5 0.5) lies inside a solid tile")]
     [InlineData("player      at 3 1.75  facing right", "player at 40 1.75", "the player's \"at\" (40 1.75) lies outside the 28×12 map")]
-    [InlineData("player      at 3 1.75  facing right", "", "the stage has no player start")]
+    [InlineData("player      at 3 1.75  facing right", "", "line 30: the stage has no player start")]
     [InlineData("goal        at 25 1", "goal at 25 1\ngoal at 24 1", "line 39: the stage has a second goal house")]
     [InlineData("goal        at 25 1", "goal at 13.5 1", "the goal at 13.5 1 has no ground below it")]
     [InlineData("camera      10 6 14 6", "camera 9 6 14 6", "let the view (-0.78 0.5 … 23.78 11.5) show past the 28×12 map")]
