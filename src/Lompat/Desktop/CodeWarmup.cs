@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Lompat.Desktop;
@@ -7,7 +10,9 @@ namespace Lompat.Desktop;
 /// <summary>
 /// Compiles the game's code on a spare core once the first frame is up, so that the first jump,
 /// the first shot or the first boss's death does not stop a frame while its methods are compiled
-/// on the main thread. Methods still generic over a type are left out (they have no single code).
+/// on the main thread. The methods are found in each assembly's metadata and compiled by handle,
+/// without making a reflection object for each (which would leave megabytes behind); methods with
+/// no body of their own or still generic over a type are left out (they have no single code).
 /// </summary>
 internal static class CodeWarmup
 {
@@ -26,39 +31,57 @@ internal static class CodeWarmup
     {
         var clock = Stopwatch.StartNew();
         var count = 0;
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var type in types)
+            try
             {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(all))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0 ||
-                        (method.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
-                    if (Prepare(method.MethodHandle)) count++;
-                }
-                // Type initialisers are left to run where and when the game first needs them.
-                foreach (var ctor in type.GetConstructors(all))
-                    if (!ctor.IsStatic && Prepare(ctor.MethodHandle)) count++;
+                count += Compile(assembly);
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException)
+            {
+                // An assembly not read from a file of its own: its code compiles on first call as before.
             }
         }
         done?.Invoke(count, clock.Elapsed);
     }
 
-    private static bool Prepare(RuntimeMethodHandle handle)
+    /// <summary>Compiles every method of <paramref name="assembly"/> that can be; returns how many were.</summary>
+    internal static int Compile(Assembly assembly)
+    {
+        if (assembly.Location.Length == 0) return 0;
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        var metadata = pe.GetMetadataReader();
+        var module = assembly.ManifestModule.ModuleHandle;
+        var count = 0;
+        foreach (var typeHandle in metadata.TypeDefinitions)
+        {
+            var type = metadata.GetTypeDefinition(typeHandle);
+            // A nested type of a generic type carries its outer type's parameters too.
+            if (type.GetGenericParameters().Count > 0) continue;
+            foreach (var methodHandle in type.GetMethods())
+            {
+                var method = metadata.GetMethodDefinition(methodHandle);
+                if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0 ||
+                    (method.Attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) != 0 ||
+                    (method.ImplAttributes & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+                // Type initialisers are left to run where and when the game first needs them.
+                if (metadata.StringComparer.Equals(method.Name, ".cctor")) continue;
+                if (Prepare(module, MetadataTokens.GetToken(methodHandle))) count++;
+            }
+        }
+        return count;
+    }
+
+    private static bool Prepare(ModuleHandle module, int token)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(handle);
+            RuntimeHelpers.PrepareMethod(module.ResolveMethodHandle(token));
             return true;
         }
-        catch (Exception)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
         {
-            // A method the runtime will not compile ahead (a stub, a delegate's Invoke): it compiles on first call as before.
+            // A method the runtime will not compile ahead: it compiles on first call as before.
             return false;
         }
     }
