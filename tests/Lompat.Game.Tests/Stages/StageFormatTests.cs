@@ -89,6 +89,7 @@ public class StageFormatTests
     [InlineData("theme       night", "theme dusk", 3, "\"theme\" is one of day, night, cave")]
     [InlineData("jump        650", "jump -3", 6, "\"jump\" needs a number above 0")]
     [InlineData("ammo        7", "ammo 2.5", 7, "\"ammo\" needs a whole number")]
+    [InlineData("ammo        7", "ammo lots", 7, "\"ammo\" needs a whole number of 0 or more, not \"lots\"")]
     [InlineData("kumpulkoin  auto", "kumpulkoin  auto\ncamera 1 1 2 2", 6, "\"camera\" is given twice")]
     [InlineData("#   ground", "#   grond", 10, "unknown tile kind \"grond\" (known: ground, wall, platform")]
     [InlineData("#   ground", "##  ground", 10, "a legend symbol is one character")]
