@@ -47,6 +47,16 @@ internal class AdStage
 
     public bool Shown(string name) => Game.FindAny(name) is { Shown: true };
 
+    /// <summary>Presses a key as a player would and lets the frame that reads it run.</summary>
+    public void PressKey(Engine.Input.Key key)
+    {
+        Game.Press(key);
+        Game.Step();
+    }
+
+    /// <summary>The name of what holds the keyboard focus.</summary>
+    public string? Focused => Game.Runtime.Focus.Current?.GameObject.Name;
+
     public string Message => Game.FindAny(StageAds.Pesan)!.Require<Engine.UI.Text>().Content;
 
     /// <summary>Taps the watch-video button once it is offered.</summary>

@@ -107,25 +107,19 @@ public class ReviveTests
     public void With_the_keys_the_focus_goes_from_the_closed_video_to_go_on()
     {
         var s = new AdStage();
-        var focus = s.Game.Runtime.Focus;
-        void Press(Engine.Input.Key key)
-        {
-            s.Game.Press(key);
-            s.Game.Step();
-        }
         s.Lose();
         s.Game.Step();
-        Assert.Equal(StageUi.EndUlang, focus.Current?.GameObject.Name);
-        Press(Engine.Input.Key.Left);
-        Assert.Equal(StageAds.TombolVideo, focus.Current?.GameObject.Name);
-        Press(Engine.Input.Key.Enter);
+        Assert.Equal(StageUi.EndUlang, s.Focused);
+        s.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(StageAds.TombolVideo, s.Focused);
+        s.PressKey(Engine.Input.Key.Enter);
         s.Game.StepUntil(() => s.Game.Store.GetInt(SaveKeys.IndiNyawa) == 1, 5, "the video paying the revive");
-        Assert.Equal(AdScreens.CloseVideo, focus.Current?.GameObject.Name);
-        Press(Engine.Input.Key.Enter);
+        Assert.Equal(AdScreens.CloseVideo, s.Focused);
+        s.PressKey(Engine.Input.Key.Enter);
         Assert.False(s.Game.VideoShows());
 
-        Assert.Equal(StageAds.TombolHidup, focus.Current?.GameObject.Name);
-        Press(Engine.Input.Key.Enter);
+        Assert.Equal(StageAds.TombolHidup, s.Focused);
+        s.PressKey(Engine.Input.Key.Enter);
         s.Game.StepSeconds(1.6f);
         Assert.True(s.Player.Shown);
         Assert.Equal(1, s.Gerak.nyawa);
@@ -143,27 +137,21 @@ public class ReviveTests
     public void With_the_keys_and_no_ad_the_focus_returns_to_the_video_button_when_it_is_back(bool movedMeanwhile)
     {
         var s = new AdStage(AdFixtures.Network(fill: 0f));
-        var focus = s.Game.Runtime.Focus;
-        void Press(Engine.Input.Key key)
-        {
-            s.Game.Press(key);
-            s.Game.Step();
-        }
         s.Lose();
         s.Game.Step();
-        Press(Engine.Input.Key.Left);
-        Assert.Equal(StageAds.TombolVideo, focus.Current?.GameObject.Name);
-        Press(Engine.Input.Key.Enter);
+        s.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(StageAds.TombolVideo, s.Focused);
+        s.PressKey(Engine.Input.Key.Enter);
         s.Game.Step();
         Assert.False(s.Game.VideoShows());
         Assert.False(s.Shown(StageAds.TombolVideo));
-        Assert.Equal(StageUi.EndUlang, focus.Current?.GameObject.Name);
-        if (movedMeanwhile) Press(Engine.Input.Key.Left);
-        var movedTo = focus.Current?.GameObject.Name;
+        Assert.Equal(StageUi.EndUlang, s.Focused);
+        if (movedMeanwhile) s.PressKey(Engine.Input.Key.Left);
+        var movedTo = s.Focused;
 
         s.Game.StepUntil(() => s.Shown(StageAds.TombolVideo), 5, "the video button back");
         s.Game.Step();
-        Assert.Equal(movedMeanwhile ? movedTo : StageAds.TombolVideo, focus.Current?.GameObject.Name);
+        Assert.Equal(movedMeanwhile ? movedTo : StageAds.TombolVideo, s.Focused);
         Assert.DoesNotContain("Ulang Scene", s.Game.LogLines);
     }
 
