@@ -186,11 +186,15 @@ public class NavigationTests
     }
 
     [Theory]
-    [InlineData(true, true, 1, 0)]
-    [InlineData(false, true, 0, 1)]
-    [InlineData(true, false, 1, 0)]
-    [InlineData(false, false, 0, 0)]
-    public void The_banner_is_hidden_through_the_stage_controller_else_the_menu_one(bool stageAds, bool menuAds, int stageHides, int menuHides)
+    [InlineData("home", true, true, 1, 0)]
+    [InlineData("home", false, true, 0, 1)]
+    [InlineData("home", true, false, 1, 0)]
+    [InlineData("home", false, false, 0, 0)]
+    [InlineData("stage select", true, true, 1, 0)]
+    [InlineData("stage select", false, true, 0, 1)]
+    [InlineData("next stage", true, true, 1, 0)]
+    [InlineData("next stage", false, true, 0, 1)]
+    public void The_banner_is_hidden_through_the_stage_controller_else_the_menu_one(string way, bool stageAds, bool menuAds, int stageHides, int menuHides)
     {
         BannerProbe? ads = null, adsMM = null;
         var game = new GameFixture(b =>
@@ -200,12 +204,16 @@ public class NavigationTests
             if (menuAds) adsMM = b.Create(ObjectNames.AdsMM).Add<BannerProbe>();
         }, 4, SceneNames.OfStage(4));
 
-        game.Link().Mainmenu();
+        var link = game.Link();
+        var to = way switch { "home" => SceneNames.Mainmenu, "stage select" => SceneNames.Stage, _ => SceneNames.OfStage(5) };
+        if (way == "home") link.Mainmenu();
+        else if (way == "stage select") link.Stagemenu();
+        else link.link(5);
         game.StepSeconds(1.05f);
 
         Assert.Equal(stageHides, ads?.Hides ?? 0);
         Assert.Equal(menuHides, adsMM?.Hides ?? 0);
-        Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
+        Assert.Equal(to, game.ActiveScene());
     }
 
     [Fact]

@@ -149,28 +149,34 @@ public class PauseTests
     /// the change waits on game time, so the game would stand frozen under the cover.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_back_key_while_a_stage_is_left_does_not_stop_the_change(bool fromThePausePanel)
+    [InlineData("pause panel home")]
+    [InlineData("end panel home")]
+    [InlineData("end panel next")]
+    public void The_back_key_while_a_stage_is_left_does_not_stop_the_change(string way)
     {
         var (game, _) = Stage();
         game.StepSeconds(0.5f);
-        if (fromThePausePanel)
+        switch (way)
         {
-            game.Press(Key.Escape);
-            game.Step();
-            game.Click("btnHomeSetting");
-        }
-        else
-        {
-            game.Link().Mainmenu(); // the end panel's home button
-            game.Step();
+            case "pause panel home":
+                game.Press(Key.Escape);
+                game.Step();
+                game.Click("btnHomeSetting");
+                break;
+            case "end panel home":
+                game.Link().Mainmenu();
+                game.Step();
+                break;
+            default:
+                game.Link().link(4);
+                game.Step();
+                break;
         }
         game.StepSeconds(0.3f);
         game.Press(Key.Escape);
         game.StepSeconds(1f);
 
-        Assert.Equal(SceneNames.Mainmenu, game.ActiveScene());
+        Assert.Equal(way == "end panel next" ? SceneNames.OfStage(4) : SceneNames.Mainmenu, game.ActiveScene());
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 }
