@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
@@ -8,17 +9,20 @@ using System.Runtime.CompilerServices;
 namespace Lompat.Desktop;
 
 /// <summary>
-/// Compiles the game's code on a spare core once the first frame is up, so that the first jump,
-/// the first shot or the first boss's death does not stop a frame while its methods are compiled
-/// on the main thread. The methods are found in each assembly's metadata and compiled by handle,
+/// Compiles the game's code on a spare core from the start, while the window opens, so that the
+/// first frames, the first jump, the first shot or the first boss's death do not wait while their
+/// methods are compiled on the main thread. The methods are found in each assembly's metadata and compiled by handle,
 /// without making a reflection object for each (which would leave megabytes behind); methods with
 /// no body of their own or still generic over a type are left out (they have no single code).
 /// </summary>
 internal static class CodeWarmup
 {
-    public static void Start(IReadOnlyList<Assembly> assemblies, Action<int, TimeSpan>? done = null)
+    /// <summary>Starts compiling on a worker; <paramref name="report"/> gets one line when it is done.</summary>
+    public static void Start(IReadOnlyList<Assembly> assemblies, TextWriter report)
     {
-        var thread = new Thread(() => Run(assemblies, done))
+        void Done(int methods, TimeSpan took) =>
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lompat: {methods} methods compiled ahead in {took.TotalMilliseconds:0} ms on a worker"));
+        var thread = new Thread(() => Run(assemblies, Done))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -27,7 +31,7 @@ internal static class CodeWarmup
         thread.Start();
     }
 
-    private static void Run(IReadOnlyList<Assembly> assemblies, Action<int, TimeSpan>? done)
+    private static void Run(IReadOnlyList<Assembly> assemblies, Action<int, TimeSpan> done)
     {
         var clock = Stopwatch.StartNew();
         var count = 0;
@@ -42,7 +46,7 @@ internal static class CodeWarmup
                 // An assembly not read from a file of its own: its code compiles on first call as before.
             }
         }
-        done?.Invoke(count, clock.Elapsed);
+        done(count, clock.Elapsed);
     }
 
     /// <summary>Compiles every method of <paramref name="assembly"/> that can be; returns how many were.</summary>

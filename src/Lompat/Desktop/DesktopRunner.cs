@@ -40,6 +40,11 @@ internal static class DesktopRunner
             return 1;
         }
 
+        // The desktop layer's code first (the first frame needs it), then the engine's, the game's and
+        // the physics library's, compiled on a worker of its own while the window opens.
+        CodeWarmup.Start([typeof(LompatGame).Assembly, typeof(Lompat.Engine.GameRuntime).Assembly, typeof(Lompat.Game.GameSetup).Assembly,
+            typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], Console.Error);
+
         // The pictures, the sounds and the game are built on a worker, the atlas packed after them,
         // while the window and its graphics device open: the first frame waits for the slower of the two.
         var starting = Task.Run(() => opening.Finish());

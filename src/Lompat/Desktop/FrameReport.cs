@@ -156,12 +156,6 @@ internal sealed class FrameReport
             $"lompat: assets built in {assetBuild.TotalMilliseconds:0} ms, textures and sounds made in {LoadTime.TotalMilliseconds:0} ms, first frame drawn {sinceStart.TotalMilliseconds:0} ms after start"));
     }
 
-    /// <summary>Says how long compiling the code ahead took (called from the worker that did it).</summary>
-    public void CodeWarmedUp(int methods, TimeSpan took)
-    {
-        _errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lompat: {methods} methods compiled ahead in {took.TotalMilliseconds:0} ms on a worker"));
-    }
-
     /// <summary>Prints the whole run's summary (nothing when it never got past the warm-up).</summary>
     public void Report()
     {

@@ -118,8 +118,6 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
         _pages = _atlas.CreateTextures(GraphicsDevice);
-        _screen = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
-            SurfaceFormat.Color, DepthFormat.None);
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas);
@@ -127,6 +125,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
         _report.LoadTime = clock.Elapsed;
+        // The time spent loading is not game time to catch up on: the first frame draws after one update.
+        ResetElapsedTime();
     }
 
     protected override void Update(GameTime gameTime)
@@ -268,6 +268,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         else
         {
+            // Made the first time the window is not the virtual screen's size (the default size never needs it).
+            _screen ??= new RenderTarget2D(device, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
             device.SetRenderTarget(_screen);
             device.Clear(backdrop);
             _drawer!.Draw(_quads, _pages);
@@ -287,9 +289,6 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
-            // The game's own code and the physics library's, compiled ahead while the player looks at the first screen.
-            CodeWarmup.Start([typeof(GameRuntime).Assembly, typeof(Lompat.Game.GameSetup).Assembly, typeof(LompatGame).Assembly,
-                typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], _report.CodeWarmedUp);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
