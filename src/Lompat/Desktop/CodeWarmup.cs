@@ -50,7 +50,7 @@ internal static class CodeWarmup
     }
 
     /// <summary>Compiles every method of <paramref name="assembly"/> that can be; returns how many were.</summary>
-    internal static int Compile(Assembly assembly)
+    private static int Compile(Assembly assembly)
     {
         if (assembly.Location.Length == 0) return 0;
         using var pe = new PEReader(File.OpenRead(assembly.Location));

@@ -177,13 +177,8 @@ internal sealed class WorldRenderer
             if (plan.Bands == 0)
             {
                 // Drawn whole, unless a nearer layer hides its lower part.
-                if (plan.Bottom <= plan.HiddenFrom)
-                    for (var left = plan.Left; left < view.Right; left += plan.Width)
-                        quads.Rect(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region, plan.Colour);
-                else if (plan.Top < plan.HiddenFrom)
-                    for (var left = plan.Left; left < view.Right; left += plan.Width)
-                        quads.Clipped(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region,
-                            Math.Max((int)plan.Top, 0), plan.HiddenFrom, plan.Region.Opaque, plan.Colour);
+                if (plan.Bottom <= plan.HiddenFrom) Copies(plan, view, quads, 0, 0, false);
+                else if (plan.Top < plan.HiddenFrom) Copies(plan, view, quads, Math.Max((int)plan.Top, 0), plan.HiddenFrom, plan.Region.Opaque);
                 continue;
             }
             // Band by band across the screen: the copies of a layer sit side by side and its bands
@@ -192,10 +187,20 @@ internal sealed class WorldRenderer
             {
                 var band = _bands[b];
                 var bandBottom = Math.Min(band.Bottom, plan.HiddenFrom);
-                if (bandBottom <= band.Top) continue;
-                for (var left = plan.Left; left < view.Right; left += plan.Width)
-                    quads.Clipped(view.SnapX(left), plan.Top, view.SnapX(left + plan.Width), plan.Bottom, plan.Region, band.Top, bandBottom, band.Solid, plan.Colour);
+                if (bandBottom > band.Top) Copies(plan, view, quads, band.Top, bandBottom, band.Solid);
             }
+        }
+    }
+
+    /// <summary>The layer's copies across the screen, limited to the screen rows from <paramref name="clipTop"/> to <paramref name="clipBottom"/> (none: whole).</summary>
+    private static void Copies(in LayerPlan plan, in View view, QuadList quads, int clipTop, int clipBottom, bool solid)
+    {
+        for (var left = plan.Left; left < view.Right; left += plan.Width)
+        {
+            var l = view.SnapX(left);
+            var r = view.SnapX(left + plan.Width);
+            if (clipBottom == 0) quads.Rect(l, plan.Top, r, plan.Bottom, plan.Region, plan.Colour);
+            else quads.Clipped(l, plan.Top, r, plan.Bottom, plan.Region, clipTop, clipBottom, solid, plan.Colour);
         }
     }
 
