@@ -89,7 +89,7 @@ public static class HeadlessRunner
         {
             sb.Append(first ? "\n  " : ",\n  ");
             first = false;
-            sb.Append(System.Text.Json.JsonSerializer.Serialize(e.Key)).Append(": ");
+            sb.Append('"').Append(System.Text.Encodings.Web.JavaScriptEncoder.Default.Encode(e.Key)).Append('"').Append(": ");
             if (e.Kind == SavedKind.Int) sb.Append(e.IntValue.ToString(CultureInfo.InvariantCulture));
             else sb.Append(FloatJson(e.FloatValue));
         }
