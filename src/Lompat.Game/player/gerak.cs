@@ -35,6 +35,8 @@ public sealed class gerak : Script
     public int nyawa;
     public int koin;
     public int kumpulkoin;
+    /// <summary>The coins of <see cref="koin"/> that came from a boss's shower, beyond the stage's own.</summary>
+    public int koinBonus;
     public Vector2 mulai;
     public bool ulang;
     public Text? infonyawa;
@@ -95,7 +97,9 @@ public sealed class gerak : Script
     protected override void OnUpdate()
     {
         Need.Set(infonyawa, nameof(infonyawa), this).Content = NumberText.Prefixed("x ", nyawa);
-        Need.Set(infokoin, nameof(infokoin), this).Content = NumberText.Pair(koin, " / ", kumpulkoin);
+        // The count the rules keep takes the shower in too, which read as a fault ("52 / 29"): the
+        // label shows the stage's own diamonds against their total and the shower as a bonus.
+        Need.Set(infokoin, nameof(infokoin), this).Content = NumberText.Tally(koin - koinBonus, kumpulkoin, koinBonus);
 
         DelayLompat += Time.DeltaTime;
         if (DelayLompat >= JedaLompat) DelayLompat = JedaLompat;
