@@ -166,7 +166,7 @@ public static class StageRun
                 dash = player.GameObject.GetComponent<Dash>();
                 lives = player.nyawa;
             }
-            if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player);
+            if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player, Forgiveness.Definition(setup.Stage, setup.StageDir)?.Map);
             watch?.Observe(frame);
             if (player.nyawa < lives) deaths.Add(DeathOf(player, watch?.Hazards ?? Hazard.Find(runtime), now + FrameSeconds));
             lives = player.nyawa;
