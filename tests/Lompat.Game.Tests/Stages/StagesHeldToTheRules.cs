@@ -56,11 +56,11 @@ public static class StagesHeldToTheRules
         // stage 13, Atap Hujan
         [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
         // stage 14, Gua Bawah Kota
-        [14] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [14] = StageRules.All,
         // stage 15, Pagar Markas
-        [15] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [15] = StageRules.All,
         // stage 16, Gua Kristal
-        [16] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [16] = StageRules.All,
         // stage 17, Hanggar
         [17] = StageRules.Forgiveness,
         // stage 18, Laboratorium
