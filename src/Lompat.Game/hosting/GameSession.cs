@@ -107,7 +107,8 @@ public sealed class GameSession : IDisposable
                     logProblem = $"The log file in {folder} could not be opened ({e.Message.TrimEnd('.')}); the log goes to the console only";
                 }
             }
-            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
+            // Settings kept in a save folder this copy could not lock are not written either.
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log, keep: lockProblem is null || string.IsNullOrEmpty(options.SaveDir));
             return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem);
         }
         catch
