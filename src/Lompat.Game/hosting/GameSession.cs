@@ -149,10 +149,11 @@ public sealed class GameSession : IDisposable
                     logProblem = $"The log file in {folder} could not be opened ({e.Message.TrimEnd('.')}); the log goes to the console only";
                 }
             }
-            // A report the last run left is told once, here and on the main menu.
-            var crash = folder is null ? null : CrashReport.TakeNotice(folder);
+            // A report the last run left is told once, here and on the main menu (by the copy that holds the folder).
+            var crash = folder is null || lockProblem is not null ? null : CrashReport.TakeNotice(folder);
             if (crash is not null) log.Write(crash);
-            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
+            // Settings kept in a save folder this copy could not lock are not written either.
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log, keep: lockProblem is null || string.IsNullOrEmpty(options.SaveDir));
             return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem) { CrashNotice = crash };
         }
         catch

@@ -114,13 +114,20 @@ public sealed record LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        // An option given twice is a mistake in a script or a typed line, whichever one was meant.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            var option = arg == "-h" ? "--help" : arg;
+            if (option.StartsWith("--", StringComparison.Ordinal) && !seen.Add(option))
+                throw new UsageException($"{arg} is given twice");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{arg} needs a value");
+                // An empty name would quietly mean the default (the player's own save folder, say).
+                if (args[i + 1].Trim().Length == 0) throw new UsageException($"{arg} needs a value, not an empty one");
                 return args[++i];
             }
             float Number(float min, float max)
@@ -163,6 +170,9 @@ public sealed record LaunchOptions
             };
         }
         if (o.Help || o.Version) return o;
+        if (seen.Contains("--windowed") && seen.Contains("--fullscreen")) throw new UsageException("--windowed and --fullscreen cannot both be given");
+        if (o.Headless && o.Fullscreen is not null)
+            throw new UsageException($"{(o.Fullscreen == true ? "--fullscreen" : "--windowed")} needs a window; leave out --headless");
         if (o.Headless && o.Seconds is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
@@ -176,4 +186,4 @@ public sealed record LaunchOptions
 }
 
 /// <summary>A mistake on the command line or in an input file, told in one sentence.</summary>
-public sealed class UsageException(string message) : Exception(message);
+public sealed class UsageException(string message) : Exception(Engine.Logging.ControlBytes.Escape(message));

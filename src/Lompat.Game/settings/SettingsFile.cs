@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lompat.Engine.Logging;
+using Lompat.Engine.Storage;
 
 namespace Lompat.Game.Settings;
 
@@ -23,15 +24,25 @@ public sealed class SettingsFile
     /// </summary>
     public const int Format = 1;
 
+    /// <summary>The most a settings file holds: a few hundred bytes, with room for comments.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private readonly GameLog _log;
     private int _dirtyFrames = -1;
     private bool _toldWriteFailure;
 
-    private SettingsFile(string path, GameSettings settings, GameLog log, bool newer)
+    // Why changes are not written (a file the player made read-only, something that is not a plain
+    // file in its place), said once at the first change; null when they are.
+    private readonly string? _notKeptBecause;
+    private readonly bool _keep;
+
+    private SettingsFile(string path, GameSettings settings, GameLog log, bool newer, bool keep, string? notKeptBecause)
     {
         Path = path;
         Settings = settings;
         _log = log;
+        _keep = keep && notKeptBecause is null;
+        _notKeptBecause = notKeptBecause;
         WrittenByNewerVersion = newer;
         settings.Changed += () => _dirtyFrames = 0;
     }
@@ -65,21 +76,36 @@ public sealed class SettingsFile
         return System.IO.Path.GetFullPath(System.IO.Path.Combine(config, "lompat", FileName));
     }
 
-    /// <summary>Reads the settings at <paramref name="path"/>; a missing file gives the defaults quietly.</summary>
-    public static SettingsFile Open(string path, GameLog log)
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>; a missing file gives the defaults quietly.
+    /// Only a regular file of at most <see cref="MaxBytes"/> is read. A file the player made
+    /// read-only, or anything else standing there, is left alone: changes last for this run.
+    /// </summary>
+    /// <param name="keep">False when this run may write nothing (it could not lock its save folder).</param>
+    public static SettingsFile Open(string path, GameLog log, bool keep = true)
     {
         var settings = new GameSettings();
         string? text = null;
-        try
+        string? notKept = null;
+        if (PlainFile.KindOf(path) is { } kind)
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            log.Write($"Settings file {path} is {kind}, not a regular file; using the default settings");
+            notKept = $"Settings file {path} is {kind}, which the game leaves alone; changes last only for this run";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (File.Exists(path))
         {
-            log.Write($"Settings file {path} cannot be read ({e.Message}); using the default settings");
+            try
+            {
+                text = PlainFile.ReadText(path, MaxBytes);
+            }
+            catch (PlainFileException e)
+            {
+                log.Write($"Settings file {path} {e.Message}; using the default settings");
+            }
+            if (!PlainFile.IsWritable(path)) notKept = $"Settings file {path} is read-only, so the game leaves it as it is; changes last only for this run";
         }
         var newer = text is not null && Apply(text, path, settings, log);
-        return new SettingsFile(path, settings, log, newer);
+        return new SettingsFile(path, settings, log, newer, keep, notKept);
     }
 
     /// <summary>Applies what <paramref name="text"/> holds; true when a newer version of the game wrote it.</summary>
@@ -157,6 +183,12 @@ public sealed class SettingsFile
     {
         _dirtyFrames = -1;
         if (WrittenByNewerVersion) return;
+        if (!_keep)
+        {
+            if (_notKeptBecause is not null && !_toldWriteFailure) _log.Write(_notKeptBecause);
+            _toldWriteFailure = true;
+            return;
+        }
         var temporary = Path + ".tmp";
         try
         {
