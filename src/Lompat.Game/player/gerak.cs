@@ -19,6 +19,8 @@ public sealed class gerak : Script
 {
     private const float JedaLompat = 0.25f;
 
+    private string? _progresTersimpan;
+
     public AudioSource? audio_Scene;
     public int kecepatan = 5;
     public int kekuatanlompat;
@@ -237,6 +239,13 @@ public sealed class gerak : Script
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
         // Money, record, progress, counter and unlock are one result: all saved or none.
         Store.WriteTogether(SimpanHasil);
+        // The line says the progress is kept, so it waits for the commit: a game killed before
+        // it must not leave that line in its log.
+        if (_progresTersimpan is { } line)
+        {
+            _progresTersimpan = null;
+            Log(line);
+        }
     }
 
     private void SimpanHasil()
@@ -283,7 +292,8 @@ public sealed class gerak : Script
         if (ProgScene < KumProg)
         {
             Store.SetFloat(SaveKeys.Prog(SceneIndex), KumProg);
-            Log("Progres" + SceneIndex.ToString(CultureInfo.InvariantCulture) + " : " + KumProg.ToString(CultureInfo.InvariantCulture));
+            // Logged by Selesai once the result is committed.
+            _progresTersimpan = "Progres" + SceneIndex.ToString(CultureInfo.InvariantCulture) + " : " + KumProg.ToString(CultureInfo.InvariantCulture);
         }
         else
         {
