@@ -62,9 +62,9 @@ public static class StagesHeldToTheRules
         // stage 16, Gua Kristal
         [16] = StageRules.All,
         // stage 17, Hanggar
-        [17] = StageRules.Forgiveness,
+        [17] = StageRules.All,
         // stage 18, Laboratorium
-        [18] = StageRules.Forgiveness,
+        [18] = StageRules.All,
         // stage 19, Ruang Komando
         [19] = StageRules.Forgiveness,
         // (a new stage gets a row of its own here)
