@@ -52,7 +52,7 @@ public static class StagesHeldToTheRules
         // stage 11, Atap Kota
         [11] = StageRules.All,
         // stage 12, Menara Jam
-        [12] = StageRules.Forgiveness,
+        [12] = StageRules.All,
         // stage 13, Atap Hujan
         [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
         // stage 14, Gua Bawah Kota
