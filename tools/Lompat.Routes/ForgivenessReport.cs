@@ -45,8 +45,8 @@ public static class ForgivenessReport
 
     public static string Window(ActionWindow w)
     {
-        string Side(float v, char sign) => float.IsNaN(v) ? "  —  " : F($"{sign}{v:0.00}{(v >= w.Limit - 1e-4f ? "+" : "")}");
-        return F($"line {w.Line.Number,4} {w.Line.Text,-34} {Side(w.Early, '-')} … {Side(w.Late, '+')} {w.Unit}{(w.CoversError ? "" : "   < error")}");
+        string Side(float v, char sign, float limit) => float.IsNaN(v) ? "  —  " : v <= 0 ? " 0.00 " : F($"{sign}{v:0.00}{(v >= limit - 1e-4f ? "+" : " ")}");
+        return F($"line {w.Line.Number,4} {w.Line.Text,-34} {Side(w.Early, '-', w.EarlyLimit)} … {Side(w.Late, '+', w.LateLimit)} {w.Unit}{(w.CoversError ? "" : "   < error")}");
     }
 
     public static string Describe(RunResult run)
@@ -55,9 +55,9 @@ public static class ForgivenessReport
         {
             Outcome.Won => "won",
             Outcome.Lost => "lost",
-            Outcome.Waiting => "left out: waits for line " + run.WaitingOn?.Number + " \"" + run.WaitingOn?.Text + "\"",
-            Outcome.Unfinished => "never reached the house",
-            _ => "stopped",
+            Outcome.Waiting => F($"left out: waits at x {run.End.X:0.0} y {run.End.Y:0.0} for line {run.WaitingOn?.Number} \"{run.WaitingOn?.Text}\""),
+            Outcome.Unfinished => F($"never reached the house (stands at x {run.End.X:0.0} y {run.End.Y:0.0} with every input played)"),
+            _ => run.Problems.Length > 0 ? run.Problems.Trim() : F($"stopped at life lost {run.Deaths.Count}"),
         };
         var deaths = run.Deaths.Count == 0 ? "" : "; died " + string.Join(", ", run.Deaths);
         return F($"{what} at {run.Seconds:0.0} s, {run.Coins}/{run.CoinTotal} coins{deaths}");

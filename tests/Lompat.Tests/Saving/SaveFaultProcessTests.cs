@@ -119,6 +119,40 @@ public sealed class SaveFaultProcessTests : IDisposable
         if (fault == "a dangling link") File.Delete(lockFile);
     }
 
+    /// <summary>Games-service tables of the right names and types that let a NULL in, and hold one.</summary>
+    [Theory]
+    [InlineData("games_achievements", "id TEXT PRIMARY KEY, progress REAL", "('finish', NULL)", "(id TEXT, progress REAL)", false)]
+    [InlineData("games_achievements", "id TEXT PRIMARY KEY, progress REAL", "(NULL, 50)", "(id TEXT, progress REAL)", true)]
+    [InlineData("games_scores", "leaderboard TEXT, player TEXT, score INTEGER, PRIMARY KEY (leaderboard, player)", "('bubble', NULL, 95)",
+        "(leaderboard TEXT, player TEXT, score INTEGER)", false)]
+    [InlineData("games_scores", "leaderboard TEXT, player TEXT, score INTEGER, PRIMARY KEY (leaderboard, player)", "('bubble', 'me', NULL)",
+        "(leaderboard TEXT, player TEXT, score INTEGER)", true)]
+    public void A_null_in_the_games_services_tables_sets_the_table_aside_with_one_line(string table, string columns, string row, string shown, bool noService)
+    {
+        using (var seed = SqliteSaveStore.OpenIn(_dir, new GameLog())) seed.SetInt("Duit", 640);
+        using (var file = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False"))
+        {
+            file.Open();
+            using var make = file.CreateCommand();
+            make.CommandText = $"CREATE TABLE {table} ({columns}); INSERT INTO {table} VALUES {row}";
+            make.ExecuteNonQuery();
+        }
+
+        string[] args = noService ? [.. Splash(_dir), "--no-games-service"] : Splash(_dir);
+        var run = HeadlessGame.Run([], args);
+
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.DoesNotContain(run.Out.Concat(run.Err), l => l.Contains("   at ", StringComparison.Ordinal) || l.Contains("Unhandled", StringComparison.Ordinal));
+        var aside = run.Out.Where(l => l.Contains($"table {table} has columns {shown} instead of", StringComparison.Ordinal)
+                                       && l.Contains($"renamed it to {table}_as_found_", StringComparison.Ordinal)).ToArray();
+        Assert.True(aside.Length == 1, $"expected one line setting {table} aside:\n{run}");
+        Assert.Equal("640", run.Store().GetValueOrDefault("Duit"));
+        // The next start finds the table as the game makes it, and says nothing about it.
+        var again = HeadlessGame.Run([], args);
+        Assert.True(again.Code == 0, again.ToString());
+        Assert.DoesNotContain(again.Out, l => l.Contains(table, StringComparison.Ordinal));
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int chown(string path, int owner, int group);
 
