@@ -44,15 +44,15 @@ public static class StagesHeldToTheRules
         // stage 6, Puncak Beku
         [6] = StageRules.None,
         // stage 7, Lembah Bunga
-        [7] = StageRules.Forgiveness,
+        [7] = StageRules.All,
         // stage 8, Reruntuhan Pasir
-        [8] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [8] = StageRules.All,
         // stage 9, Kuil Senja
-        [9] = StageRules.None,
+        [9] = StageRules.All,
         // stage 11, Atap Kota
-        [11] = StageRules.Forgiveness,
+        [11] = StageRules.All,
         // stage 12, Menara Jam
-        [12] = StageRules.Forgiveness,
+        [12] = StageRules.All,
         // stage 13, Atap Hujan
         [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
         // stage 14, Gua Bawah Kota
