@@ -120,6 +120,12 @@ public static partial class StageScene
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
         StageAds.Build(b, ui, player);
+        var recorder = SceneKit.RunHud(b, ui.Canvas);
+        recorder.KomponenGerak = player.Gerak;
+        recorder.WonTime = ui.WonTime;
+        recorder.WonBest = ui.WonBest;
+        var best = b.Runtime.Services.Get<Replays.ReplayShelf>()?.Current?.Best;
+        SceneKit.Ghost(b, recorder, best?.SavedInt(SaveKeys.Versi) ?? 0);
         return new Built(stage, player, camera, tiles, ui);
     }
 

@@ -26,6 +26,8 @@ public sealed class GameSettings
     private float _musicVolume = DefaultMusicVolume;
     private float _effectsVolume = DefaultEffectsVolume;
     private TouchControlsMode _touchControls;
+    private bool _timer;
+    private bool _ghost;
 
     public GameSettings() => Keys.Changed += OnChanged;
 
@@ -69,6 +71,20 @@ public sealed class GameSettings
     {
         get => _touchControls;
         set => Set(ref _touchControls, value);
+    }
+
+    /// <summary>TIMER: the run's clock and the checkpoint splits in a stage's HUD (off at first).</summary>
+    public bool ShowTimer
+    {
+        get => _timer;
+        set => Set(ref _timer, value);
+    }
+
+    /// <summary>GHOST: the best run's agent drawn half-transparent beside the player (off at first).</summary>
+    public bool ShowGhost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, value);
     }
 
     private void SetVolume(ref float field, float value)
