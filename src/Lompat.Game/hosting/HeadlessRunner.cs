@@ -48,6 +48,13 @@ public static class HeadlessRunner
             };
             if (recording is not null) return Replay(session, recording, options, output, errors, () => failures);
             var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
+            var director = runtime.Services.Get<Replays.ReplayDirector>();
+            void FrameStep()
+            {
+                runtime.RunFrame(FrameSeconds);
+                session.Settings.Tick();
+            }
+            Action frameStep = FrameStep;
             Scene? looked = null;
             for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
             {
@@ -56,8 +63,9 @@ public static class HeadlessRunner
                     errors.WriteLine("lompat: " + problem);
                     return 2;
                 }
-                runtime.RunFrame(FrameSeconds);
-                session.Settings.Tick();
+                // WATCH in the records window plays a recording: the input file then works its controls.
+                if (director is { Active: true }) director.Tick(frameStep);
+                else frameStep();
                 if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
                 {
                     looked = runtime.Scenes.ActiveScene;
