@@ -2,6 +2,7 @@ using Lompat.Desktop;
 using Lompat.Game.Hosting;
 
 // The executable: reads the command line and starts either the window or the headless runner.
+DiagnosticsEndpoints.RemoveOwnUnlessWanted();
 LaunchOptions options;
 try
 {

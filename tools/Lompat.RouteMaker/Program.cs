@@ -5,6 +5,8 @@
 //   dotnet run --project tools/Lompat.RouteMaker -- src/Lompat.Game/stages/routes/stage3.plan [--trace]
 //   dotnet run --project tools/Lompat.RouteMaker -- --all        (every plan: the routes and the stage scenarios)
 //   ... --stage-dir DIR   (play the stage files in DIR, as the game's --stage-dir does, while they are worked on)
+//   dotnet run -c Release --project tools/Lompat.RouteMaker -- --forgive [5 12 | PLAN...] [--variants N] [--no-windows]
+//       [--no-shift] [--parallel N]   how forgiving the stages are to a player's errors (see Forgive.cs)
 //
 // A plan line is optional conditions, then one action, all of which must hold in the same frame:
 //   t>=12.5  after 0.3  x>=40  x<=12  y>=8  y<=3  ground  still  air  falling  rising  dash  coins>=20  lives>=2
@@ -18,7 +20,9 @@ using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;
+using Lompat.Routes;
 
+if (args.Contains("--forgive")) return Forgive.Run(args, RoutesFolder());
 var trace = args.Contains("--trace");
 var stageDirAt = Array.IndexOf(args, "--stage-dir");
 RouteMaker.StageDir = stageDirAt >= 0 && stageDirAt + 1 < args.Length ? args[stageDirAt + 1] : null;
@@ -62,12 +66,6 @@ static string RoutesFolder()
     throw new DirectoryNotFoundException("run this inside the repository: no src/Lompat.Game/stages/routes above " + Environment.CurrentDirectory);
 }
 
-internal sealed class PlanException(string message) : Exception(message);
-
-internal sealed record Condition(string Kind, float Value);
-
-internal sealed record PlanLine(int Number, string Text, Condition[] When, string Verb, string Argument, List<string> Comments);
-
 internal static class RouteMaker
 {
     private const float Limit = 240f;
@@ -76,11 +74,11 @@ internal static class RouteMaker
     public static string? StageDir;
 
     private static string[] StageDirOption => StageDir is null ? [] : ["--stage-dir", StageDir];
-    private static readonly string[] Verbs = ["down", "up", "press", "click", "tap", "mark"];
 
     public static bool Make(string planPath, bool trace)
     {
-        var (stage, lines) = Read(planPath);
+        var plan = Plan.Read(planPath);
+        var (stage, lines) = (plan.Stage, plan.Lines);
         var output = Path.ChangeExtension(planPath, ".input");
         var route = Record(stage, lines, planPath, trace, out var story);
         File.WriteAllLines(output, route);
@@ -88,63 +86,6 @@ internal static class RouteMaker
         var (won, check) = Check(stage, output);
         Console.WriteLine((won ? "  PASS " : "  FAIL ") + check);
         return won;
-    }
-
-    private static (int Stage, List<PlanLine> Lines) Read(string path)
-    {
-        var stage = 0;
-        var lines = new List<PlanLine>();
-        var comments = new List<string>();
-        var raw = File.ReadAllLines(path);
-        for (var i = 0; i < raw.Length; i++)
-        {
-            var text = raw[i].Trim();
-            var where = $"{Path.GetFileName(path)}:{i + 1}";
-            if (text.Length == 0) continue;
-            if (text.StartsWith('#')) { comments.Add(text); continue; }
-            var t = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (t[0] == "stage")
-            {
-                if (t.Length != 2 || !int.TryParse(t[1], NumberStyles.None, CultureInfo.InvariantCulture, out stage))
-                    throw new PlanException($"{where}: \"stage N\" names the stage");
-                continue;
-            }
-            var verbAt = Array.FindIndex(t, w => Verbs.Contains(w));
-            if (verbAt < 0) throw new PlanException($"{where}: no action ({string.Join(", ", Verbs)}) in \"{text}\"");
-            var when = new List<Condition>();
-            for (var k = 0; k < verbAt; k++) when.Add(ParseCondition(t, ref k, where));
-            var verb = t[verbAt];
-            var argument = string.Join(' ', t[(verbAt + 1)..]);
-            if (verb != "mark" && argument.Length == 0) throw new PlanException($"{where}: \"{verb}\" needs what to act on");
-            lines.Add(new PlanLine(i + 1, text, when.ToArray(), verb, argument, [.. comments]));
-            comments.Clear();
-        }
-        if (stage == 0) throw new PlanException($"{Path.GetFileName(path)}: the plan does not say \"stage N\"");
-        return (stage, lines);
-    }
-
-    private static Condition ParseCondition(string[] t, ref int k, string where)
-    {
-        var w = t[k];
-        if (w is "ground" or "still" or "air" or "falling" or "rising" or "dash") return new Condition(w, 0);
-        if (w == "after")
-        {
-            if (k + 1 >= t.Length || !float.TryParse(t[k + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
-                throw new PlanException($"{where}: \"after\" needs seconds");
-            k++;
-            return new Condition("after", s);
-        }
-        foreach (var op in new[] { ">=", "<=" })
-        {
-            var at = w.IndexOf(op, StringComparison.Ordinal);
-            if (at <= 0) continue;
-            var name = w[..at];
-            if (name is not ("t" or "x" or "y" or "coins" or "lives")) break;
-            if (!float.TryParse(w[(at + 2)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
-                throw new PlanException($"{where}: \"{w}\" needs a number");
-            return new Condition(name + op, v);
-        }
-        throw new PlanException($"{where}: unknown condition \"{w}\"");
     }
 
     private sealed class Probe(GameRuntime runtime)
@@ -205,7 +146,7 @@ internal static class RouteMaker
         GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "1",
             "--seed", "1", "--save-dir", saveDir, .. StageDirOption]), console: null);
 
-    private static List<string> Record(int stage, List<PlanLine> plan, string planPath, bool trace, out string story)
+    private static List<string> Record(int stage, IReadOnlyList<PlanLine> plan, string planPath, bool trace, out string story)
     {
         var saveDir = Directory.CreateTempSubdirectory("lompat-routemaker-").FullName;
         var route = new List<string>

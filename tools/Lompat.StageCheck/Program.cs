@@ -1,9 +1,12 @@
 // Checks a stage file the way a designer would before playing it: the designer's checks, then every
 // coin, checkpoint and the house that no way through the stage reaches, worked out from the tile map
-// and the player's measured walk, jump and dash.
+// and the player's measured walk, jump and dash. Then the longest stretch between checkpoints against
+// the stage's tier, and, when the stage has a route plan (routes/stageN.plan), the route played and
+// watched: the obstacles that can cost a life, the most of them between two checkpoints, and every
+// walker, boss or hazard a jump's or dash's landing meets that was off screen at the take-off.
 //   dotnet run --project tools/Lompat.StageCheck -- stage3.stage [more files...]
 // A bare file name is looked for among the shipped stages (src/Lompat.Game/stages). Exits 1 when
-// something is wrong.
+// something is wrong (a stretch over the tier's limit and an unseen danger count as wrong).
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -45,6 +48,7 @@ foreach (var arg in args)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{name}: {report.Coins} coins, {report.Checkpoints} checkpoints{(report.HasGoal ? " and the house" : "")}; {(report.AllReached ? "every one is reached" : $"{report.Unreached.Count} not reached")} ({report.Spots} places to stand found in {clock.ElapsedMilliseconds} ms)."));
     if (!report.AllReached) bad++;
+    bad += RouteChecks.Report(stage, path, name);
 }
 return bad == 0 ? 0 : 1;
 

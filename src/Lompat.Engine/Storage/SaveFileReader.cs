@@ -20,7 +20,7 @@ internal static class SaveFileReader
         "value ANY) STRICT, WITHOUT ROWID";
 
     private static readonly TableColumn[] ExpectedColumns =
-        [new("key", "TEXT", 1), new("kind", "INTEGER", 0), new("value", "ANY", 0)];
+        [new("key", "TEXT", 1, NotNull: true), new("kind", "INTEGER", 0, NotNull: true), new("value", "ANY", 0)];
 
     /// <summary>
     /// Checks the file and reads the store's table, if there is one, into <paramref name="values"/>.

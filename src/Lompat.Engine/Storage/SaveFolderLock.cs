@@ -4,7 +4,8 @@ namespace Lompat.Engine.Storage;
 /// One running game per save folder. Each copy keeps its own values in memory, so two copies on
 /// one folder would undo each other's writes. The lock is an exclusive lock on a file in the
 /// folder, held for the life of the process: the system lets go of it when the process ends in
-/// any way, so a killed game never leaves the folder locked.
+/// any way, so a killed game never leaves the folder locked. A copy that cannot take the lock
+/// (the lock file is a folder, a link, not its user's) cannot know it is alone, so it must not save.
 /// </summary>
 public sealed class SaveFolderLock : IDisposable
 {
@@ -17,15 +18,32 @@ public sealed class SaveFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/>. Returns null, with <paramref name="problem"/>
-    /// saying so in a sentence, when another process holds it. When the lock file cannot be made
-    /// at all (a folder that cannot be written), there is nothing to guard, and this returns null
-    /// with <paramref name="problem"/> null.
+    /// saying why in a sentence, when it cannot be had: another process holds it, or the lock file
+    /// cannot be used at all (then nothing may be written to the folder).
     /// </summary>
-    public static SaveFolderLock? TryTake(string folder, out string? problem)
+    public static SaveFolderLock? TryTake(string folder, out string? problem) => TryTake(folder, out problem, out _);
+
+    /// <summary>As <see cref="TryTake(string, out string?)"/>, telling apart a lock held by another copy.</summary>
+    /// <param name="folder">The save folder.</param>
+    /// <param name="problem">Null when the lock was taken, else the sentence saying why not.</param>
+    /// <param name="heldElsewhere">True when another running copy holds the lock.</param>
+    public static SaveFolderLock? TryTake(string folder, out string? problem, out bool heldElsewhere)
     {
         ArgumentNullException.ThrowIfNull(folder);
         problem = null;
+        heldElsewhere = false;
         var path = Path.Combine(folder, FileName);
+        // A link could point the lock anywhere (or nowhere, and opening it would make a file there).
+        if (new FileInfo(path).LinkTarget is { } target)
+        {
+            problem = Unusable(path, $"is a symbolic link (to {target})");
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            problem = Unusable(path, "is a folder");
+            return null;
+        }
         try
         {
             // FileShare.None is an exclusive advisory lock on Unix, and a sharing lock elsewhere.
@@ -34,16 +52,23 @@ public sealed class SaveFolderLock : IDisposable
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
+            heldElsewhere = true;
             problem = $"Another copy of the game is already running on the save folder {folder}; close it first";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A folder nothing can be made in says so in the same words as the save file would.
+            if (!File.Exists(path) && !FileAccessCheck.CanWriteIn(folder)) problem = $"The save folder {folder} is not writable";
+            else problem = Unusable(path, e is UnauthorizedAccessException ? "cannot be opened (permission denied)" : $"cannot be opened ({e.Message.TrimEnd('.')})");
             return null;
         }
     }
 
     public void Dispose() => _file.Dispose();
+
+    private static string Unusable(string path, string what) =>
+        $"The lock file {path} {what}, so it cannot keep a second copy of the game off this save folder (remove it, then start the game again)";
 
     // What the runtime reports when the lock is taken: EWOULDBLOCK from flock on Linux (EAGAIN on
     // the BSDs and macOS), a sharing or lock violation on Windows.

@@ -29,6 +29,28 @@ public sealed partial class SqliteSaveStore
     public static SqliteSaveStore OpenIn(string folder, GameLog log) =>
         Open(SaveLocation.SaveFilePath(folder), log);
 
+    /// <summary>
+    /// For a run that may not save (it could not take the save folder's lock): what the save file
+    /// in <paramref name="folder"/> holds, read without writing anything, as the exception a store
+    /// that cannot be used gives, with <paramref name="reason"/> as its sentence.
+    /// </summary>
+    public static SaveFileUnavailableException ReadWithoutSaving(string folder, string reason)
+    {
+        var path = SaveLocation.SaveFilePath(Path.GetFullPath(folder));
+        SavedValues? values = null;
+        var badRows = new List<BadRow>();
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).LinkTarget is null && FileAccessCheck.CanRead(path))
+                values = ReadOnly(path, DefaultBusySeconds, badRows) ?? ReadSettled(path, DefaultBusySeconds, badRows);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            values = null;
+        }
+        return new SaveFileUnavailableException(reason, values?.ToEntries());
+    }
+
     internal static SqliteSaveStore OpenCore(string path, GameLog log, TimeProvider clock, int busySeconds)
     {
         ArgumentNullException.ThrowIfNull(path);

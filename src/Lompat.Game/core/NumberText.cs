@@ -19,6 +19,7 @@ public static class NumberText
     private static readonly ConcurrentDictionary<(string, int), string> WithPrefix = new(1, MaxKept);
     private static readonly ConcurrentDictionary<(int, string), string> WithSuffix = new(1, MaxKept);
     private static readonly ConcurrentDictionary<(int, string, int), string> Pairs = new(1, MaxKept);
+    private static readonly ConcurrentDictionary<(int, int, int), string> Tallies = new(1, MaxKept);
 
     /// <summary><paramref name="n"/> in digits.</summary>
     public static string Of(int n)
@@ -53,6 +54,18 @@ public static class NumberText
         if (Pairs.TryGetValue((a, between, b), out var kept)) return kept;
         var text = a.ToString(CultureInfo.InvariantCulture) + between + b.ToString(CultureInfo.InvariantCulture);
         if (Pairs.Count < MaxKept) Pairs.TryAdd((a, between, b), text);
+        return text;
+    }
+
+    /// <summary>
+    /// A count against its total, with a bonus beyond it when there is one: "7 / 29", or "29 / 29 +23".
+    /// </summary>
+    public static string Tally(int count, int total, int bonus)
+    {
+        if (bonus == 0) return Pair(count, " / ", total);
+        if (Tallies.TryGetValue((count, total, bonus), out var kept)) return kept;
+        var text = Pair(count, " / ", total) + " +" + bonus.ToString(CultureInfo.InvariantCulture);
+        if (Tallies.Count < MaxKept) Tallies.TryAdd((count, total, bonus), text);
         return text;
     }
 

@@ -83,18 +83,20 @@ public sealed class GameSession : IDisposable
 
         // The lock comes before anything touches the folder, the log file included: a second
         // copy must leave the first one's log as it is.
+        // A copy that cannot take the lock cannot know it is alone: it writes nothing to the folder.
         SaveFolderLock? folderLock = null;
+        string? lockProblem = null;
         if (folder is not null)
         {
-            folderLock = SaveFolderLock.TryTake(folder, out var held);
-            if (held is not null) throw new StartRefusedException(held);
+            folderLock = SaveFolderLock.TryTake(folder, out lockProblem, out var heldElsewhere);
+            if (heldElsewhere) throw new StartRefusedException(lockProblem!);
         }
 
         FileLogSink? fileSink = null;
         try
         {
             string? logProblem = null;
-            if (folder is not null)
+            if (folder is not null && lockProblem is null)
             {
                 try
                 {
@@ -106,7 +108,7 @@ public sealed class GameSession : IDisposable
                 }
             }
             var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
-            return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem);
+            return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem);
         }
         catch
         {
@@ -126,10 +128,12 @@ public sealed class GameSession : IDisposable
         private readonly string? _folder;
         private readonly string? _folderProblem;
         private readonly string? _logProblem;
+        private readonly string? _lockProblem;
 
         internal Opening(LaunchOptions options, GameLog log, SettingsFile settings, SaveFolderLock? folderLock,
-            FileLogSink? fileSink, string? folder, string? folderProblem, string? logProblem)
+            FileLogSink? fileSink, string? folder, string? folderProblem, string? logProblem, string? lockProblem)
         {
+            _lockProblem = lockProblem;
             _options = options;
             _log = log;
             Settings = settings;
@@ -181,6 +185,12 @@ public sealed class GameSession : IDisposable
             if (_folder is null)
             {
                 store = new InMemorySaveStore();
+            }
+            else if (_lockProblem is not null)
+            {
+                var unsaved = SqliteSaveStore.ReadWithoutSaving(_folder, _lockProblem);
+                problem = unsaved.Message;
+                store = new InMemorySaveStore(unsaved.Readable);
             }
             else
             {

@@ -19,6 +19,8 @@ public sealed class gerak : Script
 {
     private const float JedaLompat = 0.25f;
 
+    private string? _progresTersimpan;
+
     public AudioSource? audio_Scene;
     public int kecepatan = 5;
     public int kekuatanlompat;
@@ -35,6 +37,8 @@ public sealed class gerak : Script
     public int nyawa;
     public int koin;
     public int kumpulkoin;
+    /// <summary>The coins of <see cref="koin"/> that came from a boss's shower, beyond the stage's own.</summary>
+    public int koinBonus;
     public Vector2 mulai;
     public bool ulang;
     public Text? infonyawa;
@@ -95,7 +99,9 @@ public sealed class gerak : Script
     protected override void OnUpdate()
     {
         Need.Set(infonyawa, nameof(infonyawa), this).Content = NumberText.Prefixed("x ", nyawa);
-        Need.Set(infokoin, nameof(infokoin), this).Content = NumberText.Pair(koin, " / ", kumpulkoin);
+        // The count the rules keep takes the shower in too, which read as a fault ("52 / 29"): the
+        // label shows the stage's own diamonds against their total and the shower as a bonus.
+        Need.Set(infokoin, nameof(infokoin), this).Content = NumberText.Tally(koin - koinBonus, kumpulkoin, koinBonus);
 
         DelayLompat += Time.DeltaTime;
         if (DelayLompat >= JedaLompat) DelayLompat = JedaLompat;
@@ -233,6 +239,13 @@ public sealed class gerak : Script
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
         // Money, record, progress, counter and unlock are one result: all saved or none.
         Store.WriteTogether(SimpanHasil);
+        // The line says the progress is kept, so it waits for the commit: a game killed before
+        // it must not leave that line in its log.
+        if (_progresTersimpan is { } line)
+        {
+            _progresTersimpan = null;
+            Log(line);
+        }
     }
 
     private void SimpanHasil()
@@ -279,7 +292,8 @@ public sealed class gerak : Script
         if (ProgScene < KumProg)
         {
             Store.SetFloat(SaveKeys.Prog(SceneIndex), KumProg);
-            Log("Progres" + SceneIndex.ToString(CultureInfo.InvariantCulture) + " : " + KumProg.ToString(CultureInfo.InvariantCulture));
+            // Logged by Selesai once the result is committed.
+            _progresTersimpan = "Progres" + SceneIndex.ToString(CultureInfo.InvariantCulture) + " : " + KumProg.ToString(CultureInfo.InvariantCulture);
         }
         else
         {

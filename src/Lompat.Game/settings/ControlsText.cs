@@ -31,7 +31,8 @@ public static class ControlsText
         foreach (var (what, keys) in Rows(new KeyBindings()))
             sb.Append("  ").Append(what.ToLowerInvariant().PadRight(14)).AppendLine(keys);
         sb.AppendLine("  mouse         presses the buttons on the screen, as a touch screen would;");
-        sb.AppendLine("                the play buttons of a stage show while the mouse is used");
+        sb.AppendLine("                the play buttons of a stage show from the first mouse press in it");
+        sb.AppendLine("                (which presses what it lands on) until a key is used");
         sb.Append("                (SETTINGS, TOUCH: AUTO, ALWAYS or NEVER)");
         return sb.ToString();
     }

@@ -31,7 +31,8 @@ public sealed class des_GelS : ItemBubble
     {
         var titik = Need.Set(SpawnPoint, nameof(SpawnPoint), this);
         var berlian = Need.Set(rawBerlian, nameof(rawBerlian), this);
-        for (var i = 0; i < randomGelS; i++) Spawn(berlian, titik.Position, titik.Rotation);
+        for (var i = 0; i < randomGelS; i++)
+            if (Spawn(berlian, titik.Position, titik.Rotation).GetComponent<koin>() is { } diamond) diamond.Bonus = true;
         Destroy(Gel_S);
         Destroy(spawn);
     }

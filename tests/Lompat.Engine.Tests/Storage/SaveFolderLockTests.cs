@@ -38,11 +38,12 @@ public class SaveFolderLockTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_the_lock_file_is_nothing_to_guard()
+    public void A_lock_file_that_is_a_folder_cannot_be_taken_and_says_what_to_do()
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File(SaveFolderLock.FileName));
-        Assert.Null(SaveFolderLock.TryTake(folder.Path, out var problem));
-        Assert.Null(problem);
+        Assert.Null(SaveFolderLock.TryTake(folder.Path, out var problem, out var heldElsewhere));
+        Assert.False(heldElsewhere);
+        Assert.Equal($"The lock file {folder.File(SaveFolderLock.FileName)} is a folder, so it cannot keep a second copy of the game off this save folder (remove it, then start the game again)", problem);
     }
 }

@@ -35,7 +35,7 @@ public class SqliteSaveStoreTests
         { "text", "SQLite Error 26: 'file is not a database'" },
         { "random bytes", "SQLite Error 26: 'file is not a database'" },
         { "cut short", "SQLite Error 11: 'database disk image is malformed'" },
-        { "wrong columns", "table saved_values has columns (key TEXT, amount REAL) instead of (key TEXT, kind INTEGER, value ANY)" },
+        { "wrong columns", "table saved_values has columns (key TEXT, amount REAL) instead of (key TEXT NOT NULL, kind INTEGER NOT NULL, value ANY)" },
     };
 
     private static void MakeDamaged(string kind, string path)
@@ -276,7 +276,7 @@ public class SqliteSaveStoreTests
             return $"{p}: {Convert.ToHexString(File.ReadAllBytes(p))}";
         }).ToArray();
 
-    private static readonly TableColumn[] ScoreColumns = [new("id", "TEXT", 1), new("points", "INTEGER", 0)];
+    private static readonly TableColumn[] ScoreColumns = [new("id", "TEXT", 1, NotNull: true), new("points", "INTEGER", 0, NotNull: true)];
     private const string ScoreTable = "CREATE TABLE IF NOT EXISTS scores (id TEXT PRIMARY KEY NOT NULL, points INTEGER NOT NULL) STRICT";
 
     [Fact]
@@ -298,7 +298,7 @@ public class SqliteSaveStoreTests
 
         var copy = folder.SavePath + ".as-found-20261222-203015";
         Assert.Equal(
-            [$"Save file {folder.SavePath}: table scores has columns (name TEXT, best REAL, at TEXT) instead of (id TEXT, points INTEGER); " +
+            [$"Save file {folder.SavePath}: table scores has columns (name TEXT, best REAL, at TEXT) instead of (id TEXT NOT NULL, points INTEGER NOT NULL); " +
              $"renamed it to scores_as_found_20261222_203015 and started it afresh (the file as it was is kept as {copy})"],
             log.Lines);
         using var file = Raw(folder.SavePath);
@@ -308,19 +308,21 @@ public class SqliteSaveStoreTests
         Assert.True(File.Exists(copy));
     }
 
-    /// <summary>How a table found in the file can differ from the one a service expects (name type key-place, ...).</summary>
+    /// <summary>How a table found in the file can differ from the one a service expects (name type key-place NOT-NULL, ...).</summary>
     [Theory]
-    [InlineData("id TEXT 1, points INTEGER 0", true)]
-    [InlineData("ID text 1, Points integer 0", true)]
-    [InlineData("id TEXT 1, best INTEGER 0", false)]
-    [InlineData("id TEXT 1, points REAL 0", false)]
-    [InlineData("id TEXT 0, points INTEGER 1", false)]
-    [InlineData("points INTEGER 0, id TEXT 1", false)]
-    [InlineData("id TEXT 1, points INTEGER 0, at TEXT 0", false)]
-    [InlineData("id TEXT 1", false)]
+    [InlineData("id TEXT 1 nn, points INTEGER 0 nn", true)]
+    [InlineData("ID text 1 nn, Points integer 0 nn", true)]
+    [InlineData("id TEXT 1 nn, best INTEGER 0 nn", false)]
+    [InlineData("id TEXT 1 nn, points REAL 0 nn", false)]
+    [InlineData("id TEXT 0 nn, points INTEGER 1 nn", false)]
+    [InlineData("points INTEGER 0 nn, id TEXT 1 nn", false)]
+    [InlineData("id TEXT 1 nn, points INTEGER 0 nn, at TEXT 0 nn", false)]
+    [InlineData("id TEXT 1 nn", false)]
+    [InlineData("id TEXT 1 nn, points INTEGER 0", false)]
+    [InlineData("id TEXT 1, points INTEGER 0 nn", false)]
     public void Only_a_table_of_exactly_the_expected_columns_is_taken_as_it_is(string found, bool matches)
     {
-        var columns = found.Split(", ").Select(c => c.Split(' ')).Select(p => new TableColumn(p[0], p[1], long.Parse(p[2]))).ToArray();
+        var columns = found.Split(", ").Select(c => c.Split(' ')).Select(p => new TableColumn(p[0], p[1], long.Parse(p[2]), p.Length > 3 && p[3] == "nn")).ToArray();
         Assert.Equal(matches, TableShape.Matches(columns, ScoreColumns));
     }
 

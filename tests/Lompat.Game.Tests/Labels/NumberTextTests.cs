@@ -45,4 +45,14 @@ public class NumberTextTests
         Assert.Same(NumberText.Pair(n, " / ", 29), NumberText.Pair(n, " / ", 29));
         Assert.NotEqual(NumberText.Prefixed("x ", n), NumberText.Prefixed("y ", n));
     }
+
+    [Theory]
+    [InlineData(7, 29, 0, "7 / 29")]
+    [InlineData(29, 29, 23, "29 / 29 +23")]
+    [InlineData(0, 62, 21, "0 / 62 +21")]
+    public void A_tally_shows_a_bonus_beyond_the_total_only_when_there_is_one(int count, int total, int bonus, string text)
+    {
+        Assert.Equal(text, NumberText.Tally(count, total, bonus));
+        Assert.Same(NumberText.Tally(count, total, bonus), NumberText.Tally(count, total, bonus));
+    }
 }

@@ -13,16 +13,18 @@ using Lompat.Game.Tests.Support;
 namespace Lompat.Game.Tests.Player;
 
 /// <summary>
-/// The stage's on-screen controls: shown for the pointer, faded out for the keys, or as the
-/// setting says; and the camera keeping the ground clear of them while they show.
+/// The stage's on-screen controls: hidden at the start, shown for the pointer, faded out for the
+/// keys, or as the setting says; and the camera keeping the ground clear of them while they show.
 /// </summary>
 public class TouchControlsTests
 {
-    private static GameFixture Stage1(TouchControlsMode mode = TouchControlsMode.Auto)
+    /// <summary>Stage 1 after its first 0.6 s; <paramref name="pointer"/>: with a press on the open sky first, as a touch player starts.</summary>
+    private static GameFixture Stage1(TouchControlsMode mode = TouchControlsMode.Auto, bool pointer = true)
     {
         var game = new GameFixture();
         game.Runtime.Services.Require<GameSettings>().TouchControls = mode;
         game.Load(1);
+        if (pointer) PointerPress(game, new Vector2(640, 250));
         game.StepSeconds(0.6f);
         return game;
     }
@@ -40,34 +42,53 @@ public class TouchControlsTests
 
     public static TheoryData<TouchControlsMode, string, bool> Cases => new()
     {
-        { TouchControlsMode.Auto, "nothing", true },
-        { TouchControlsMode.Auto, "key", false },
+        { TouchControlsMode.Auto, "nothing", false },
+        { TouchControlsMode.Auto, "pointer", true },
+        { TouchControlsMode.Auto, "pointer then key", false },
         { TouchControlsMode.Auto, "key then pointer", true },
+        { TouchControlsMode.Always, "nothing", true },
         { TouchControlsMode.Always, "key", true },
-        { TouchControlsMode.Never, "nothing", false },
+        { TouchControlsMode.Never, "pointer", false },
         { TouchControlsMode.Never, "key then pointer", false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_controls_show_for_the_pointer_fade_for_the_keys_or_follow_the_setting(TouchControlsMode mode, string input, bool shown)
+    public void The_controls_start_hidden_show_for_the_pointer_fade_for_the_keys_or_follow_the_setting(TouchControlsMode mode, string input, bool shown)
     {
-        var game = Stage1(mode);
-        if (input != "nothing") KeyPress(game);
-        if (input == "key then pointer") PointerPress(game, new Vector2(640, 250));
-        game.StepSeconds(KontrolSentuh.LamaPudar + 0.05f);
+        var game = Stage1(mode, pointer: false);
+        foreach (var step in input.Split(" then "))
+        {
+            if (step == "key") KeyPress(game);
+            else if (step == "pointer") PointerPress(game, new Vector2(640, 250));
+            game.StepSeconds(KontrolSentuh.LamaPudar + 0.05f);
+        }
 
         foreach (var g in Groups(game))
         {
             Assert.Equal(shown ? 1f : 0f, g.Alpha);
-            Assert.Equal(shown, g.TakesPointer);
+            // Hidden or shown, a press on a control reaches it, unless the setting says never.
+            Assert.Equal(mode != TouchControlsMode.Never, g.TakesPointer);
         }
         // Faded or not, the controls stay in the scene for the scripts that show and hide them.
         Assert.True(game.IsShownObject("butama") && game.IsShownObject("Action_btn"));
     }
 
     [Fact]
-    public void Faded_out_the_dash_key_still_dashes_and_a_press_on_the_jump_button_goes_through_it()
+    public void A_stage_entered_with_the_mouse_still_starts_with_the_controls_hidden()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        // The press on the menu's button that started the stage is the last the game knows of.
+        PointerPress(game, new Vector2(640, 250));
+        game.Load(1);
+        game.StepSeconds(0.6f);
+
+        Assert.All(Groups(game), g => Assert.Equal(0f, g.Alpha));
+    }
+
+    [Fact]
+    public void Faded_out_the_dash_key_still_dashes_and_a_press_on_the_jump_button_shows_the_controls_and_jumps()
     {
         var game = Stage1();
         KeyPress(game);
@@ -78,15 +99,15 @@ public class TouchControlsTests
         KeyPress(game, Key.LeftShift);
         Assert.True(game.Script<Dash>("Player").DeteksiVersiDash, "the dash key did not dash");
 
-        // ... and a press where the faded jump button is reaches the world, not the button.
+        // ... and the first press where the faded jump button is brings the controls back and jumps.
         game.StepSeconds(0.5f);
         var player = game.Find("Player");
         var jump = game.FindAny(StageUi.Loncat)!.Require<Button>();
         var y = player.Transform.Position.Y;
-        Assert.NotSame(jump, game.Runtime.UiAt(jump.Rect.Centre));
+        Assert.Same(jump, game.Runtime.UiAt(jump.Rect.Centre));
         PointerPress(game, jump.Rect.Centre);
         game.StepSeconds(0.3f);
-        Assert.True(player.Transform.Position.Y < y + 0.1f, "the faded jump button jumped");
+        Assert.True(player.Transform.Position.Y > y + 1f, "the first press on the faded jump button did not jump");
         Assert.All(Groups(game), g => Assert.True(g.Alpha > 0.9f, "the press did not bring the controls back"));
     }
 

@@ -93,7 +93,7 @@ public class LaterStagesTests
     }
 
     [Fact]
-    public void Every_later_route_touches_every_checkpoint_takes_90_to_200_seconds_and_the_finale_takes_longest()
+    public void Every_later_route_touches_every_checkpoint_takes_60_to_200_seconds_rises_after_the_roof_brute_and_the_finale_takes_longest()
     {
         var seconds = new Dictionary<int, float>();
         foreach (var stage in Later)
@@ -106,8 +106,13 @@ public class LaterStagesTests
             var untouched = game.Runtime.Objects.Where(o => o.GetComponent<Lompat.Game.World.cp>() is not null && !o.IsDestroyRequested)
                 .Select(o => o.Name).ToList();
             Assert.True(untouched.Count == 0, $"stage {stage}: the route never touched {string.Join(", ", untouched)}");
-            Assert.True(seconds[stage] is >= 90 and <= 200, $"stage {stage}'s route takes {seconds[stage]:0.0} s");
+            Assert.True(seconds[stage] is >= 60 and <= 200, $"stage {stage}'s route takes {seconds[stage]:0.0} s");
         }
+        // The stage after the roof brute is a breather, shorter than the boss's stage; from there the
+        // caves and the base's perimeter grow longer again up to the crystal maze.
+        Assert.True(seconds[14] < seconds[13], $"stage 14 ({seconds[14]:0.0} s) is no shorter than stage 13 ({seconds[13]:0.0} s)");
+        Assert.True(seconds[14] < seconds[15] && seconds[15] < seconds[16],
+            $"stages 14 to 16 take {seconds[14]:0.0}, {seconds[15]:0.0} and {seconds[16]:0.0} s");
         Assert.Equal(seconds.Values.Max(), seconds[19]);
     }
 }

@@ -40,7 +40,9 @@ public class StageWeatherTests
                 Assert.False(overGround && p.Position.Y < 1, $"a particle at {p.Position} is in the ground");
                 Assert.False(p.Position.X is >= 0 and < 1 or >= 27 and < 28 && p.Position.Y < 12, $"a particle at {p.Position} is in a wall");
                 Assert.False(p.Position.X is >= 10 and < 13 && p.Position.Y < 3, $"a particle at {p.Position} fell into the cave");
-                reachedTheFloor |= p.Position.Y < 2 && p.Position.X is >= 16 and < 26;
+                // The open floor on either side of the pit and the cave: the blizzard's flakes, driven
+                // far to the left, come down on the left part under the stage's own camera.
+                reachedTheFloor |= p.Position.Y < 2 && p.Position.X is >= 1 and < 10 or >= 16 and < 26;
             }
         }
         Assert.True(reachedTheFloor, "no particle came down to the open floor");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
+using Lompat.Engine.UI;
 using Lompat.Game.Core;
 using Lompat.Game.Scenes;
 using Lompat.Game.World;
@@ -176,6 +177,44 @@ public class BubbleTests
         s.Game.Step(10);
         Assert.InRange(s.PlayerXY.Y, y - 0.05f, y + 0.05f);
         Assert.True(s.Gerak.koin > 0);
+    }
+
+    [Fact]
+    public void The_counter_shows_the_stages_own_diamonds_against_their_total_and_a_bosss_shower_as_a_bonus()
+    {
+        var s = new WorldStage(b =>
+        {
+            SceneKit.DiamondBubble(b, new Vector3(10, 2, 0), new Vector2(10, 0.5f), name: "own");
+            SceneKit.MultiDiamondBubble(b, new Vector3(20, 2, 0), name: "multi");
+            Toucher(b, "peluru", Tags.Peluru, new Vector2(-20, 10));
+        });
+        var label = s.Game.Find(ObjectNames.UiKoin).Require<Text>();
+        var bullet = s.Game.Find("peluru");
+        var y = s.PlayerXY.Y;
+        void TakeAll()
+        {
+            foreach (var d in Named(s.Game.Runtime, "raw_berlian"))
+            {
+                s.PutPlayer(new Vector2(d.Transform.Position.X, y));
+                s.Game.Step(3);
+            }
+        }
+
+        MoveTo(bullet, new Vector2(10, 2));
+        s.Game.StepSeconds(1f);
+        TakeAll();
+        Assert.Equal("1 / 20", label.Content);
+
+        MoveTo(bullet, new Vector2(20, 2));
+        s.Game.StepSeconds(2f);
+        var shower = Named(s.Game.Runtime, "raw_berlian").Count;
+        Assert.InRange(shower, 20, 24);
+        TakeAll();
+        s.Game.Step();
+
+        // What the rules count is kept: every diamond taken, the shower's too.
+        Assert.Equal(1 + shower, s.Gerak.koin);
+        Assert.Equal($"1 / 20 +{shower}", label.Content);
     }
 
     [Theory]

@@ -6,47 +6,68 @@ using Lompat.Tests.Window;
 namespace Lompat.Tests.Desktop;
 
 /// <summary>
-/// Started as players start it, the game opens no diagnostics endpoints (a socket and two pipes
-/// in the temp folder, which a killed game leaves behind); a developer gets them back with
+/// Started as players start it, the game leaves no diagnostics endpoints (a socket and two pipes
+/// in the temp folder, which a killed runtime cannot take away); a developer gets them back with
 /// DOTNET_EnableDiagnostics=1.
 /// </summary>
 public class DiagnosticsEndpointTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task The_launch_profile_switches_the_runtimes_endpoints_off_unless_a_developer_asks(bool developer)
+    /// <summary>How a player may start the game: through `dotnet run` (its launch profile), the built executable, or the runtime on the built library.</summary>
+    public enum Start
     {
-        var environment = LaunchProfileEnvironment();
-        Assert.NotEmpty(environment);
-        if (developer) environment["DOTNET_EnableDiagnostics"] = "1";
+        LaunchProfile,
+        Executable,
+        Library,
+    }
+
+    [Theory]
+    [InlineData(Start.LaunchProfile, false)]
+    [InlineData(Start.LaunchProfile, true)]
+    [InlineData(Start.Executable, false)]
+    [InlineData(Start.Executable, true)]
+    [InlineData(Start.Library, false)]
+    [InlineData(Start.Library, true)]
+    public async Task However_it_is_started_a_killed_game_leaves_no_endpoints_unless_a_developer_asks(Start how, bool developer)
+    {
         var saveDir = Directory.CreateTempSubdirectory("lompat-diagnostics-").FullName;
-        var start = new ProcessStartInfo("dotnet")
+        var dll = Tools.GameDll();
+        var start = new ProcessStartInfo(how == Start.Executable ? Path.Combine(Path.GetDirectoryName(dll)!, "lompat") : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Tools.GameDll(), "--headless", "--scene", "test", "--seconds", "86400", "--save-dir", saveDir }) start.ArgumentList.Add(a);
-        start.Environment.Remove("DOTNET_EnableDiagnostics");
-        start.Environment.Remove("COMPlus_EnableDiagnostics");
-        foreach (var (name, value) in environment) start.Environment[name] = value;
+        if (how != Start.Executable) start.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--headless", "--scene", "test", "--seconds", "86400", "--save-dir", saveDir }) start.ArgumentList.Add(a);
+        foreach (var prefix in new[] { "DOTNET_", "COMPlus_" })
+            foreach (var name in new[] { "EnableDiagnostics", "EnableDiagnostics_IPC", "EnableDiagnostics_Debugger" })
+                start.Environment.Remove(prefix + name);
+        if (how == Start.LaunchProfile)
+        {
+            var environment = LaunchProfileEnvironment();
+            Assert.NotEmpty(environment);
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+        }
+        if (developer) start.Environment["DOTNET_EnableDiagnostics"] = "1";
         var started = DateTime.UtcNow.AddSeconds(-1);
         using var game = Process.Start(start)!;
-        string[] endpoints = [];
         try
         {
             var ready = await game.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Equal("test scene ready", ready);
-            endpoints = Endpoints(game.Id, started);
+            var endpoints = Endpoints(game.Id, started);
             Assert.True(developer ? endpoints.Length == 3 : endpoints.Length == 0, $"endpoints: {string.Join(", ", endpoints)}");
+            game.Kill();
+            await game.WaitForExitAsync();
+            var left = Endpoints(game.Id, started);
+            Assert.True(developer ? left.Length == 3 : left.Length == 0, $"left behind: {string.Join(", ", left)}");
         }
         finally
         {
-            game.Kill();
+            if (!game.HasExited) game.Kill();
             await game.WaitForExitAsync();
-            // Killed, the runtime could not take its own away.
+            // Killed, the runtime could not take a developer's away.
             foreach (var e in Endpoints(game.Id, started)) File.Delete(e);
             Directory.Delete(saveDir, recursive: true);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
+using Lompat.Game.Core;
 using Lompat.Tests.Window;
 
 namespace Lompat.Tests.Saving;
@@ -61,6 +62,99 @@ public sealed class SaveFaultProcessTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith(SaveLocation.FileName + ".", StringComparison.Ordinal));
         if (fault == "read-only folder") Assert.Equal(names, Directory.GetFileSystemEntries(_dir).Order(StringComparer.Ordinal));
     }
+
+    [Theory]
+    [InlineData("a folder", "is a folder")]
+    [InlineData("unreadable", "cannot be opened (permission denied)")]
+    [InlineData("another user's", "cannot be opened (permission denied)")]
+    [InlineData("a dangling link", "is a symbolic link (to {0})")]
+    public async Task Two_copies_whose_lock_file_cannot_be_used_save_nothing_and_say_so(string fault, string what)
+    {
+        using (var seed = SqliteSaveStore.OpenIn(_dir, new GameLog())) seed.SetInt("Duit", 1000);
+        var lockFile = Path.Combine(_dir, SaveFolderLock.FileName);
+        var nowhere = Path.Combine(_dir, "gone", "lock");
+        switch (fault)
+        {
+            case "a folder": Directory.CreateDirectory(lockFile); break;
+            case "unreadable":
+                File.WriteAllText(lockFile, "");
+                File.SetUnixFileMode(lockFile, UnixFileMode.None);
+                break;
+            case "another user's":
+                File.WriteAllText(lockFile, "");
+                File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                if (Environment.IsPrivilegedProcess) Assert.Equal(0, chown(lockFile, 65534, 65534));
+                else Assert.Fail("a file of another user can only be made by root");
+                break;
+            default: File.CreateSymbolicLink(lockFile, nowhere); break;
+        }
+        var bytes = File.ReadAllBytes(SavePath);
+        // One copy buys the first ammunition level (100), the other the first HP level (400), at once.
+        string Buy(string row)
+        {
+            var input = Path.Combine(_dir, $"buy-{row}.input");
+            File.WriteAllLines(input, ["1.0 click btnUpgrade", $"1.5 click btn{row}", $"2.0 click btnBeli{row}"]);
+            return input;
+        }
+        string[] Copy(string row) => ["--headless", "--scene", SceneNames.Mainmenu, "--seconds", "4", "--input", Buy(row), "--save-dir", _dir, "--dump-store"];
+        var ammo = Copy("Ammo");
+        var hp = Copy("HP");
+        var runs = await Task.WhenAll(Task.Run(() => HeadlessGame.Run(HeadlessGame.AsPlainUser(), ammo)),
+            Task.Run(() => HeadlessGame.Run(HeadlessGame.AsPlainUser(), hp)));
+
+        var expected = $"The lock file {lockFile} {string.Format(System.Globalization.CultureInfo.InvariantCulture, what, nowhere)}, so it cannot keep a second copy " +
+                       "of the game off this save folder (remove it, then start the game again)" + SaveProblem.PlayingOn;
+        foreach (var run in runs)
+        {
+            Assert.True(run.Code == 0, run.ToString());
+            Assert.True(run.Out.Count(l => l == expected) == 1, $"expected the line \"{expected}\" once:\n{run}");
+        }
+        // Each copy played its purchase with the money it read, kept in memory only.
+        Assert.Equal("900", runs[0].Store().GetValueOrDefault("Duit"));
+        Assert.Equal("600", runs[1].Store().GetValueOrDefault("Duit"));
+        // Neither wrote to the folder: the save, the lock file and the absence of a log are as they were.
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(Path.Combine(_dir, FileLogSink.FileName)), "a copy that may not save wrote its log into the save folder");
+        Assert.False(File.Exists(nowhere) || Directory.Exists(Path.GetDirectoryName(nowhere)), "opening the dangling link made a file where it points");
+        if (fault == "a dangling link") File.Delete(lockFile);
+    }
+
+    /// <summary>Games-service tables of the right names and types that let a NULL in, and hold one.</summary>
+    [Theory]
+    [InlineData("games_achievements", "id TEXT PRIMARY KEY, progress REAL", "('finish', NULL)", "(id TEXT, progress REAL)", false)]
+    [InlineData("games_achievements", "id TEXT PRIMARY KEY, progress REAL", "(NULL, 50)", "(id TEXT, progress REAL)", true)]
+    [InlineData("games_scores", "leaderboard TEXT, player TEXT, score INTEGER, PRIMARY KEY (leaderboard, player)", "('bubble', NULL, 95)",
+        "(leaderboard TEXT, player TEXT, score INTEGER)", false)]
+    [InlineData("games_scores", "leaderboard TEXT, player TEXT, score INTEGER, PRIMARY KEY (leaderboard, player)", "('bubble', 'me', NULL)",
+        "(leaderboard TEXT, player TEXT, score INTEGER)", true)]
+    public void A_null_in_the_games_services_tables_sets_the_table_aside_with_one_line(string table, string columns, string row, string shown, bool noService)
+    {
+        using (var seed = SqliteSaveStore.OpenIn(_dir, new GameLog())) seed.SetInt("Duit", 640);
+        using (var file = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False"))
+        {
+            file.Open();
+            using var make = file.CreateCommand();
+            make.CommandText = $"CREATE TABLE {table} ({columns}); INSERT INTO {table} VALUES {row}";
+            make.ExecuteNonQuery();
+        }
+
+        string[] args = noService ? [.. Splash(_dir), "--no-games-service"] : Splash(_dir);
+        var run = HeadlessGame.Run([], args);
+
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.DoesNotContain(run.Out.Concat(run.Err), l => l.Contains("   at ", StringComparison.Ordinal) || l.Contains("Unhandled", StringComparison.Ordinal));
+        var aside = run.Out.Where(l => l.Contains($"table {table} has columns {shown} instead of", StringComparison.Ordinal)
+                                       && l.Contains($"renamed it to {table}_as_found_", StringComparison.Ordinal)).ToArray();
+        Assert.True(aside.Length == 1, $"expected one line setting {table} aside:\n{run}");
+        Assert.Equal("640", run.Store().GetValueOrDefault("Duit"));
+        // The next start finds the table as the game makes it, and says nothing about it.
+        var again = HeadlessGame.Run([], args);
+        Assert.True(again.Code == 0, again.ToString());
+        Assert.DoesNotContain(again.Out, l => l.Contains(table, StringComparison.Ordinal));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int chown(string path, int owner, int group);
 
     [Fact]
     public void A_disk_that_fills_during_play_is_told_once_and_play_goes_on_unsaved()

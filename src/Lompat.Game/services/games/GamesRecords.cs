@@ -23,10 +23,10 @@ internal sealed class GamesRecords
         $"CREATE TABLE IF NOT EXISTS {ScoreTable} (leaderboard TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, " +
         "PRIMARY KEY (leaderboard, player)) STRICT";
 
-    private static readonly TableColumn[] AchievementColumns = [new("id", "TEXT", 1), new("progress", "REAL", 0)];
+    private static readonly TableColumn[] AchievementColumns = [new("id", "TEXT", 1, NotNull: true), new("progress", "REAL", 0, NotNull: true)];
 
     private static readonly TableColumn[] ScoreColumns =
-        [new("leaderboard", "TEXT", 1), new("player", "TEXT", 2), new("score", "INTEGER", 0)];
+        [new("leaderboard", "TEXT", 1, NotNull: true), new("player", "TEXT", 2, NotNull: true), new("score", "INTEGER", 0, NotNull: true)];
 
     private readonly Dictionary<string, double> _progress = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Board, string Player), long> _scores = new();

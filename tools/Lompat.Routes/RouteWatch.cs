@@ -1,0 +1,259 @@
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.Physics;
+using Lompat.Engine.Rendering;
+using Lompat.Game.Player;
+using Lompat.Game.Scenes;
+
+namespace Lompat.Routes;
+
+/// <summary>A hazard the landing of a jump or dash met that was not on screen when the player took off.</summary>
+public sealed record UnseenDanger(float Seconds, string TakeOff, Vector2 From, string What, Vector2 HazardAt, Vector2 MetAt, float Outside);
+
+/// <summary>A hazard a route passes (or shoots down): an obstacle that can cost a life, in the stretch after <see cref="Segment"/> checkpoints.</summary>
+public sealed record Obstacle(string What, Vector2 At, int Segment, bool Shot);
+
+/// <summary>
+/// Watches a stage being played, frame by frame, with the player's position and the camera's view:
+/// at every take-off (a jump leaving the ground, a dash starting) it notes which hazards are on
+/// screen at the default zoom, follows the flight to the landing and a quarter second beyond, and
+/// names every hazard the player came near on the way that was not on screen at the take-off. It
+/// also notes every hazard the route passes near or shoots down, and in which stretch between
+/// checkpoints.
+/// </summary>
+public sealed class RouteWatch
+{
+    /// <summary>A hazard within this many tiles of the player's body counts as met.</summary>
+    public const float Near = 1f;
+
+    /// <summary>A hazard within this many tiles of the route (or shot down) is an obstacle of the stage.</summary>
+    public const float OnTheRoute = 2f;
+
+    /// <summary>Frames after the landing a flight is still followed: what the player runs into on touching down.</summary>
+    public const int AfterLanding = 15;
+
+    /// <summary>Seconds after a landing a walker still counts as met there: the moment a player needs to see it and react.</summary>
+    public const float ReactAfterLanding = 1.5f;
+
+    /// <summary>How much of a hazard (tiles, or all of it when smaller) must be in the view to count as seen.</summary>
+    public const float Seen = 0.5f;
+
+    private readonly GameRuntime _runtime;
+    private readonly gerak _player;
+    private readonly Dash? _dash;
+    private readonly RigidBody2D? _body;
+    private readonly Camera? _camera;
+    private readonly float _halfHeight;
+    private readonly List<Hazard> _hazards;
+    private readonly List<Flight> _flights = [];
+    private readonly float[] _nearest;
+    private readonly int[] _segmentAtNearest;
+    private readonly Vector2[] _atNearest;
+    private readonly bool[] _shot;
+    private Vector2 _restart;
+    private int _segment;
+
+    private sealed class Flight(string kind, int frame, Vector2 from, Box view, bool[] seen, Box[] seenBoxes, int hazards)
+    {
+        public string Kind { get; } = kind;
+        public Box View { get; } = view;
+        public int Frame { get; } = frame;
+        public Vector2 From { get; } = from;
+        public bool[] Seen { get; } = seen;
+        public Box[] AtTakeOff { get; } = seenBoxes;
+        public float[] Nearest { get; } = Enumerable.Repeat(float.MaxValue, hazards).ToArray();
+        public Vector2[] MetAt { get; } = new Vector2[hazards];
+        public int Landed { get; set; } = -1;
+
+        /// <summary>The player's body from the landing on (or where it died).</summary>
+        public List<Box> Touchdown { get; } = [];
+    }
+
+    private readonly List<Flight> _closed = [];
+    private readonly Vector2[] _beatMin;
+    private readonly Vector2[] _beatMax;
+
+    public RouteWatch(GameRuntime runtime, gerak player)
+    {
+        _runtime = runtime;
+        _player = player;
+        _dash = player.GameObject.GetComponent<Dash>();
+        _body = player.GameObject.GetComponent<RigidBody2D>();
+        _camera = runtime.Objects.Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is { IsMain: true });
+        _halfHeight = _camera?.OrthographicSize ?? 5.5f;
+        _hazards = Hazard.Find(runtime);
+        _nearest = Enumerable.Repeat(float.MaxValue, _hazards.Count).ToArray();
+        _segmentAtNearest = new int[_hazards.Count];
+        _atNearest = new Vector2[_hazards.Count];
+        _shot = new bool[_hazards.Count];
+        _beatMin = Enumerable.Repeat(new Vector2(float.MaxValue), _hazards.Count).ToArray();
+        _beatMax = Enumerable.Repeat(new Vector2(float.MinValue), _hazards.Count).ToArray();
+        _restart = player.mulai;
+    }
+
+    public IReadOnlyList<Hazard> Hazards => _hazards;
+
+    /// <summary>The hazards met on landing that were off screen at the take-off (complete after <see cref="Finish"/>).</summary>
+    public List<UnseenDanger> Unseen { get; } = [];
+
+    /// <summary>Take-offs looked at (jumps and dashes).</summary>
+    public int TakeOffs { get; private set; }
+
+    /// <summary>The view the player had, at the default zoom, centred where the camera is now.</summary>
+    public Box View
+    {
+        get
+        {
+            var p = _camera?.GameObject.Transform.Position ?? Vector3.Zero;
+            return new Box(new Vector2(p.X, p.Y), new Vector2(_halfHeight * 2 * (Camera.ScreenWidth / Camera.ScreenHeight), _halfHeight * 2));
+        }
+    }
+
+    public Box PlayerBox
+    {
+        get
+        {
+            var p = _player.Transform.Position;
+            return new Box(new Vector2(p.X, p.Y) + SceneKit.PlayerTuning.BodyOffset, SceneKit.PlayerTuning.BodySize);
+        }
+    }
+
+    /// <summary>The hazards the route passed near or shot down: the obstacles that can cost a life.</summary>
+    public List<Obstacle> Obstacles()
+    {
+        var list = new List<Obstacle>();
+        for (var i = 0; i < _hazards.Count; i++)
+            if (_nearest[i] <= OnTheRoute || _shot[i]) list.Add(new Obstacle(_hazards[i].What, _atNearest[i], _segmentAtNearest[i], _shot[i]));
+        return list;
+    }
+
+    /// <summary>Looks at the frame just run (<paramref name="frame"/> counted from 0).</summary>
+    public void Observe(int frame)
+    {
+        var shown = _player.GameObject.Shown;
+        if (_player.mulai != _restart)
+        {
+            _restart = _player.mulai;
+            _segment++;
+        }
+        var me = PlayerBox;
+        for (var i = 0; i < _hazards.Count; i++)
+        {
+            var h = _hazards[i];
+            if (h.Gone && _nearest[i] > OnTheRoute && !_shot[i])
+            {
+                _shot[i] = true;
+                _segmentAtNearest[i] = _segment;
+                _atNearest[i] = h.Deadly.Centre;
+            }
+            if (!h.Active) continue;
+            var c = h.Deadly.Centre;
+            _beatMin[i] = Vector2.Min(_beatMin[i], c);
+            _beatMax[i] = Vector2.Max(_beatMax[i], c);
+            if (!shown) continue;
+            var d = h.Reach.Distance(me);
+            if (d < _nearest[i])
+            {
+                _nearest[i] = d;
+                _segmentAtNearest[i] = _segment;
+                _atNearest[i] = h.Deadly.Centre;
+            }
+        }
+        if (!shown)
+        {
+            // Hidden: a life lost (or the stage over). What the flight met is what killed.
+            foreach (var f in _flights) f.Touchdown.Add(_lastBody);
+            _closed.AddRange(_flights);
+            _flights.Clear();
+            return;
+        }
+        if (frame > 0 && _player.DelayLompat == 0) TakeOff("jump", frame, me);
+        if (frame > 0 && _dash is { CDdash: 0, DashBatal: true }) TakeOff("dash", frame, me);
+        for (var k = _flights.Count - 1; k >= 0; k--)
+        {
+            var f = _flights[k];
+            for (var i = 0; i < _hazards.Count; i++)
+            {
+                var h = _hazards[i];
+                if (!h.Active) continue;
+                var d = h.Reach.Distance(me);
+                if (d < f.Nearest[i])
+                {
+                    f.Nearest[i] = d;
+                    f.MetAt[i] = h.Deadly.Centre;
+                }
+            }
+            if (f.Landed < 0 && frame >= f.Frame + 3 && _player.tanah && (_body?.Velocity.Y ?? 0) <= 0.5f && _dash is not { DashBatal: true })
+                f.Landed = frame;
+            if (f.Landed >= 0) f.Touchdown.Add(me);
+            if (f.Landed >= 0 && frame >= f.Landed + AfterLanding)
+            {
+                _closed.Add(f);
+                _flights.RemoveAt(k);
+            }
+        }
+        _lastBody = me;
+    }
+
+    private Box _lastBody;
+
+    /// <summary>
+    /// Ends the watch: every flight is judged, with the walkers' and bosses' beats as seen over the
+    /// whole run (a walker whose beat reaches the landing can meet it, wherever it happened to be).
+    /// </summary>
+    public void Finish()
+    {
+        _closed.AddRange(_flights);
+        _flights.Clear();
+        foreach (var f in _closed) Close(f);
+        _closed.Clear();
+    }
+
+    private void TakeOff(string kind, int frame, Box me)
+    {
+        TakeOffs++;
+        var view = View;
+        var seen = new bool[_hazards.Count];
+        var boxes = new Box[_hazards.Count];
+        for (var i = 0; i < _hazards.Count; i++)
+        {
+            var h = _hazards[i];
+            if (!h.Active) continue;
+            var box = h.Deadly;
+            boxes[i] = box;
+            var part = box.Overlap(view);
+            seen[i] = part.X >= MathF.Min(Seen, box.Size.X) - 1e-4f && part.Y >= MathF.Min(Seen, box.Size.Y) - 1e-4f;
+        }
+        _flights.Add(new Flight(kind, frame, me.Centre - SceneKit.PlayerTuning.BodyOffset, view, seen, boxes, _hazards.Count));
+    }
+
+    private void Close(Flight f)
+    {
+        var view = f.View;
+        for (var i = 0; i < _hazards.Count; i++)
+        {
+            if (f.Seen[i]) continue;
+            var h = _hazards[i];
+            var patrols = h.Kind is "walker" or "boss" && f.AtTakeOff[i].Size != Vector2.Zero && _beatMin[i].X <= _beatMax[i].X;
+            if (f.Nearest[i] > Near && patrols)
+            {
+                // The beat: everywhere the hazard's box went while it was in play.
+                var size = h.Deadly.Size;
+                var beat = new Box((_beatMin[i] + _beatMax[i]) / 2, _beatMax[i] - _beatMin[i] + size);
+                var met = f.Touchdown.Where(b => beat.Distance(b) <= Near).Select(b => (Box?)b).FirstOrDefault();
+                if (met is not { } landing) continue;
+                var meet = new Vector2(Math.Clamp(landing.Centre.X, beat.Min.X + size.X / 2, beat.Max.X - size.X / 2), beat.Centre.Y);
+                // Only if it can get there by the landing and a moment to react after it, walking straight at it.
+                var time = (f.Touchdown.Count + Math.Max(0, f.Landed - f.Frame)) / 60f + ReactAfterLanding;
+                var way = MathF.Abs(meet.X - f.AtTakeOff[i].Centre.X) - (size.X + landing.Size.X) / 2 - Near;
+                if (way > h.Speed * time) continue;
+                f.MetAt[i] = meet;
+            }
+            else if (f.Nearest[i] > Near) continue;
+            var atTakeOff = f.AtTakeOff[i];
+            // A hazard not yet in play at the take-off (no box) is measured where it was met.
+            var box = atTakeOff.Size == Vector2.Zero ? new Box(f.MetAt[i], _hazards[i].Deadly.Size) : atTakeOff;
+            Unseen.Add(new UnseenDanger(f.Frame / 60f, f.Kind, f.From, _hazards[i].What, box.Centre, f.MetAt[i], box.Distance(view)));
+        }
+    }
+}
