@@ -9,15 +9,16 @@ using Lompat.Game.Stages;
 namespace Lompat.Game.Replays;
 
 /// <summary>What a stage's run starts from: its seed, its file's hash and the saved values, and the best run so far.</summary>
-public sealed record RunStart(int Stage, int Seed, string StageHash, IReadOnlyList<SavedEntry> Store, DateTime Started, RunRecording? Best);
+public sealed record RunStart(int Stage, int Seed, long Draws, string StageHash, IReadOnlyList<SavedEntry> Store, DateTime Started, RunRecording? Best);
 
 /// <summary>
 /// The recordings of the runs, kept in "replays" in the save folder: the last run of each stage
 /// ("stageN-last.rec"), the fastest win of each stage ("stageN-best.rec") and the last 20 runs of any
 /// stage ("recent/"). Files are written on a worker when a run ends, each through a temporary file
-/// moved into place, so a killed game leaves every finished recording whole. Every stage load
-/// reseeds the game's random numbers with a seed of its own (the command line's, or a fresh one),
-/// which the recording keeps, so the run can be played again.
+/// moved into place, so a killed game leaves every finished recording whole. A stage begins at a
+/// known point of the game's random numbers, which the recording keeps so that the run can be
+/// played again: where a seeded game's sequence has got to (the command line's seed and the
+/// samples drawn so far), or, in a game seeded by the clock, a fresh seed of its own.
 /// </summary>
 public sealed class ReplayShelf
 {
@@ -26,7 +27,6 @@ public sealed class ReplayShelf
     public const string Extension = ".rec";
 
     private readonly GameRuntime _runtime;
-    private readonly int? _fixedSeed;
     private readonly string? _stageDir;
     private readonly Dictionary<int, RunRecording?> _best = new();
     private readonly object _writeLock = new();
@@ -34,11 +34,10 @@ public sealed class ReplayShelf
     private bool _toldWriteFailure;
     private int _runs;
 
-    private ReplayShelf(GameRuntime runtime, string? saveFolder, int? fixedSeed, string? stageDir)
+    private ReplayShelf(GameRuntime runtime, string? saveFolder, string? stageDir)
     {
         _runtime = runtime;
         Folder = saveFolder is null ? null : Path.Combine(saveFolder, FolderName);
-        _fixedSeed = fixedSeed;
         _stageDir = stageDir;
         runtime.SceneBuilding += OnSceneBuilding;
         if (Folder is not null) ClearLeftovers(Folder);
@@ -56,9 +55,9 @@ public sealed class ReplayShelf
     /// <summary>The recorder of the stage that is playing (set by the recorder itself).</summary>
     public RunRecorder? Recorder { get; internal set; }
 
-    public static ReplayShelf Install(GameRuntime runtime, string? saveFolder, int? fixedSeed, string? stageDir)
+    public static ReplayShelf Install(GameRuntime runtime, string? saveFolder, string? stageDir)
     {
-        var shelf = new ReplayShelf(runtime, saveFolder, fixedSeed, stageDir);
+        var shelf = new ReplayShelf(runtime, saveFolder, stageDir);
         runtime.Services.Set(shelf);
         return shelf;
     }
@@ -72,11 +71,11 @@ public sealed class ReplayShelf
             Current = null;
             return;
         }
-        var watched = Watching is { } w && w.Stage == scene.BuildIndex ? w : null;
-        var seed = watched?.Seed ?? _fixedSeed ?? Random.Shared.Next();
-        _runtime.Random.Reseed(seed);
+        var random = _runtime.Random;
+        if (Watching is { } w && w.Stage == scene.BuildIndex) random.Reseed(w.Seed, w.Draws);
+        else if (random.Seed is null) random.Reseed(Random.Shared.Next());
         var best = BestOf(scene.BuildIndex);
-        Current = new RunStart(scene.BuildIndex, seed, StageHashOf(scene.BuildIndex), _runtime.Store.Entries(), DateTime.UtcNow, best);
+        Current = new RunStart(scene.BuildIndex, random.Seed!.Value, random.Draws, StageHashOf(scene.BuildIndex), _runtime.Store.Entries(), DateTime.UtcNow, best);
     }
 
     /// <summary>
@@ -123,10 +122,12 @@ public sealed class ReplayShelf
     public static string BestName(int stage) => "stage" + stage.ToString(CultureInfo.InvariantCulture) + "-best" + Extension;
     public static string LastName(int stage) => "stage" + stage.ToString(CultureInfo.InvariantCulture) + "-last" + Extension;
 
-    /// <summary>A name for a new run's file among the recent ones: the time it began, the stage and a count.</summary>
-    internal string NewRunName(RunStart start) =>
-        start.Started.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + Interlocked.Increment(ref _runs).ToString("000", CultureInfo.InvariantCulture)
-        + "-stage" + start.Stage.ToString(CultureInfo.InvariantCulture) + Extension;
+    /// <summary>A name for a new run's file among the recent ones: the time it began, a count and the stage.</summary>
+    // Two games started in the same second must not share a name: the milliseconds, this game's
+    // count of runs and a few random letters tell them apart.
+    public string NewRunName(RunStart start) =>
+        start.Started.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + Interlocked.Increment(ref _runs).ToString("000", CultureInfo.InvariantCulture)
+        + "-" + Random.Shared.Next(0x10000).ToString("x4", CultureInfo.InvariantCulture) + "-stage" + start.Stage.ToString(CultureInfo.InvariantCulture) + Extension;
 
     /// <summary>True when <paramref name="run"/> is a win strictly faster than the best so far (or the first win).</summary>
     public static bool Beats(RunRecording run, RunRecording? best) =>
@@ -137,7 +138,7 @@ public sealed class ReplayShelf
     /// <paramref name="runName"/> (the same name again replaces it: a lost run that is revived and
     /// ends later) and as the best when it beats it. The files are written on a worker; returns at once.
     /// </summary>
-    internal void Keep(RunRecording run, string runName)
+    public void Keep(RunRecording run, string runName)
     {
         var best = Beats(run, BestOf(run.Stage));
         if (best) lock (_best) _best[run.Stage] = run;

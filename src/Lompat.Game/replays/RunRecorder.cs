@@ -318,7 +318,7 @@ public sealed class RunRecorder : Script, IInputWatcher
         Array.Copy(_path, path, _pathCount);
         Result = new RunRecording
         {
-            Stage = start.Stage, StageHash = start.StageHash, GameVersion = GameVersion.Current, Seed = start.Seed,
+            Stage = start.Stage, StageHash = start.StageHash, GameVersion = GameVersion.Current, Seed = start.Seed, Draws = start.Draws,
             Started = start.Started, Store = start.Store, End = end, PlayedFrames = PlayedFrames, Frames = Frames,
             Coins = Coins, Splits = _splits[.._splitCount], Events = events, Path = path,
         };

@@ -43,6 +43,9 @@ public sealed class RunRecording
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
 
+    /// <summary>Samples of the seed's sequence already drawn when the stage began.</summary>
+    public long Draws { get; init; }
+
     /// <summary>When the run began (UTC), for the names of the files and the records window.</summary>
     public DateTime Started { get; init; }
 
@@ -83,7 +86,7 @@ public sealed class RunRecording
         w.WriteLine("game " + GameVersion);
         w.WriteLine("stage " + Stage.ToString(c));
         w.WriteLine("hash " + StageHash);
-        w.WriteLine("seed " + Seed.ToString(c));
+        w.WriteLine("seed " + Seed.ToString(c) + " " + Draws.ToString(c));
         w.WriteLine("started " + Started.ToString("yyyy-MM-ddTHH:mm:ssZ", c));
         w.WriteLine("version " + SavedInt(Core.SaveKeys.Versi).ToString(c));
         w.WriteLine($"upgrades hp {SavedInt(Core.SaveKeys.UpHP).ToString(c)} ammo {SavedInt(Core.SaveKeys.UpAmmo).ToString(c)} dash {SavedInt(Core.SaveKeys.UpDash).ToString(c)}");
@@ -200,7 +203,10 @@ public sealed class RunRecording
         if (!game.StartsWith("game ", StringComparison.Ordinal)) throw new RecordingFormatException($"{source}: line {n} should begin with \"game\"");
         var stage = Int(Field("stage")[1]);
         var hash = Field("hash")[1];
-        var seed = Int(Field("seed")[1]);
+        var seedLine = Field("seed");
+        var seed = Int(seedLine[1]);
+        var draws = seedLine.Length > 2 && long.TryParse(seedLine[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) && d >= 0 ? d
+            : seedLine.Length > 2 ? throw new RecordingFormatException($"{source}: line {n}: \"{seedLine[2]}\" is not a count of draws") : 0;
         var startedText = Field("started")[1];
         DateTime.TryParse(startedText, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var started);
         Field("version");
@@ -262,7 +268,7 @@ public sealed class RunRecording
         var path = ReadPath(blob.ToString(), points, source);
         return new RunRecording
         {
-            Stage = stage, StageHash = hash, GameVersion = game[5..].Trim(), Seed = seed, Started = started, Store = store,
+            Stage = stage, StageHash = hash, GameVersion = game[5..].Trim(), Seed = seed, Draws = draws, Started = started, Store = store,
             End = outcome, PlayedFrames = Int(end[2]), Coins = Int(end[3]), Frames = Int(end[4]),
             Splits = splits, Events = events, Path = path,
         };
