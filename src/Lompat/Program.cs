@@ -14,6 +14,12 @@ catch (UsageException e)
     return 2;
 }
 
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Line);
+    return 0;
+}
+
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);

@@ -55,9 +55,9 @@ public static class ForgivenessReport
         {
             Outcome.Won => "won",
             Outcome.Lost => "lost",
-            Outcome.Waiting => "left out: waits for line " + run.WaitingOn?.Number + " \"" + run.WaitingOn?.Text + "\"",
-            Outcome.Unfinished => "never reached the house",
-            _ => "stopped",
+            Outcome.Waiting => F($"left out: waits at x {run.End.X:0.0} y {run.End.Y:0.0} for line {run.WaitingOn?.Number} \"{run.WaitingOn?.Text}\""),
+            Outcome.Unfinished => F($"never reached the house (stands at x {run.End.X:0.0} y {run.End.Y:0.0} with every input played)"),
+            _ => run.Problems.Length > 0 ? run.Problems.Trim() : F($"stopped at life lost {run.Deaths.Count}"),
         };
         var deaths = run.Deaths.Count == 0 ? "" : "; died " + string.Join(", ", run.Deaths);
         return F($"{what} at {run.Seconds:0.0} s, {run.Coins}/{run.CoinTotal} coins{deaths}");

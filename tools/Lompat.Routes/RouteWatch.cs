@@ -4,6 +4,7 @@ using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Game.Player;
 using Lompat.Game.Scenes;
+using Lompat.Game.Stages;
 
 namespace Lompat.Routes;
 
@@ -35,7 +36,7 @@ public sealed class RouteWatch
     /// <summary>Seconds after a landing a walker still counts as met there: the moment a player needs to see it and react.</summary>
     public const float ReactAfterLanding = 1.5f;
 
-    /// <summary>How much of a hazard (tiles, or all of it when smaller) must be in the view to count as seen.</summary>
+    /// <summary>How much of a hazard (tiles, or half of it when smaller) must be in the view, each way, to count as seen.</summary>
     public const float Seen = 0.5f;
 
     private readonly GameRuntime _runtime;
@@ -73,7 +74,7 @@ public sealed class RouteWatch
     private readonly Vector2[] _beatMin;
     private readonly Vector2[] _beatMax;
 
-    public RouteWatch(GameRuntime runtime, gerak player)
+    public RouteWatch(GameRuntime runtime, gerak player, StageMap? map = null)
     {
         _runtime = runtime;
         _player = player;
@@ -88,6 +89,10 @@ public sealed class RouteWatch
         _shot = new bool[_hazards.Count];
         _beatMin = Enumerable.Repeat(new Vector2(float.MaxValue), _hazards.Count).ToArray();
         _beatMax = Enumerable.Repeat(new Vector2(float.MinValue), _hazards.Count).ToArray();
+        if (map is not null)
+            for (var i = 0; i < _hazards.Count; i++)
+                if (_hazards[i].Kind is "walker" or "boss" && Beat(map, _hazards[i].Deadly) is { } beat)
+                    (_beatMin[i], _beatMax[i]) = beat;
         _restart = player.mulai;
     }
 
@@ -198,8 +203,27 @@ public sealed class RouteWatch
     private Box _lastBody;
 
     /// <summary>
-    /// Ends the watch: every flight is judged, with the walkers' and bosses' beats as seen over the
-    /// whole run (a walker whose beat reaches the landing can meet it, wherever it happened to be).
+    /// Where a walker's centre can go: along the flat it stands on, up to a wall or a gap (it turns
+    /// at both), from the tile map. Null when it does not stand on a tile.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)? Beat(StageMap map, Box box)
+    {
+        var floor = (int)MathF.Round(box.Min.Y) - 1;
+        var x = (int)MathF.Floor(box.Centre.X);
+        bool Walkable(int cx) => cx >= 0 && cx < map.Width && map.IsSolid(cx, floor) && !map.IsSolid(cx, floor + 1);
+        if (floor < 0 || !Walkable(x)) return null;
+        var left = x;
+        while (Walkable(left - 1)) left--;
+        var right = x;
+        while (Walkable(right + 1)) right++;
+        var half = box.Size.X / 2;
+        return (new Vector2(left + half, box.Centre.Y), new Vector2(MathF.Max(left + half, right + 1 - half), box.Centre.Y));
+    }
+
+    /// <summary>
+    /// Ends the watch: every flight is judged, with the walkers' and bosses' beats (the flat they
+    /// patrol, from the map, and wherever they were seen to go): a walker whose beat reaches the
+    /// landing can meet it, wherever it happened to be, when it can get there in time.
     /// </summary>
     public void Finish()
     {
@@ -222,7 +246,7 @@ public sealed class RouteWatch
             var box = h.Deadly;
             boxes[i] = box;
             var part = box.Overlap(view);
-            seen[i] = part.X >= MathF.Min(Seen, box.Size.X) - 1e-4f && part.Y >= MathF.Min(Seen, box.Size.Y) - 1e-4f;
+            seen[i] = part.X >= MathF.Min(Seen, box.Size.X / 2) - 1e-4f && part.Y >= MathF.Min(Seen, box.Size.Y / 2) - 1e-4f;
         }
         _flights.Add(new Flight(kind, frame, me.Centre - SceneKit.PlayerTuning.BodyOffset, view, seen, boxes, _hazards.Count));
     }

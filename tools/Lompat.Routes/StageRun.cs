@@ -57,7 +57,7 @@ public sealed record RunSetup(int Stage)
 /// <summary>How a run went.</summary>
 public sealed record RunResult(
     Outcome Outcome, float Seconds, IReadOnlyList<Death> Deaths, int Coins, int CoinTotal,
-    int[] FiredFrames, PlanLine? WaitingOn, string Problems, RouteWatch? Watch)
+    int[] FiredFrames, PlanLine? WaitingOn, string Problems, RouteWatch? Watch, Vector2 End)
 {
     public bool Won => Outcome == Outcome.Won;
 
@@ -129,7 +129,8 @@ public static class StageRun
         }
 
         RunResult Result(Outcome outcome, int frame) => new(outcome, frame * FrameSeconds, deaths, player?.koin ?? 0, player?.kumpulkoin ?? 0,
-            fired, plan is not null && next < plan.Lines.Count ? plan.Lines[next] : null, problems.ToString(), watch);
+            fired, plan is not null && next < plan.Lines.Count ? plan.Lines[next] : null, problems.ToString(), watch,
+            player is null ? Vector2.Zero : new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
 
         for (var frame = 0; frame < frames; frame++)
         {
@@ -166,7 +167,7 @@ public static class StageRun
                 dash = player.GameObject.GetComponent<Dash>();
                 lives = player.nyawa;
             }
-            if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player);
+            if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player, Forgiveness.Definition(setup.Stage, setup.StageDir)?.Map);
             watch?.Observe(frame);
             if (player.nyawa < lives) deaths.Add(DeathOf(player, watch?.Hazards ?? Hazard.Find(runtime), now + FrameSeconds));
             lives = player.nyawa;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lompat.Engine.Audio;
@@ -19,6 +20,8 @@ namespace Lompat.Engine;
 /// A switched-off script gets no steps (its start waits until it is switched on) but still works
 /// when other scripts call it directly.
 /// </summary>
+// Every script type keeps its methods through trimming: which steps it overrides is read from them.
+[DynamicallyAccessedMembers(StepMasks.Looked)]
 public abstract class Script : Component
 {
     internal bool Created { get; set; }
@@ -100,18 +103,21 @@ internal enum StepMask
 /// <summary>Which steps a script type overrides, found once per type so idle steps cost nothing.</summary>
 internal static class StepMasks
 {
+    public const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, StepMask> Cache = new();
 
-    public static StepMask For(Type type) => Cache.GetOrAdd(type, static t =>
+    public static StepMask For([DynamicallyAccessedMembers(Looked)] Type type)
     {
+        if (Cache.TryGetValue(type, out var known)) return known;
         var mask = StepMask.None;
-        if (Overrides(t, nameof(Script.OnUpdate))) mask |= StepMask.Update;
-        if (Overrides(t, nameof(Script.OnPhysicsStep))) mask |= StepMask.PhysicsStep;
-        if (Overrides(t, nameof(Script.OnLateUpdate))) mask |= StepMask.LateUpdate;
-        return mask;
-    });
+        if (Overrides(type, nameof(Script.OnUpdate))) mask |= StepMask.Update;
+        if (Overrides(type, nameof(Script.OnPhysicsStep))) mask |= StepMask.PhysicsStep;
+        if (Overrides(type, nameof(Script.OnLateUpdate))) mask |= StepMask.LateUpdate;
+        return Cache.GetOrAdd(type, mask);
+    }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Looked)] Type t, string name)
     {
         var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
         return m is not null && m.DeclaringType != typeof(Script);

@@ -19,8 +19,10 @@ public sealed class GameLog
 
     public void RemoveSink(Action<string> sink) => _sinks.Remove(sink);
 
+    /// <summary>Writes a line to every sink, control characters from files shown escaped.</summary>
     public void Write(string line)
     {
+        line = ControlBytes.Escape(line);
         if (KeepRecent > 0)
         {
             if (_recent.Count == KeepRecent) _recent.RemoveAt(0);

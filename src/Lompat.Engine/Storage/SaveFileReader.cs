@@ -36,6 +36,23 @@ internal static class SaveFileReader
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
             throw new InvalidDataException($"integrity check failed: {check}");
 
+        // A newer game's file may hold anything: it is read as far as its table still has this
+        // version's shape, and never taken for damage.
+        var format = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        if (format > SqliteSaveStore.Format)
+        {
+            var readable = new SavedValues();
+            try
+            {
+                if (HasTable(connection)) Load(connection, readable, []);
+            }
+            catch (InvalidDataException)
+            {
+                readable = new SavedValues();
+            }
+            throw new NewerSaveFileException(format, readable);
+        }
+
         if (HasTable(connection)) Load(connection, values, badRows);
     }
 
@@ -54,6 +71,11 @@ internal static class SaveFileReader
         Scalar(connection, "PRAGMA synchronous = FULL");
 
         Scalar(connection, CreateTableSql);
+
+        // Files from before the format number was kept read as format 1, the first.
+        var format = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        if (format < SqliteSaveStore.Format)
+            Scalar(connection, "PRAGMA user_version = " + SqliteSaveStore.Format.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>False when the file has no store table yet; throws when it has one of another shape.</summary>

@@ -19,7 +19,7 @@ public sealed partial class SqliteSaveStore
     /// <param name="log">Where the notices go.</param>
     /// <param name="clock">Time source for the names of moved and copied files; the system clock if null.</param>
     /// <exception cref="SaveFileUnavailableException">The file cannot be used for saving for any
-    /// other reason (the disk is full, it or its folder cannot be read or written, a folder or a
+    /// other reason (a newer version of the game wrote it, the disk is full, it or its folder cannot be read or written, a folder or a
     /// symbolic link stands where SQLite needs a file, another program holds it): it is left
     /// exactly as it was, and the exception carries whatever could still be read.</exception>
     public static SqliteSaveStore Open(string path, GameLog log, TimeProvider? clock = null) =>
@@ -70,6 +70,12 @@ public sealed partial class SqliteSaveStore
         try
         {
             return OpenFile(fullPath, log, clock, busySeconds);
+        }
+        catch (NewerSaveFileException newer)
+        {
+            throw new SaveFileUnavailableException(
+                $"The save file {fullPath} was written by a newer version of the game (format {newer.Format}, this one reads up to {Format}) and is left as it is",
+                newer.Readable.ToEntries(), newer);
         }
         catch (Exception ex) when (SaveProblem.IsDamage(ex))
         {

@@ -17,6 +17,12 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     /// <summary>The table this store owns in the file; other services keep tables of their own.</summary>
     public const string TableName = "saved_values";
 
+    /// <summary>
+    /// The layout of the file this version writes, kept as SQLite's user version. A file of a
+    /// later one is read as far as its table allows and then left alone (see <see cref="Open"/>).
+    /// </summary>
+    public const int Format = 1;
+
     internal const long KindInt = 0;
     internal const long KindFloat = 1;
 

@@ -17,6 +17,8 @@ public sealed class GameSession : IDisposable
     private readonly SaveFolderLock? _folderLock;
     private readonly FileLogSink? _fileSink;
     private readonly SqliteSaveStore? _store;
+    private readonly float? _crashAfter = CrashReport.PlantedAfter();
+    private long _frames;
 
     private GameSession(GameRuntime runtime, SaveFolderLock? folderLock, SqliteSaveStore? store, FileLogSink? fileSink,
         TimeSpan assetTime, string? saveFolder, string? saveProblem, SettingsFile settings)
@@ -44,8 +46,48 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public string? SaveProblem { get; private set; }
 
-    /// <summary>The player's settings and the file they live in; tick it once a frame.</summary>
+    /// <summary>The player's settings and the file they live in; ticked by <see cref="AfterFrame"/>.</summary>
     public SettingsFile Settings { get; }
+
+    /// <summary>The graphics renderer, for a crash report; the window sets it once it has one.</summary>
+    public string Renderer { get; set; } = "none (no window)";
+
+    /// <summary>
+    /// Called by the runner after every game frame: the settings are written when they have
+    /// settled, and a fault planted by a test (<see cref="CrashReport.PlantVariable"/>) strikes.
+    /// </summary>
+    /// <exception cref="PlantedCrashException">The planted fault's time has come.</exception>
+    public void AfterFrame(float frameSeconds)
+    {
+        Settings.Tick();
+        _frames++;
+        if (_crashAfter is { } after && _frames * frameSeconds >= after) throw new PlantedCrashException(after);
+    }
+
+    /// <summary>
+    /// An unexpected error has stopped the game: writes the crash report in the save folder (the
+    /// progress is left as the last save made it), logs one line, and returns that line.
+    /// </summary>
+    public string ReportCrash(Exception error)
+    {
+        string[] recent;
+        try
+        {
+            recent = [.. Runtime.Log.Recent];
+        }
+        catch (InvalidOperationException)
+        {
+            // Another thread was writing the log at that moment.
+            recent = [];
+        }
+        var path = SaveFolder is null ? null : CrashReport.Write(SaveFolder, error, recent, Renderer, DateTimeOffset.Now);
+        var what = $"{error.GetType().Name}: {error.Message.TrimEnd('.')}";
+        var line = path is null
+            ? $"Lompat stopped on an unexpected error ({what}); no report could be written"
+            : $"Lompat stopped on an unexpected error ({what}); the report is {path}";
+        Runtime.Log.Write(line);
+        return line;
+    }
 
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
@@ -64,7 +106,7 @@ public sealed class GameSession : IDisposable
     /// <exception cref="StartRefusedException">Another copy of the game runs on the same save folder.</exception>
     public static Opening Open(LaunchOptions options, TextWriter? console)
     {
-        var log = new GameLog();
+        var log = new GameLog { KeepRecent = CrashReport.LogLines };
         if (console is not null) log.AddSink(console.WriteLine);
         string? problem = null;
         string? folder = null;
@@ -107,8 +149,12 @@ public sealed class GameSession : IDisposable
                     logProblem = $"The log file in {folder} could not be opened ({e.Message.TrimEnd('.')}); the log goes to the console only";
                 }
             }
-            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log);
-            return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem);
+            // A report the last run left is told once, here and on the main menu (by the copy that holds the folder).
+            var crash = folder is null || lockProblem is not null ? null : CrashReport.TakeNotice(folder);
+            if (crash is not null) log.Write(crash);
+            // Settings kept in a save folder this copy could not lock are not written either.
+            var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log, keep: lockProblem is null || string.IsNullOrEmpty(options.SaveDir));
+            return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem) { CrashNotice = crash };
         }
         catch
         {
@@ -144,6 +190,9 @@ public sealed class GameSession : IDisposable
             _logProblem = logProblem;
         }
 
+        /// <summary>The sentence about the last run's crash report, or null.</summary>
+        internal string? CrashNotice { get; init; }
+
         /// <summary>The player's settings (the window's size, among others), known before the game is built.</summary>
         public SettingsFile Settings { get; }
 
@@ -163,6 +212,7 @@ public sealed class GameSession : IDisposable
                 var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = new DivertableSaveStore(store), Log = _log, Assets = assets, Seed = _options.Seed },
                     _options.Platform(), Settings.Settings);
                 Replays.ReplayDirector.Install(runtime, Replays.ReplayShelf.Install(runtime, _folder, _options.StageDir));
+                if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(crash));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
                 runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
                 return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);

@@ -13,7 +13,10 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <returns>0 when the run went through; 1 when a script failed, a stage could not be built or the game would not start; 2 for a usage or input mistake.</returns>
+    /// <summary>The exit code of a run an unexpected error stopped (a crash report was written).</summary>
+    public const int Crashed = 3;
+
+    /// <returns>0 when the run went through; 1 when a script failed, a stage could not be built or the game would not start; 2 for a usage or input mistake; 3 (<see cref="Crashed"/>) when an unexpected error stopped it.</returns>
     /// <param name="stopWhen">Asked after every frame: true ends the run early (the store is still printed).</param>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<GameRuntime, bool>? stopWhen = null)
     {
@@ -46,36 +49,44 @@ public static class HeadlessRunner
                 failures++;
                 errors.WriteLine("lompat: script error: " + f);
             };
-            if (recording is not null) return Replay(session, recording, options, output, errors, () => failures);
-            var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
-            var director = runtime.Services.Get<Replays.ReplayDirector>();
-            void FrameStep()
+            try
             {
-                runtime.RunFrame(FrameSeconds);
-                session.Settings.Tick();
-            }
-            Action frameStep = FrameStep;
-            Scene? looked = null;
-            for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
-            {
-                if (input?.Feed(runtime, frame) is { } problem)
+                if (recording is not null) return Replay(session, recording, options, output, errors, () => failures);
+                var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
+                var director = runtime.Services.Get<Replays.ReplayDirector>();
+                void FrameStep()
                 {
-                    errors.WriteLine("lompat: " + problem);
-                    return 2;
+                    runtime.RunFrame(FrameSeconds);
+                    session.AfterFrame(FrameSeconds);
                 }
-                // WATCH in the records window plays a recording: the input file then works its controls.
-                if (director is { Active: true }) director.Tick(frameStep);
-                else frameStep();
-                if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
+                Action frameStep = FrameStep;
+                Scene? looked = null;
+                for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
                 {
-                    looked = runtime.Scenes.ActiveScene;
-                    if (BrokenStage(runtime) is { } why)
+                    if (input?.Feed(runtime, frame) is { } problem)
                     {
-                        errors.WriteLine("lompat: " + why);
-                        return 1;
+                        errors.WriteLine("lompat: " + problem);
+                        return 2;
                     }
+                    // WATCH in the records window plays a recording: the input file then works its controls.
+                    if (director is { Active: true }) director.Tick(frameStep);
+                    else frameStep();
+                    if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
+                    {
+                        looked = runtime.Scenes.ActiveScene;
+                        if (BrokenStage(runtime) is { } why)
+                        {
+                            errors.WriteLine("lompat: " + why);
+                            return 1;
+                        }
+                    }
+                    if (stopWhen?.Invoke(runtime) == true) break;
                 }
-                if (stopWhen?.Invoke(runtime) == true) break;
+            }
+            catch (Exception e) when (e is not UsageException)
+            {
+                errors.WriteLine("lompat: " + session.ReportCrash(e));
+                return Crashed;
             }
             if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
             output.Flush();
@@ -113,7 +124,7 @@ public static class HeadlessRunner
         void RunFrame()
         {
             runtime.RunFrame(FrameSeconds);
-            session.Settings.Tick();
+            session.AfterFrame(FrameSeconds);
         }
         var limit = recording.Frames + 600;
         for (var tick = 0; tick < limit && director.Verdict is null && !runtime.QuitRequested; tick++) director.Tick(RunFrame);
@@ -145,7 +156,7 @@ public static class HeadlessRunner
         {
             sb.Append(first ? "\n  " : ",\n  ");
             first = false;
-            sb.Append(System.Text.Json.JsonSerializer.Serialize(e.Key)).Append(": ");
+            sb.Append('"').Append(System.Text.Encodings.Web.JavaScriptEncoder.Default.Encode(e.Key)).Append('"').Append(": ");
             if (e.Kind == SavedKind.Int) sb.Append(e.IntValue.ToString(CultureInfo.InvariantCulture));
             else sb.Append(FloatJson(e.FloatValue));
         }

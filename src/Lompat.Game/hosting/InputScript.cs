@@ -19,15 +19,18 @@ public sealed record ScriptedInput(float Seconds, int Line, InputEvent[] Events,
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The most an input file holds: hours of play at a line a frame.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     public static IReadOnlyList<ScriptedInput> Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string text;
+        try { text = Engine.Storage.PlainFile.ReadText(path, MaxFileBytes); }
+        catch (Engine.Storage.PlainFileException e)
         {
-            throw new UsageException($"cannot read input file {path}: {e.Message}");
+            throw new UsageException($"the input file {path} {e.Message}");
         }
-        return Parse(lines, path);
+        return Parse(text.ReplaceLineEndings("\n").Split('\n'), path);
     }
 
     public static IReadOnlyList<ScriptedInput> Parse(IReadOnlyList<string> lines, string source)

@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool? Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>A recorded run to watch (in the window) or to play through headless.</summary>
     public string? ReplayFile { get; init; }
@@ -71,6 +72,7 @@ public sealed record LaunchOptions
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
+          lompat --version | --help
 
         Options:
           --headless          run the game loop with no window and no sound, 60 frames a second
@@ -112,6 +114,7 @@ public sealed record LaunchOptions
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
                               did the same (exit 1 if not); the store is never written
+          --version           print the version and the commit it was built from
           --help              show this text
         """;
 
@@ -119,13 +122,20 @@ public sealed record LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        // An option given twice is a mistake in a script or a typed line, whichever one was meant.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            var option = arg == "-h" ? "--help" : arg;
+            if (option.StartsWith("--", StringComparison.Ordinal) && !seen.Add(option))
+                throw new UsageException($"{arg} is given twice");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{arg} needs a value");
+                // An empty name would quietly mean the default (the player's own save folder, say).
+                if (args[i + 1].Trim().Length == 0) throw new UsageException($"{arg} needs a value, not an empty one");
                 return args[++i];
             }
             float Number(float min, float max)
@@ -164,10 +174,14 @@ public sealed record LaunchOptions
                 "--frame-stats" => o with { FrameStats = Value() },
                 "--replay" => o with { ReplayFile = Value() },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
             };
         }
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
+        if (seen.Contains("--windowed") && seen.Contains("--fullscreen")) throw new UsageException("--windowed and --fullscreen cannot both be given");
+        if (o.Headless && o.Fullscreen is not null)
+            throw new UsageException($"{(o.Fullscreen == true ? "--fullscreen" : "--windowed")} needs a window; leave out --headless");
         if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
@@ -181,4 +195,4 @@ public sealed record LaunchOptions
 }
 
 /// <summary>A mistake on the command line or in an input file, told in one sentence.</summary>
-public sealed class UsageException(string message) : Exception(message);
+public sealed class UsageException(string message) : Exception(Engine.Logging.ControlBytes.Escape(message));

@@ -304,6 +304,9 @@ public sealed class RunRecorder : Script, IInputWatcher
             ? "FIRST WIN OF THIS STAGE"
             : "BEST " + TimeText.Of(best.PlayedFrames) + "   " + TimeText.Difference(run.PlayedFrames - best.PlayedFrames);
         WonBest.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
+        // Gold needs its shadow to read on the panel's cream.
+        WonTime.Shadow = newBest;
+        WonBest.Shadow = newBest;
         WonTime.GameObject.Show();
         WonBest.GameObject.Show();
     }
@@ -318,7 +321,7 @@ public sealed class RunRecorder : Script, IInputWatcher
         Array.Copy(_path, path, _pathCount);
         Result = new RunRecording
         {
-            Stage = start.Stage, StageHash = start.StageHash, GameVersion = GameVersion.Current, Seed = start.Seed, Draws = start.Draws,
+            Stage = start.Stage, StageHash = start.StageHash, GameVersion = RecordedVersion.Current, Seed = start.Seed, Draws = start.Draws,
             Started = start.Started, Store = start.Store, End = end, PlayedFrames = PlayedFrames, Frames = Frames,
             Coins = Coins, Splits = _splits[.._splitCount], Events = events, Path = path,
         };

@@ -32,9 +32,10 @@ public static partial class MainMenuScene
         // The key column follows the player's bindings.
         window.Add<TeksKontrol>().kunci = keys;
 
-        Line(b, frame, "About mouse", "The mouse presses the buttons on the screen. Change keys in SETTINGS, CONTROLS.", 218, 2);
-        Line(b, frame, "About money", "Every won stage pays diamonds: spend them on new agents and upgrades.", 248, 2);
-        Line(b, frame, "About credit", "Made with our own little engine.", 282, 2);
+        Line(b, frame, "About mouse", "The mouse presses the buttons on the screen. Change keys in SETTINGS, CONTROLS.", 210, 2);
+        Line(b, frame, "About money", "Every won stage pays diamonds: spend them on new agents and upgrades.", 238, 2);
+        Line(b, frame, "About credit", "Made with our own little engine.", 266, 2);
+        Line(b, frame, "About version", Hosting.GameVersion.Line, 296, 2);
         Closer(b, frame, "btnTutupAbout", size, null, window);
         return window;
     }

@@ -51,6 +51,9 @@ public static partial class MainMenuScene
         upgrade = Upgrades(b, judul);
         records = Records(b, judul);
 
+        var crash = SceneKit.Label(b, canvas, "Crash note", "", new Vector2(640, 700), scale: 2, width: 1260);
+        crash.GameObject.Add<CrashNoteLabel>().teks = crash;
+
         link.UI_keluar = keluar;
         link.UI_setting = setting.SettingUI;
         link.UI_about = about;

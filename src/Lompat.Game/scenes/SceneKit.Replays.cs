@@ -22,7 +22,7 @@ public static partial class SceneKit
     {
         var hud = b.Create("UI_run", canvas);
         var minutes = Label(b, hud, "UI_waktu", "0:00", TimerAt - new Vector2(110, 0), scale: 5, align: TextAlign.Right, width: 220);
-        var hundredths = Label(b, hud, "UI_waktu cc", ".00", TimerAt + new Vector2(45, 6), scale: 3, align: TextAlign.Left, width: 90);
+        var hundredths = Label(b, hud, "UI_waktu cc", ".00", TimerAt + new Vector2(54, 7), scale: 3, align: TextAlign.Left, width: 90);
         var split = Label(b, hud, "UI_split", "", TimerAt + new Vector2(0, 56), scale: 4, width: 320);
         var replay = b.Create("UI_replay", hud);
         replay.AddComponent(new Image { Color = Ink.WithAlpha(0.55f), Size = new Vector2(220, 56), BlocksPointer = false });

@@ -123,8 +123,8 @@ public sealed class StageUi
         centred.ikon = moneyIcon;
         centred.teks = money;
         // The run's time and the personal best, which the run's recorder fills in when the stage is won.
-        WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 36), scale: 3, color: SceneKit.Ink, width: 620);
-        WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 72), scale: 3, color: SceneKit.Ink, width: 620);
+        WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 34), scale: 3, color: SceneKit.Ink, width: 620);
+        WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 68), scale: 3, color: SceneKit.Ink, width: 620);
         WonTime.Shadow = false;
         WonBest.Shadow = false;
         var lost = b.Create("kalah", panel);
@@ -136,9 +136,9 @@ public sealed class StageUi
         var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -20), 96).GameObject;
 
         // Next in the middle, so the lost panel's two buttons still sit evenly either side.
-        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 160), new Vector2(120, 120), Sprites.Ui.IconHome);
-        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 160), new Vector2(150, 150), Sprites.Ui.IconNext);
-        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 160), new Vector2(120, 120), Sprites.Ui.IconReplay);
+        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 172), new Vector2(120, 120), Sprites.Ui.IconHome);
+        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 172), new Vector2(150, 150), Sprites.Ui.IconNext);
+        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 172), new Vector2(120, 120), Sprites.Ui.IconReplay);
         // The keys start on the next stage after a win, on a replay after a loss (next is hidden then).
         Next.FirstFocus = true;
         Replay.FirstFocus = true;

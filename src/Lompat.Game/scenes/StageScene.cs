@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.Audio;
+using Lompat.Engine.Logging;
 using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
+using Lompat.Engine.Storage;
 using Lompat.Game.Core;
 using Lompat.Game.Stages;
 
@@ -30,7 +32,8 @@ public static partial class StageScene
     public static void RegisterFolder(SceneManager scenes, string folder)
     {
         if (!Directory.Exists(folder)) throw new Hosting.UsageException($"--stage-dir: there is no folder {folder}");
-        foreach (var path in Directory.GetFiles(folder, "stage*.stage"))
+        // Folders and other things named like a stage file are taken too: playing one says what is wrong with it.
+        foreach (var path in Directory.GetFileSystemEntries(folder, "stage*.stage"))
         {
             var file = Path.GetFileName(path);
             if (!int.TryParse(file["stage".Length..^".stage".Length], System.Globalization.NumberStyles.None,
@@ -44,11 +47,11 @@ public static partial class StageScene
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = PlainFile.ReadText(path, StageParser.MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (PlainFileException e)
         {
-            BuildBroken(b, $"{file}: cannot be read ({e.Message}).");
+            BuildBroken(b, $"{file} {e.Message}.");
             return;
         }
         BuildFromText(b, text, file, buildIndex);
@@ -258,6 +261,7 @@ public static partial class StageScene
     /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>
     private static void BuildBroken(ObjectBuilder b, string message)
     {
+        message = ControlBytes.Escape(message);
         SceneKit.SoundManager(b);
         SceneKit.Camera(b, Vector2.Zero, SceneKit.PlayerTuning.CameraSize, SceneKit.Ink);
         var canvas = SceneKit.Canvas(b);

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Lompat.Engine.Logging;
+using Lompat.Engine.Storage;
 
 namespace Lompat.Game.Settings;
 
@@ -18,29 +18,43 @@ public sealed class SettingsFile
     /// <summary>Frames a change waits for more changes before it is written.</summary>
     public const int WriteDelayFrames = 30;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    /// <summary>
+    /// The layout this version writes. A file of a later one (a newer game wrote it) is read as far
+    /// as this version understands it and never written over.
+    /// </summary>
+    public const int Format = 1;
+
+    /// <summary>The most a settings file holds: a few hundred bytes, with room for comments.</summary>
+    public const int MaxBytes = 64 * 1024;
 
     private readonly GameLog _log;
     private int _dirtyFrames = -1;
     private bool _toldWriteFailure;
 
-    private SettingsFile(string path, GameSettings settings, GameLog log)
+    // Why changes are not written (a file the player made read-only, something that is not a plain
+    // file in its place), said once at the first change; null when they are.
+    private readonly string? _notKeptBecause;
+    private readonly bool _keep;
+
+    private SettingsFile(string path, GameSettings settings, GameLog log, bool newer, bool keep, string? notKeptBecause)
     {
         Path = path;
         Settings = settings;
         _log = log;
+        _keep = keep && notKeptBecause is null;
+        _notKeptBecause = notKeptBecause;
+        WrittenByNewerVersion = newer;
         settings.Changed += () => _dirtyFrames = 0;
     }
 
     public string Path { get; }
     public GameSettings Settings { get; }
+
+    /// <summary>
+    /// True when the file was written by a newer version of the game: it is left as it is, and
+    /// changes last only for this run.
+    /// </summary>
+    public bool WrittenByNewerVersion { get; }
 
     /// <summary>True while a change waits to be written.</summary>
     public bool HasUnsavedChanges => _dirtyFrames >= 0;
@@ -62,39 +76,64 @@ public sealed class SettingsFile
         return System.IO.Path.GetFullPath(System.IO.Path.Combine(config, "lompat", FileName));
     }
 
-    /// <summary>Reads the settings at <paramref name="path"/>; a missing file gives the defaults quietly.</summary>
-    public static SettingsFile Open(string path, GameLog log)
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>; a missing file gives the defaults quietly.
+    /// Only a regular file of at most <see cref="MaxBytes"/> is read. A file the player made
+    /// read-only, or anything else standing there, is left alone: changes last for this run.
+    /// </summary>
+    /// <param name="keep">False when this run may write nothing (it could not lock its save folder).</param>
+    public static SettingsFile Open(string path, GameLog log, bool keep = true)
     {
         var settings = new GameSettings();
         string? text = null;
-        try
+        string? notKept = null;
+        if (PlainFile.KindOf(path) is { } kind)
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            log.Write($"Settings file {path} is {kind}, not a regular file; using the default settings");
+            notKept = $"Settings file {path} is {kind}, which the game leaves alone; changes last only for this run";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (File.Exists(path))
         {
-            log.Write($"Settings file {path} cannot be read ({e.Message}); using the default settings");
+            try
+            {
+                text = PlainFile.ReadText(path, MaxBytes);
+            }
+            catch (PlainFileException e)
+            {
+                log.Write($"Settings file {path} {e.Message}; using the default settings");
+            }
+            if (!PlainFile.IsWritable(path)) notKept = $"Settings file {path} is read-only, so the game leaves it as it is; changes last only for this run";
         }
-        if (text is not null) Apply(text, path, settings, log);
-        return new SettingsFile(path, settings, log);
+        var newer = text is not null && Apply(text, path, settings, log);
+        return new SettingsFile(path, settings, log, newer, keep, notKept);
     }
 
-    private static void Apply(string text, string path, GameSettings settings, GameLog log)
+    /// <summary>Applies what <paramref name="text"/> holds; true when a newer version of the game wrote it.</summary>
+    private static bool Apply(string text, string path, GameSettings settings, GameLog log)
     {
-        Document? doc;
+        // The format is looked at on its own first: a newer layout may not read as this one at all,
+        // and must still not be taken for damage and replaced.
+        var format = FormatOf(text);
+        var newer = format > Format;
+        if (newer)
+        {
+            log.Write($"Settings file {path} was written by a newer version of the game (format {format}, this one knows {Format}); " +
+                "it is used as far as this version understands it, left as it is, and changes last only for this run");
+        }
+        SettingsDocument? doc;
         try
         {
-            doc = JsonSerializer.Deserialize<Document>(text, Json);
+            doc = JsonSerializer.Deserialize(text, SettingsJson.Default.SettingsDocument);
         }
         catch (JsonException e)
         {
-            log.Write($"Settings file {path} is damaged ({FirstSentence(e.Message)}); using the default settings");
-            return;
+            if (!newer) log.Write($"Settings file {path} is damaged ({FirstSentence(e.Message)}); using the default settings");
+            return newer;
         }
         if (doc is null)
         {
-            log.Write($"Settings file {path} is damaged (it holds no settings); using the default settings");
-            return;
+            if (!newer) log.Write($"Settings file {path} is damaged (it holds no settings); using the default settings");
+            return newer;
         }
 
         var problems = new List<string>();
@@ -122,8 +161,10 @@ public sealed class SettingsFile
             }
             if (!settings.Keys.Load(read)) problems.Add("a key binding that is unknown or used twice");
         }
-        if (problems.Count > 0)
+        // What a newer version added is not a mistake in its file.
+        if (problems.Count > 0 && !newer)
             log.Write($"Settings file {path}: ignored {string.Join(", ", problems)}; the rest is used");
+        return newer;
     }
 
     /// <summary>Called once a frame: writes the settings when changes have stopped for a moment.</summary>
@@ -143,12 +184,19 @@ public sealed class SettingsFile
     public void Save()
     {
         _dirtyFrames = -1;
+        if (WrittenByNewerVersion) return;
+        if (!_keep)
+        {
+            if (_notKeptBecause is not null && !_toldWriteFailure) _log.Write(_notKeptBecause);
+            _toldWriteFailure = true;
+            return;
+        }
         var temporary = Path + ".tmp";
         try
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(ToDocument(Settings), Json) + "\n");
+            File.WriteAllText(temporary, JsonSerializer.Serialize(ToDocument(Settings), SettingsJson.Default.SettingsDocument) + "\n");
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -159,9 +207,10 @@ public sealed class SettingsFile
         }
     }
 
-    private static Document ToDocument(GameSettings s) => new()
+    private static SettingsDocument ToDocument(GameSettings s) => new()
     {
-        Window = new WindowPart { Width = s.WindowSize.Width, Height = s.WindowSize.Height, FullScreen = s.FullScreen },
+        Format = Format,
+        Window = new SettingsWindowPart { Width = s.WindowSize.Width, Height = s.WindowSize.Height, FullScreen = s.FullScreen },
         MusicVolume = s.MusicVolume,
         EffectsVolume = s.EffectsVolume,
         TouchControls = s.TouchControls.ToString(),
@@ -170,27 +219,24 @@ public sealed class SettingsFile
         Keys = KeyBindings.Actions.ToDictionary(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString()), a => (string?)s.Keys[a]),
     };
 
+    /// <summary>The <c>format</c> number of a settings text; 1 when it has none or cannot be read.</summary>
+    private static int FormatOf(string text)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            return json.RootElement.ValueKind == JsonValueKind.Object &&
+                json.RootElement.TryGetProperty("format", out var value) && value.TryGetInt32(out var format) ? format : 1;
+        }
+        catch (JsonException)
+        {
+            return 1;
+        }
+    }
+
     private static string FirstSentence(string message)
     {
         var end = message.IndexOf(". ", StringComparison.Ordinal);
         return (end > 0 ? message[..end] : message).TrimEnd('.');
-    }
-
-    private sealed class Document
-    {
-        public WindowPart? Window { get; set; }
-        public float? MusicVolume { get; set; }
-        public float? EffectsVolume { get; set; }
-        public string? TouchControls { get; set; }
-        public bool? Timer { get; set; }
-        public bool? Ghost { get; set; }
-        public Dictionary<string, string?>? Keys { get; set; }
-    }
-
-    private sealed class WindowPart
-    {
-        public int? Width { get; set; }
-        public int? Height { get; set; }
-        public bool? FullScreen { get; set; }
     }
 }

@@ -7,7 +7,7 @@ namespace Lompat.Game.Stages;
 public sealed class StageFormatException : Exception
 {
     public StageFormatException(string file, int line, string problem)
-        : base(line > 0 ? $"{file} line {line}: {problem}." : $"{file}: {problem}.")
+        : base(Engine.Logging.ControlBytes.Escape(line > 0 ? $"{file} line {line}: {problem}." : $"{file}: {problem}."))
     {
         File = file;
         Line = line;

@@ -9,6 +9,9 @@ namespace Lompat.Game.Stages;
 /// </summary>
 public static class StageParser
 {
+    /// <summary>The most a stage file holds: the largest stage is some 35 KiB.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private enum Shape { Point, Number, Count, Word, Rect, Name }
 
     private sealed record KeySpec(string Key, Shape Shape, params string[] Words)

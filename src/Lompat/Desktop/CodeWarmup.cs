@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Reflection.Metadata;
@@ -20,6 +21,8 @@ internal static class CodeWarmup
     /// <summary>Starts compiling on a worker; <paramref name="report"/> gets one line when it is done.</summary>
     public static void Start(IReadOnlyList<Assembly> assemblies, TextWriter report)
     {
+        // A build compiled ahead of time to native code has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         void Done(int methods, TimeSpan took) =>
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lompat: {methods} methods compiled ahead in {took.TotalMilliseconds:0} ms on a worker"));
         var thread = new Thread(() => Run(assemblies, Done))
@@ -50,6 +53,7 @@ internal static class CodeWarmup
     }
 
     /// <summary>Compiles every method of <paramref name="assembly"/> that can be; returns how many were.</summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An assembly without a file of its own is skipped: its code compiles on first call as before.")]
     private static int Compile(Assembly assembly)
     {
         if (assembly.Location.Length == 0) return 0;
@@ -76,6 +80,7 @@ internal static class CodeWarmup
         return count;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only under the JIT (Start returns at once in a native build), where nothing is trimmed.")]
     private static bool Prepare(ModuleHandle module, int token)
     {
         try

@@ -50,11 +50,24 @@ internal static class DesktopRunner
         var starting = Task.Run(() => opening.Finish());
         var atlas = starting.ContinueWith(t => TextureAtlas.Build(t.Result.Runtime.Assets), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        // An error on another thread ends the process at once: the report is written first.
+        UnhandledExceptionEventHandler lastWords = (_, e) =>
+        {
+            if (starting.IsCompletedSuccessfully && e.ExceptionObject is Exception error) Console.Error.WriteLine("lompat: " + starting.Result.ReportCrash(error));
+        };
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
+        LompatGame? game = null;
         try
         {
-            using var game = new LompatGame(opening.Settings, starting, options, input, atlas);
+            game = new LompatGame(opening.Settings, starting, options, input, atlas);
             game.Run();
             return game.ExitCode;
+        }
+        catch (Exception e) when (game is { Playing: true })
+        {
+            // The window was up and the game running: whatever stopped it is a crash of the game's own.
+            Console.Error.WriteLine("lompat: " + starting.Result.ReportCrash(e));
+            return HeadlessRunner.Crashed;
         }
         catch (UsageException e)
         {
@@ -73,6 +86,8 @@ internal static class DesktopRunner
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            game?.Dispose();
             // A start that failed has let go of what it opened; a finished one is closed here.
             ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
@@ -105,7 +120,7 @@ internal static class DesktopRunner
     /// Opens the sound device. A machine without one keeps failing for the whole run, so this is
     /// asked once, after the window exists (a run that cannot open a window never touches audio).
     /// </summary>
-    internal static bool AudioWorks()
+    internal static bool AudioWorks() => QuietNativeErrors.Run(() =>
     {
         try
         {
@@ -115,7 +130,7 @@ internal static class DesktopRunner
         catch (NoAudioHardwareException) { return false; }
         catch (DllNotFoundException) { return false; }
         catch (TypeInitializationException) { return false; }
-    }
+    });
 
     // What the window library throws when it cannot start at all on this machine.
     private static bool IsWindowFailure(Exception e) =>

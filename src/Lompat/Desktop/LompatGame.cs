@@ -99,6 +99,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _devices = new DeviceEvents(Window);
     }
 
+    /// <summary>True once the game is loaded and its frames run (an error from then on is a crash of the game).</summary>
+    public bool Playing { get; private set; }
+
     /// <summary>What the process should exit with once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
     public int ExitCode { get; private set; }
 
@@ -108,6 +111,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         // A start that failed (a scene that does not exist) throws here, out of Run.
         _session = _starting.GetAwaiter().GetResult();
         _runtime = _session.Runtime;
+        _session.Renderer = GraphicsInfo.Renderer();
         _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
         _director = _runtime.Services.Get<ReplayDirector>();
         // A recording named on the command line is watched from the start, and leaving it ends the game.
@@ -140,6 +144,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
         _report.LoadTime = clock.Elapsed;
+        Playing = true;
         // The time spent loading is not game time to catch up on: the first frame draws after one update.
         ResetElapsedTime();
     }
@@ -192,7 +197,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             return;
         }
         _runtime.RunFrame(FrameSeconds);
-        _session.Settings.Tick();
+        _session.AfterFrame(FrameSeconds);
         _frames++;
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
@@ -201,7 +206,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private void RunGameFrame()
     {
         _runtime.RunFrame(FrameSeconds);
-        _session.Settings.Tick();
+        _session.AfterFrame(FrameSeconds);
     }
 
     private void ReadInput()

@@ -139,6 +139,45 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains("Sometimes", line);
         Assert.Contains("fly", line);
     }
+    public static TheoryData<string, float> NewerFiles => new()
+    {
+        // A layout this version mostly knows: what it knows is used.
+        { """{ "format": 99, "musicVolume": 0.3, "keys": { "jump": "J", "glide": "G" }, "palette": "dusk" }""", 0.3f },
+        // A layout that no longer reads as this one: not damage, the defaults are used.
+        { """{ "format": 99, "musicVolume": { "level": 0.3 } }""", new GameSettings().MusicVolume },
+    };
+
+    [Theory, MemberData(nameof(NewerFiles))]
+    public void A_newer_games_file_says_so_once_is_used_as_far_as_known_and_never_written_over(string text, float music)
+    {
+        File.WriteAllText(FilePath, text);
+        var file = SettingsFile.Open(FilePath, _log);
+        Assert.True(file.WrittenByNewerVersion);
+        Assert.Equal(music, file.Settings.MusicVolume);
+        var line = Assert.Single(_log.Recent);
+        Assert.StartsWith($"Settings file {FilePath} was written by a newer version of the game (format 99, this one knows {SettingsFile.Format})", line);
+
+        file.Settings.EffectsVolume = 0.1f;
+        file.Save();
+        file.Flush();
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void The_file_written_names_its_format_and_an_older_file_without_one_reads_as_before()
+    {
+        File.WriteAllText(FilePath, """{ "musicVolume": 0.4 }""");
+        var file = SettingsFile.Open(FilePath, _log);
+        Assert.False(file.WrittenByNewerVersion);
+        Assert.Equal(0.4f, file.Settings.MusicVolume);
+        file.Settings.EffectsVolume = 0.2f;
+        file.Save();
+        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(SettingsFile.Format, written.RootElement.GetProperty("format").GetInt32());
+        Assert.Equal(0.2f, written.RootElement.GetProperty("effectsVolume").GetSingle());
+        Assert.Empty(_log.Recent);
+    }
 }
 
 public class KeyBindingTests

@@ -18,7 +18,7 @@ public class RecordingTests
 {
     private static RunRecording Sample(RunEnd end = RunEnd.Won, int played = 1800, int[]? splits = null, int frames = 1900) => new()
     {
-        Stage = 3, StageHash = "00ff", GameVersion = GameVersion.Current, Seed = -17, Draws = 4711, Started = new DateTime(2027, 1, 3, 15, 0, 0, DateTimeKind.Utc),
+        Stage = 3, StageHash = "00ff", GameVersion = RecordedVersion.Current, Seed = -17, Draws = 4711, Started = new DateTime(2027, 1, 3, 15, 0, 0, DateTimeKind.Utc),
         Store = [new SavedEntry("Duit", SavedKind.Int, 120, 0), new SavedEntry("Prog3", SavedKind.Float, 0, 66.666664f), new SavedEntry("upHP", SavedKind.Int, 2, 0)],
         End = end, PlayedFrames = played, Frames = frames, Coins = 12, Splits = splits ?? [400, 900],
         Events =
@@ -212,7 +212,7 @@ public class RecordingTests
             Assert.True(path.Count == tenMinutes, $"the routes make only {path.Count / 3600.0:0.0} minutes");
             var long10 = new RunRecording
             {
-                Stage = 1, StageHash = "0123456789abcdef0123456789abcdef", GameVersion = GameVersion.Current, Seed = 1, Store = [],
+                Stage = 1, StageHash = "0123456789abcdef0123456789abcdef", GameVersion = RecordedVersion.Current, Seed = 1, Store = [],
                 End = RunEnd.Won, PlayedFrames = tenMinutes, Frames = tenMinutes, Coins = 99, Events = events, Path = path,
             };
             var bytes = System.Text.Encoding.UTF8.GetByteCount(long10.ToText());

@@ -24,7 +24,10 @@ internal static class HeadlessGame
         public override string ToString() => $"exit {Code}\n{string.Join('\n', Out)}\n-- standard error --\n{string.Join('\n', Err)}";
     }
 
-    public static Result Run(IReadOnlyList<string> wrapper, params string[] args)
+    public static Result Run(IReadOnlyList<string> wrapper, params string[] args) => Run(wrapper, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run(IReadOnlyList{string}, string[])"/>, with these variables added to the game's environment.</summary>
+    public static Result Run(IReadOnlyList<string> wrapper, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : "dotnet")
         {
@@ -38,6 +41,7 @@ internal static class HeadlessGame
         start.ArgumentList.Add(Tools.GameDll());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["COMPlus_EnableDiagnostics"] = "0";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();

@@ -15,7 +15,8 @@ public class WindowTests(XvfbServer x)
     [Theory]
     [InlineData(Silent, false)]
     [InlineData("no-such-driver", true)]
-    public void A_screenshot_of_the_test_scene_shows_the_drawn_scene_with_or_without_a_sound_device(string audio, bool noDevice)
+    [InlineData("", null)] // whatever this machine has (a test machine usually has no sound card)
+    public void A_screenshot_of_the_test_scene_shows_the_drawn_scene_with_or_without_a_sound_device(string audio, bool? noDevice)
     {
         x.Require();
         var file = Path.Combine(Path.GetTempPath(), $"lompat-shot-{Guid.NewGuid():N}.png");
@@ -34,7 +35,11 @@ public class WindowTests(XvfbServer x)
             var (r, g, b) = Pixel(rgba, 560, 640);
             Assert.True(g > r + 40 && g > b + 20, $"the button is not green there: {r},{g},{b}");
 
-            Assert.Equal(noDevice ? 1 : 0, game.Output.Count(l => l == DesktopRunner.NoAudioLine));
+            var told = game.Output.Count(l => l == DesktopRunner.NoAudioLine);
+            if (noDevice is { } none) Assert.Equal(none ? 1 : 0, told);
+            else Assert.InRange(told, 0, 1);
+            // The sound library's own complaints about a missing device stay off the console.
+            Assert.All(game.Errors, l => Assert.StartsWith("lompat: ", l, StringComparison.Ordinal));
             Assert.Contains(game.Errors, l => l.Contains("first frame drawn", StringComparison.Ordinal) && l.Contains("assets built in", StringComparison.Ordinal));
             Assert.DoesNotContain(game.Output, l => l.Contains("first frame", StringComparison.Ordinal)); // timings stay out of the game log
         }

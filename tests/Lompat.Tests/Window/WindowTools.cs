@@ -136,7 +136,9 @@ internal sealed class GameProcess : IDisposable
         start.Environment.Remove("SDL_VIDEODRIVER");
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        start.Environment["ALSOFT_DRIVERS"] = audioDriver;
+        // An empty driver: the sound library looks for a device as it does on a player's machine.
+        if (audioDriver.Length == 0) start.Environment.Remove("ALSOFT_DRIVERS");
+        else start.Environment["ALSOFT_DRIVERS"] = audioDriver;
         // As the game is started for players: a killed runtime leaves no diagnostics socket behind.
         start.Environment["COMPlus_EnableDiagnostics"] = "0";
         _process = Process.Start(start)!;

@@ -1,0 +1,25 @@
+namespace Lompat.Game.Settings;
+
+/// <summary>
+/// <c>settings.json</c> as it is written: every part may be missing (older files, hand edits), and
+/// <see cref="Format"/> tells which version of the layout wrote it (none: the first).
+/// </summary>
+internal sealed class SettingsDocument
+{
+    public int? Format { get; set; }
+    public SettingsWindowPart? Window { get; set; }
+    public float? MusicVolume { get; set; }
+    public float? EffectsVolume { get; set; }
+    public string? TouchControls { get; set; }
+    public bool? Timer { get; set; }
+    public bool? Ghost { get; set; }
+    public Dictionary<string, string?>? Keys { get; set; }
+}
+
+/// <summary>The window part of <see cref="SettingsDocument"/>.</summary>
+internal sealed class SettingsWindowPart
+{
+    public int? Width { get; set; }
+    public int? Height { get; set; }
+    public bool? FullScreen { get; set; }
+}
