@@ -18,9 +18,10 @@ public static partial class SceneKit
     /// The recorder of a stage's run and its HUD on <paramref name="canvas"/>. The stage connects
     /// the player (or the bubble-tap controller) and the won panel's lines to the result.
     /// </summary>
-    public static RunRecorder RunHud(ObjectBuilder b, GameObject canvas)
+    /// <param name="lower">How far below its usual place the clock sits (a special stage has its countdown there).</param>
+    public static RunRecorder RunHud(ObjectBuilder b, GameObject canvas, float lower = 0)
     {
-        var hud = b.Create("UI_run", canvas);
+        var hud = b.Create("UI_run", canvas, new Vector3(0, lower, 0));
         var minutes = Label(b, hud, "UI_waktu", "0:00", TimerAt - new Vector2(110, 0), scale: 5, align: TextAlign.Right, width: 220);
         var hundredths = Label(b, hud, "UI_waktu cc", ".00", TimerAt + new Vector2(54, 7), scale: 3, align: TextAlign.Left, width: 90);
         var split = Label(b, hud, "UI_split", "", TimerAt + new Vector2(0, 56), scale: 4, width: 320);
@@ -51,6 +52,8 @@ public static partial class SceneKit
         }
         Label(b, bar, "UI_replay keys", "SPACE PAUSE   LEFT / RIGHT SPEED   DOWN NEXT CP   ESC LEAVE", new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
         var verdict = Label(b, hud, "UI_replay verdict", "", new Vector2(640, 190), scale: 3, color: Gold, width: 1200);
+        // The bar keeps to the foot of the screen wherever the clock sits.
+        bar.Transform.LocalPosition = new Vector3(0, -lower, 0);
 
         foreach (var part in new[] { minutes.GameObject, hundredths.GameObject, split.GameObject, replay, bar, verdict.GameObject }) part.Hide();
 
@@ -71,8 +74,10 @@ public static partial class SceneKit
     /// The best run's agent for <paramref name="recorder"/> to move: the model of the version that
     /// run played, half transparent, drawn just behind the player.
     /// </summary>
-    public static void Ghost(ObjectBuilder b, RunRecorder recorder, int version)
+    public static void Ghost(ObjectBuilder b, RunRecorder recorder)
     {
+        var best = b.Runtime.Services.Get<ReplayShelf>()?.Current?.Best;
+        var version = best?.SavedInt(Core.SaveKeys.Versi) ?? 0;
         version = Math.Clamp(version, 0, Sprites.Player.Versions - 1);
         var o = b.Create("Ghost");
         o.AddComponent(new SpriteRenderer

@@ -127,8 +127,7 @@ public static partial class StageScene
         recorder.KomponenGerak = player.Gerak;
         recorder.WonTime = ui.WonTime;
         recorder.WonBest = ui.WonBest;
-        var best = b.Runtime.Services.Get<Replays.ReplayShelf>()?.Current?.Best;
-        SceneKit.Ghost(b, recorder, best?.SavedInt(SaveKeys.Versi) ?? 0);
+        SceneKit.Ghost(b, recorder);
         return new Built(stage, player, camera, tiles, ui);
     }
 

@@ -55,6 +55,41 @@ public class ReplayProcessTests
         }
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    public void A_special_stage_s_run_replays_to_the_same_end(int stage)
+    {
+        var dir = Directory.CreateTempSubdirectory("lompat-replay-").FullName;
+        try
+        {
+            // Walking to and fro and jumping under the falling bubbles, or taps all over the bubble field.
+            var random = new Random(stage);
+            var lines = stage == 10
+                ? Enumerable.Range(0, 120).SelectMany(i =>
+                {
+                    var at = 0.5 + i * 0.5;
+                    var key = random.Next(2) == 0 ? "A" : "D";
+                    Line[] walk = [new(at, "down " + key), new(at + 0.4, "up " + key)];
+                    return random.Next(3) == 0 ? [.. walk, new Line(at + 0.2, "press W")] : walk;
+                })
+                : Enumerable.Range(0, 230).Select(i => new Line(0.5 + i * 0.25, $"tap {random.Next(100, 1180)} {random.Next(150, 650)}"));
+            var input = Write(lines.OrderBy(l => l.Seconds), dir, "special.input");
+            Play(stage, input, dir);
+            var run = Last(dir, stage);
+            Assert.True(run.Events.Count > 100, $"{run.Events.Count} events");
+
+            var replayed = Replay(LastFile(dir, stage), dir);
+
+            Assert.True(replayed.Code == 0, replayed.ToString());
+            Assert.Contains("replayed: " + ReplayDirector.Describe(run), replayed.Out);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_run_played_with_rebound_keys_replays_right_with_the_default_bindings()
     {
