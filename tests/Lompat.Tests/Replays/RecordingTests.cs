@@ -225,3 +225,86 @@ public class RecordingTests
         }
     }
 }
+
+/// <summary>The watching controls on a recording of stage 1's route, in process.</summary>
+public class WatchingControlsTests
+{
+    [Fact]
+    public void Pause_speed_next_checkpoint_and_leave_work_from_the_keys_and_the_pointer_and_leave_the_store_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("lompat-watch-").FullName;
+        try
+        {
+            Play(1, Route(1), dir);
+            var run = Last(dir, 1);
+            Assert.True(run.Splits.Count >= 2);
+            var options = LaunchOptions.Parse(["--headless", "--scene", "Mainmenu", "--seconds", "1", "--save-dir", dir]);
+            using var session = GameSession.Start(options, console: null);
+            var runtime = session.Runtime;
+            var before = runtime.Store.Entries().ToList();
+            var director = runtime.Services.Require<ReplayDirector>();
+            var shelf = runtime.Services.Require<ReplayShelf>();
+            var frames = 0;
+            void Frame()
+            {
+                runtime.RunFrame(HeadlessRunner.FrameSeconds);
+                frames++;
+            }
+            void Tick(params InputEvent[] live)
+            {
+                foreach (var e in live) runtime.Input.Enqueue(e);
+                frames = 0;
+                director.Tick(Frame);
+            }
+
+            Assert.Null(director.Watch(run));
+            Tick();
+            Assert.Equal(1, frames);
+            var recorder = shelf.Recorder!;
+            Assert.True(recorder.ReplayBadge!.Shown && recorder.ReplayBar!.Shown);
+
+            // Space pauses (no frame plays) and resumes; Right doubles, then doubles again; Left halves.
+            Tick(InputEvent.Down(Key.Space), InputEvent.Up(Key.Space));
+            Assert.Equal(0, frames);
+            Tick(InputEvent.Down(Key.Space), InputEvent.Up(Key.Space));
+            Assert.Equal(1, frames);
+            Tick(InputEvent.Down(Key.Right));
+            Tick(InputEvent.Up(Key.Right), InputEvent.Down(Key.Right));
+            Assert.Equal(4, frames);
+            Tick(InputEvent.Up(Key.Right), InputEvent.Down(Key.Left));
+            Assert.Equal(2, frames);
+            // The pointer presses the bar's buttons: 1X, then PAUSE.
+            Vector2 Centre(string caption) => runtime.FindIncludingHidden("UI_replay " + caption)!.GetComponent<Lompat.Engine.UI.Image>()!.Rect.Centre;
+            Tick(InputEvent.Up(Key.Left), InputEvent.PointerDown(Centre("1X")), InputEvent.PointerUp(Centre("1X")));
+            Assert.Equal(1, frames);
+            Tick(InputEvent.PointerDown(Centre("PAUSE")), InputEvent.PointerUp(Centre("PAUSE")));
+            Assert.Equal(0, frames);
+
+            // Down plays on to the next checkpoint, resuming: it stops in the frame the run reached it.
+            for (var checkpoint = 0; checkpoint < 2; checkpoint++)
+            {
+                Tick(InputEvent.Down(Key.Down), InputEvent.Up(Key.Down));
+                while (director.Skipping) Tick();
+                Assert.Equal(checkpoint + 1, recorder.SplitCount);
+                Assert.Equal(run.Splits[checkpoint], recorder.PlayedFrames);
+            }
+            while (director.Verdict is null) Tick(InputEvent.Down(Key.Right));
+            Assert.True(director.Reproduced, director.Verdict);
+            Assert.True(recorder.ReplayVerdict!.GameObject.Shown);
+
+            // Esc leaves for the main menu, with the player's store as it was and no recording of the watching.
+            var files = Directory.GetFiles(Path.Combine(dir, ReplayShelf.FolderName), "*", SearchOption.AllDirectories).Length;
+            Tick(InputEvent.Up(Key.Right), InputEvent.Down(Key.Escape));
+            Assert.False(director.Active);
+            runtime.RunFrame(HeadlessRunner.FrameSeconds);
+            Assert.Equal(Lompat.Game.Core.SceneNames.Mainmenu, runtime.Scenes.ActiveScene!.Definition.Name);
+            Assert.Equal(before, runtime.Store.Entries().ToList());
+            shelf.Flush();
+            Assert.Equal(files, Directory.GetFiles(Path.Combine(dir, ReplayShelf.FolderName), "*", SearchOption.AllDirectories).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
