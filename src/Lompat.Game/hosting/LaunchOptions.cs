@@ -68,7 +68,7 @@ public sealed record LaunchOptions
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
                  [--uncapped] [--frame-report S] [--frame-stats FILE]
-          lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR]
+          lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
