@@ -51,7 +51,7 @@ public static class HeadlessRunner
             };
             try
             {
-                if (recording is not null) return Replay(session, recording, options, output, errors, () => failures);
+                if (recording is not null) return Replay(session, recording, input, options, output, errors, () => failures);
                 var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
                 var director = runtime.Services.Get<Replays.ReplayDirector>();
                 void FrameStep()
@@ -112,7 +112,7 @@ public static class HeadlessRunner
     }
 
     // Plays the recording through (a few seconds past its end at most), then says how it ended.
-    private static int Replay(GameSession session, Replays.RunRecording recording, LaunchOptions options, TextWriter output, TextWriter errors, Func<int> failures)
+    private static int Replay(GameSession session, Replays.RunRecording recording, InputPlayer? input, LaunchOptions options, TextWriter output, TextWriter errors, Func<int> failures)
     {
         var runtime = session.Runtime;
         var director = runtime.Services.Require<Replays.ReplayDirector>();
@@ -127,7 +127,16 @@ public static class HeadlessRunner
             session.AfterFrame(FrameSeconds);
         }
         var limit = recording.Frames + 600;
-        for (var tick = 0; tick < limit && director.Verdict is null && !runtime.QuitRequested; tick++) director.Tick(RunFrame);
+        // An input file works the watching controls here too, tick by tick.
+        for (var tick = 0; tick < limit && director.Verdict is null && director.Active && !runtime.QuitRequested; tick++)
+        {
+            if (input?.Feed(runtime, tick) is { } problem)
+            {
+                errors.WriteLine("lompat: " + problem);
+                return 2;
+            }
+            director.Tick(RunFrame);
+        }
         output.WriteLine("recorded: " + Replays.ReplayDirector.Describe(recording));
         if (director.Replayed is { } replayed) output.WriteLine("replayed: " + Replays.ReplayDirector.Describe(replayed));
         output.WriteLine(director.Verdict is null

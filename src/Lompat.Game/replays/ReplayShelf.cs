@@ -227,7 +227,7 @@ public sealed class ReplayShelf
     {
         if (!IsStage(recording.Stage)) return $"This recording is of stage {recording.Stage}, which the game does not have.";
         if (!RecordedVersion.Compatible(recording.GameVersion))
-            return $"This recording was made with version {RecordedVersion.Release(recording.GameVersion)} of the game, which plays differently from this one ({RecordedVersion.Release(RecordedVersion.Current)}), so it is not played.";
+            return $"This recording was made with version {RecordedVersion.Release(recording.GameVersion)} of the game, not with this one ({RecordedVersion.Release(RecordedVersion.Current)}), so it is not played.";
         if (StageHashOf(recording.Stage) != recording.StageHash)
             return $"This recording was made on another version of stage {recording.Stage}'s file, so it is not played.";
         return null;
