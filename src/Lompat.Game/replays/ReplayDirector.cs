@@ -3,13 +3,14 @@ using Lompat.Engine;
 using Lompat.Engine.Input;
 using Lompat.Engine.Storage;
 using Lompat.Game.Core;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Replays;
 
 /// <summary>
 /// Plays a recording in the game: the stage it was made on, from the saved values it started
-/// with (set aside in a scratch store, so watching never changes the player's own), with its seed
-/// and its input frame by frame. The live keys, pad and pointer only work the watching controls:
+/// with (set aside in a scratch store, so watching never changes the player's own; the settings
+/// the run changed in its panels are put back on leaving), with its seed and its input frame by frame. The live keys, pad and pointer only work the watching controls:
 /// pause / resume (Space, Enter, pad A), slower and faster (Left / Right: 1×, 2×, 4×), on to the
 /// next checkpoint (Down), and leave (Esc, pad B or Start); the pointer presses the bar's buttons.
 /// The host calls <see cref="Tick"/> once a frame instead of running the frame itself.
@@ -25,6 +26,7 @@ public sealed class ReplayDirector
     private int _next;
     private int _fed;
     private int _skipFrom = -1;
+    private GameSettings? _settingsBefore;
 
     private ReplayDirector(GameRuntime runtime, ReplayShelf shelf)
     {
@@ -69,6 +71,8 @@ public sealed class ReplayDirector
         if (_shelf.Refusal(recording) is { } why) return why;
         if (_runtime.Scenes.Find(recording.Stage) is not { } scene) return $"This recording is of stage {recording.Stage}, which the game does not have.";
         if (_runtime.Store is DivertableSaveStore store) store.Divert(recording.Store);
+        // The run may have moved a volume or rebound a key in its panels: the watcher gets theirs back on leaving.
+        _settingsBefore = _runtime.Services.Get<GameSettings>()?.CopyPlayChoices();
         Recording = recording;
         _shelf.Watching = recording;
         _next = 0;
@@ -195,6 +199,8 @@ public sealed class ReplayDirector
     {
         if (!Active) return;
         if (_runtime.Store is DivertableSaveStore store) store.EndDiversion();
+        if (_settingsBefore is { } before) _runtime.Services.Get<GameSettings>()?.RestorePlayChoices(before);
+        _settingsBefore = null;
         Recording = null;
         _shelf.Watching = null;
         Left = true;

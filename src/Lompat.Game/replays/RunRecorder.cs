@@ -115,16 +115,21 @@ public sealed class RunRecorder : Script, IInputWatcher
     {
         _frame++;
         if (_watching || _start is null || Ended is RunEnd.Won) return;
+        // Moves do something only while the pointer drags a slider (one that a press of this very
+        // frame may grab): only those are kept, the last of a frame for all of them.
+        var dragging = Game.DraggingSlider;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
             switch (e.Kind)
             {
-                case InputEventKind.PointerDown: _pointerHeld = true; break;
+                case InputEventKind.PointerDown:
+                    _pointerHeld = true;
+                    dragging = true;
+                    break;
                 case InputEventKind.PointerUp: _pointerHeld = false; break;
                 case InputEventKind.PointerMove:
-                    // Only a held pointer's moves do anything (a dragged slider); one a frame is enough.
-                    if (!_pointerHeld) continue;
+                    if (!_pointerHeld || !dragging) continue;
                     if (_eventCount > 0 && _events[_eventCount - 1] is { Event.Kind: InputEventKind.PointerMove } last && last.Frame == _frame)
                     {
                         _events[_eventCount - 1] = new RecordedEvent(_frame, e);

@@ -87,6 +87,33 @@ public sealed class GameSettings
         set => Set(ref _ghost, value);
     }
 
+    /// <summary>
+    /// A copy of the choices a played-back run can change from its panels (volumes, touch controls,
+    /// TIMER, GHOST, key bindings), to put back with <see cref="RestorePlayChoices"/>.
+    /// </summary>
+    public GameSettings CopyPlayChoices()
+    {
+        var copy = new GameSettings();
+        copy.RestorePlayChoices(this);
+        return copy;
+    }
+
+    /// <summary>Takes the volumes, touch controls, TIMER, GHOST and key bindings of <paramref name="from"/>; the window stays as it is.</summary>
+    public void RestorePlayChoices(GameSettings from)
+    {
+        MusicVolume = from.MusicVolume;
+        EffectsVolume = from.EffectsVolume;
+        TouchControls = from.TouchControls;
+        ShowTimer = from.ShowTimer;
+        ShowGhost = from.ShowGhost;
+        var keys = from.Keys.Snapshot();
+        if (KeyBindings.Actions.Any(a => Keys[a] != keys[a]))
+        {
+            Keys.Load(keys);
+            OnChanged();
+        }
+    }
+
     private void SetVolume(ref float field, float value)
     {
         // Hundredths are as fine as anyone hears, and a dragged slider then writes far less often.

@@ -307,4 +307,59 @@ public class WatchingControlsTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_dragged_volume_slider_replays_and_the_watcher_gets_their_own_volume_back()
+    {
+        var dir = Directory.CreateTempSubdirectory("lompat-watch-").FullName;
+        var other = Directory.CreateTempSubdirectory("lompat-watch-").FullName;
+        try
+        {
+            RunRecording run;
+            float dragged;
+            var options = LaunchOptions.Parse(["--headless", "--scene", "1", "--seconds", "10", "--seed", "1", "--save-dir", dir]);
+            using (var session = GameSession.Start(options, console: null))
+            {
+                var runtime = session.Runtime;
+                var at = new Vector2(680, 250); // the music slider of the pause panel
+                for (var frame = 0; frame < 220; frame++)
+                {
+                    if (frame is 30 or 120) runtime.Input.Enqueue(InputEvent.Down(Key.Escape));
+                    if (frame is 31 or 121) runtime.Input.Enqueue(InputEvent.Up(Key.Escape));
+                    if (frame == 70) runtime.Input.Enqueue(InputEvent.PointerDown(at));
+                    if (frame is > 70 and <= 90) runtime.Input.Enqueue(InputEvent.PointerMove(at - new Vector2((frame - 70) * 5, 0)));
+                    if (frame == 91) runtime.Input.Enqueue(InputEvent.PointerUp(at - new Vector2(100, 0)));
+                    // Held on the open world and moved about: nothing to keep.
+                    if (frame == 150) runtime.Input.Enqueue(InputEvent.PointerDown(new Vector2(640, 400)));
+                    if (frame is > 150 and < 180) runtime.Input.Enqueue(InputEvent.PointerMove(new Vector2(640 + frame - 150, 400)));
+                    if (frame == 180) runtime.Input.Enqueue(InputEvent.PointerUp(new Vector2(670, 400)));
+                    runtime.RunFrame(HeadlessRunner.FrameSeconds);
+                }
+                dragged = runtime.Services.Require<GameSettings>().MusicVolume;
+                runtime.Services.Require<ReplayShelf>().Recorder!.Abandon();
+                run = runtime.Services.Require<ReplayShelf>().Recorder!.Result!;
+            }
+            Assert.InRange(dragged, 0.2f, 0.25f);
+            var moves = run.Events.Where(e => e.Event.Kind == InputEventKind.PointerMove).ToList();
+            Assert.Equal(20, moves.Count);
+            Assert.All(moves, m => Assert.InRange(m.Frame, 71, 90));
+
+            using var watching = GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", "Mainmenu", "--seconds", "1", "--save-dir", other]), console: null);
+            var game = watching.Runtime;
+            var settings = game.Services.Require<GameSettings>();
+            var own = settings.MusicVolume;
+            var director = game.Services.Require<ReplayDirector>();
+            Assert.Null(director.Watch(run));
+            while (director.Verdict is null) director.Tick(() => game.RunFrame(HeadlessRunner.FrameSeconds));
+            Assert.True(director.Reproduced, director.Verdict);
+            Assert.Equal(dragged, settings.MusicVolume);
+            director.Leave();
+            Assert.Equal(own, settings.MusicVolume);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+            Directory.Delete(other, recursive: true);
+        }
+    }
 }
