@@ -31,7 +31,7 @@ var files = args.Contains("--all")
     : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (stageDirAt < 0 || i != stageDirAt + 1)).ToArray();
 if (files.Length == 0)
 {
-    Console.Error.WriteLine("usage: Lompat.RouteMaker PLAN... [--trace] | --all");
+    Console.Error.WriteLine("usage: Lompat.RouteMaker PLAN... [--trace] [--stage-dir DIR] | --all | --forgive [STAGE|PLAN...] [--variants N] [--no-windows] [--no-shift] [--parallel N]");
     return 2;
 }
 var failed = 0;

@@ -39,12 +39,19 @@ public sealed record Variant(int Seed, RunResult Run);
 /// How far one action's cue may move, alone, and the stage still be won with no more lives lost
 /// than the exact route loses: <see cref="Early"/> below the cue, <see cref="Late"/> above it
 /// (NaN where the cue cannot move that way), in tiles for a position cue, else seconds.
-/// <see cref="Limit"/> is the furthest looked at, <see cref="Error"/> the player's error.
+/// <see cref="EarlyLimit"/> and <see cref="LateLimit"/> are the furthest looked at each way (a margin
+/// that reaches its limit still won there), <see cref="Error"/> the player's error.
 /// </summary>
-public sealed record ActionWindow(PlanLine Line, string Unit, float Early, float Late, float Limit, float Error)
+public sealed record ActionWindow(PlanLine Line, string Unit, float Early, float Late, float EarlyLimit, float LateLimit, float Error)
 {
-    /// <summary>The smaller margin, as a share of the player's error (1 = the error just fits).</summary>
-    public float Tightness => MathF.Min(float.IsNaN(Early) ? float.MaxValue : Early, float.IsNaN(Late) ? float.MaxValue : Late) / Error;
+    /// <summary>
+    /// The smaller margin, as a share of the player's error (1 = the error just fits). A side that
+    /// won as far as the cue can move (an "after" delay cannot go below 0) covers the error whatever its size.
+    /// </summary>
+    public float Tightness => MathF.Min(Share(Early, EarlyLimit), Share(Late, LateLimit));
+
+    private float Share(float margin, float limit) =>
+        float.IsNaN(margin) ? float.MaxValue : margin >= limit - 1e-4f ? MathF.Max(1, margin / Error) : margin / Error;
 
     public bool CoversError => Tightness >= 1 - 1e-3f;
 }
@@ -144,7 +151,7 @@ public static class Forgiveness
                 var position = line.HasPositionCue;
                 var early = group.Any(w => !w.Late) ? group.First(w => !w.Late).Margin : float.NaN;
                 var late = group.Any(w => w.Late) ? group.First(w => w.Late).Margin : float.NaN;
-                list.Add(new ActionWindow(line, position ? "tile" : "s", early, late, Reach(line, true).Max, position ? options.Tiles : options.Seconds));
+                list.Add(new ActionWindow(line, position ? "tile" : "s", early, late, Reach(line, false).Max, Reach(line, true).Max, position ? options.Tiles : options.Seconds));
             }
             results.Add(new StageForgiveness(plan.Stage, plan, Definition(plan.Stage, options.StageDir), routes[s],
                 [.. perturbed[s].OrderBy(v => v.Seed)], [.. shifted[s].OrderBy(v => v.Seed)],

@@ -45,8 +45,8 @@ public static class ForgivenessReport
 
     public static string Window(ActionWindow w)
     {
-        string Side(float v, char sign) => float.IsNaN(v) ? "  —  " : F($"{sign}{v:0.00}{(v >= w.Limit - 1e-4f ? "+" : "")}");
-        return F($"line {w.Line.Number,4} {w.Line.Text,-34} {Side(w.Early, '-')} … {Side(w.Late, '+')} {w.Unit}{(w.CoversError ? "" : "   < error")}");
+        string Side(float v, char sign, float limit) => float.IsNaN(v) ? "  —  " : v <= 0 ? " 0.00 " : F($"{sign}{v:0.00}{(v >= limit - 1e-4f ? "+" : " ")}");
+        return F($"line {w.Line.Number,4} {w.Line.Text,-34} {Side(w.Early, '-', w.EarlyLimit)} … {Side(w.Late, '+', w.LateLimit)} {w.Unit}{(w.CoversError ? "" : "   < error")}");
     }
 
     public static string Describe(RunResult run)

@@ -52,7 +52,7 @@ public static class StagesHeldToTheRules
         // stage 11, Atap Kota
         [11] = StageRules.All,
         // stage 12, Menara Jam
-        [12] = StageRules.Forgiveness,
+        [12] = StageRules.All,
         // stage 13, Atap Hujan
         [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
         // stage 14, Gua Bawah Kota
@@ -62,9 +62,9 @@ public static class StagesHeldToTheRules
         // stage 16, Gua Kristal
         [16] = StageRules.All,
         // stage 17, Hanggar
-        [17] = StageRules.Forgiveness,
+        [17] = StageRules.All,
         // stage 18, Laboratorium
-        [18] = StageRules.Forgiveness,
+        [18] = StageRules.All,
         // stage 19, Ruang Komando
         [19] = StageRules.Forgiveness,
         // (a new stage gets a row of its own here)

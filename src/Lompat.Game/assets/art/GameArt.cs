@@ -26,6 +26,12 @@ public static partial class GameArt
         static bank => bank.Font ??= BuildFont(),
     ];
 
+    /// <summary>The game's icon (<see cref="AppIconSize"/> pixels square), drawn from the title's letters and star.</summary>
+    public static PixelImage AppIcon() => UiArt.AppIcon();
+
+    /// <summary>The size of <see cref="AppIcon"/>.</summary>
+    public const int AppIconSize = UiArt.AppIconSize;
+
     static partial void AddCharacters(AssetBank bank);
     static partial void AddEnemies(AssetBank bank);
     static partial void AddEffects(AssetBank bank);
