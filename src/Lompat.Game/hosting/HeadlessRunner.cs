@@ -99,7 +99,11 @@ public static class HeadlessRunner
     {
         try
         {
-            return Replays.RunRecording.Parse(File.ReadAllText(file), Path.GetFileName(file));
+            return Replays.RunRecording.Parse(PlainFile.ReadText(file, Replays.RunRecording.MaxFileBytes), Path.GetFileName(file));
+        }
+        catch (PlainFileException e)
+        {
+            throw new UsageException($"the recording {file} {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

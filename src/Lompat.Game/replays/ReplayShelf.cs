@@ -89,7 +89,7 @@ public sealed class ReplayShelf
         try
         {
             var file = _stageDir is null ? null : Path.Combine(_stageDir, StageLibrary.FileName(stage));
-            if (file is not null && File.Exists(file)) text = File.ReadAllText(file);
+            if (file is not null && File.Exists(file)) text = PlainFile.ReadText(file, StageParser.MaxFileBytes);
             else if (StageLibrary.BuildIndexes.Contains(stage)) text = StageLibrary.Text(stage);
             else return "built-in";
         }
@@ -207,7 +207,7 @@ public sealed class ReplayShelf
         try
         {
             if (!File.Exists(path)) return null;
-            return RunRecording.Parse(File.ReadAllText(path), Path.GetFileName(path));
+            return RunRecording.Parse(PlainFile.ReadText(path, RunRecording.MaxFileBytes), Path.GetFileName(path));
         }
         catch (RecordingFormatException e)
         {

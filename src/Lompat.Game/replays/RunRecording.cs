@@ -38,6 +38,9 @@ public sealed class RunRecording
     public const string Magic = "lompat-replay";
     public const int FormatVersion = 1;
 
+    /// <summary>The largest recording file read (an hour of busy play is well under it).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     public required int Stage { get; init; }
     public required string StageHash { get; init; }
     public required string GameVersion { get; init; }

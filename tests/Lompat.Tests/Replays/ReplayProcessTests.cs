@@ -262,11 +262,14 @@ public class ReplayProcessTests
         var dir = Directory.CreateTempSubdirectory("lompat-replay-").FullName;
         try
         {
-            var first = Play(1, Route(1), dir);
+            var clock = Stopwatch.StartNew();
+            var first = HeadlessGame.Run([], "--headless", "--scene", "1", "--seconds", "900", "--seed", "1", "--input", Route(1), "--save-dir", dir, "--dump-store");
+            Assert.True(first.Code == 0, first.ToString());
+            var whole = (int)clock.ElapsedMilliseconds;
             var kept = Files(dir).ToDictionary(f => f, File.ReadAllText);
-            var seconds = SecondsFor(Read(Route(1)));
+            const string seconds = "900";
             var random = new Random(Environment.TickCount);
-            var killedEarly = 0;
+            var killed = 0;
             for (var trial = 0; trial < 6; trial++)
             {
                 var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -277,11 +280,13 @@ public class ReplayProcessTests
                 game.ErrorDataReceived += (_, _) => { };
                 game.BeginOutputReadLine();
                 game.BeginErrorReadLine();
-                Thread.Sleep(random.Next(150, 900));
+                // Anywhere from the start to near the end of a whole run: before the win, while it
+                // writes the run, or standing on the end panel after it.
+                Thread.Sleep(random.Next(whole / 10, whole * 9 / 10));
                 if (!game.HasExited)
                 {
                     game.Kill(entireProcessTree: true);
-                    killedEarly++;
+                    killed++;
                 }
                 game.WaitForExit();
 
@@ -297,7 +302,7 @@ public class ReplayProcessTests
                 foreach (var (file, text) in kept)
                     if (!file.EndsWith(ReplayShelf.LastName(1), StringComparison.Ordinal)) Assert.Equal(text, File.ReadAllText(file));
             }
-            Assert.True(killedEarly > 0, "no run was killed before it ended");
+            Assert.True(killed >= 3, $"only {killed} of 6 runs were killed before they ended");
             // The store reads as before the killed runs or as after one more win: never damaged.
             var after = HeadlessGame.Run([], "--headless", "--seconds", "0", "--save-dir", dir, "--dump-store");
             Assert.True(after.Code == 0, after.ToString());
