@@ -66,7 +66,7 @@ public static class StagesHeldToTheRules
         // stage 18, Laboratorium
         [18] = StageRules.All,
         // stage 19, Ruang Komando
-        [19] = StageRules.Forgiveness,
+        [19] = StageRules.All,
         // (a new stage gets a row of its own here)
     };
 
