@@ -58,8 +58,22 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
             Assert.True(File.GetUnixFileMode(build.Executable).HasFlag(UnixFileMode.UserExecute));
             Assert.True(File.GetUnixFileMode(Path.Combine(build.Folder, "install.sh")).HasFlag(UnixFileMode.UserExecute));
         }
-        var metainfo = File.ReadAllText(Path.Combine(build.Folder, "share/metainfo/org.lompat.Lompat.metainfo.xml"));
-        Assert.Contains($"<release version=\"{PublishedBuild.Version}\"", metainfo);
+        var metainfo = Path.Combine(build.Folder, "share/metainfo/org.lompat.Lompat.metainfo.xml");
+        Assert.Contains($"<release version=\"{PublishedBuild.Version}\"", File.ReadAllText(metainfo));
+        // What the desktops' own checkers say of the menu entry and the app description.
+        Validate("desktop-file-validate", "desktop-file-utils", Path.Combine(build.Folder, "lompat.desktop"));
+        Validate("appstreamcli", "appstream", "validate", "--no-net", metainfo);
+    }
+
+    private static void Validate(string tool, string package, params string[] args)
+    {
+        if (Tools.Missing(tool, package) is { } missing) Assert.Fail(missing);
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), $"{tool} did not finish");
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {said}");
     }
 
     [Fact]
