@@ -13,11 +13,13 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("lompat-player-tmp-").FullName;
     private readonly string _save = Directory.CreateTempSubdirectory("lompat-player-save-").FullName;
+    private readonly string _inputs = Directory.CreateTempSubdirectory("lompat-player-input-").FullName;
 
     public void Dispose()
     {
         Directory.Delete(_temp, recursive: true);
         Directory.Delete(_save, recursive: true);
+        Directory.Delete(_inputs, recursive: true);
     }
 
     private (int Code, string[] Out, string[] Err) Play(Dictionary<string, string> environment, params string[] args)
@@ -95,9 +97,35 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
         using var store = System.Text.Json.JsonDocument.Parse(string.Join('\n', run.Out[start..]));
         Assert.Equal(100.0, store.RootElement.GetProperty("Prog1").GetDouble());
         Assert.Equal(1, store.RootElement.GetProperty("LevelPassed").GetInt32());
-        // The settings' JSON and the save file work in the trimmed, native build.
         Assert.True(File.Exists(Path.Combine(_save, "save.db")));
         Assert.Empty(Directory.GetFileSystemEntries(_temp));
+    }
+
+    [Fact]
+    public void The_trimmed_native_build_writes_and_reads_the_settings_file()
+    {
+        build.Require();
+        var environment = build.PlayerEnvironment(_temp);
+        var input = Path.Combine(_inputs, "touch.input");
+        File.WriteAllText(input, "0.5 click btnSetting\n1.0 click btnSentuh\n");
+
+        var changed = Play(environment, "--headless", "--scene", "Mainmenu", "--seconds", "3", "--input", input, "--save-dir", _save);
+        Assert.True(changed.Code == 0, string.Join('\n', changed.Out.Concat(changed.Err)));
+        var path = Path.Combine(_save, "settings.json");
+        using (var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            Assert.Equal(1, written.RootElement.GetProperty("format").GetInt32());
+            Assert.Equal("Always", written.RootElement.GetProperty("touchControls").GetString());
+            Assert.Equal("W", written.RootElement.GetProperty("keys").GetProperty("jump").GetString());
+        }
+
+        // Read back: the next press goes on from ALWAYS to NEVER; a value it does not know is named.
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"musicVolume\"", "\"colour\": \"red\", \"musicVolume\"", StringComparison.Ordinal)
+            .Replace("\"jump\": \"W\"", "\"jump\": \"Jump\"", StringComparison.Ordinal));
+        var again = Play(environment, "--headless", "--scene", "Mainmenu", "--seconds", "3", "--input", input, "--save-dir", _save);
+        Assert.Contains(again.Out, l => l == $"Settings file {path}: ignored a key binding that is unknown or used twice; the rest is used");
+        using var read = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal("Never", read.RootElement.GetProperty("touchControls").GetString());
     }
 
     [Fact]
