@@ -163,7 +163,7 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
         {
             var environment = build.PlayerEnvironment(_temp);
             if (windowed) environment["DISPLAY"] = x.Display;
-            string[] args = windowed ? ["--scene", "1", "--save-dir", _save] : ["--headless", "--scene", "1", "--seconds", "600", "--save-dir", _save];
+            string[] args = windowed ? ["--scene", "1", "--save-dir", _save] : ["--headless", "--scene", "1", "--seconds", "86400", "--save-dir", _save];
             using var game = build.Start(environment, args);
             var lines = new List<string>();
             var begun = new ManualResetEventSlim();
@@ -176,6 +176,7 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
             game.BeginErrorReadLine();
             Assert.True(begun.Wait(TimeSpan.FromSeconds(30)), "stage 1 never began");
             Thread.Sleep(500);
+            Assert.False(game.HasExited, "the game ended before it could be killed");
             game.Kill();
             Assert.True(game.WaitForExit(10_000));
             Assert.Empty(Directory.GetFileSystemEntries(_temp));
