@@ -21,7 +21,7 @@ public static class StageFraming
     public static BingkaiKamera? Attach(ObjectBuilder b, StageDefinition stage, Camera camera, KontrolSentuh controls)
     {
         if (camera.GameObject.GetComponent<CameraFollow>() is not { } follow) return null;
-        Apron(b, stage.Map);
+        Apron(b, stage.Map, StageScene.ThemeOf(stage));
         var framing = camera.GameObject.Add<BingkaiKamera>();
         framing.ikuti = follow;
         framing.kamera = camera;
@@ -43,13 +43,14 @@ public static class StageFraming
         return 0;
     }
 
-    private static void Apron(ObjectBuilder b, StageMap map)
+    // The theme's own earth and stone, in the stage's light, so the apron reads as more of the map.
+    private static void Apron(ObjectBuilder b, StageMap map, StageTheme theme)
     {
         var o = b.Create("Tanah bawah", localPosition: new Vector3(0, -ApronRows, 0));
-        var tiles = o.AddComponent(new Tilemap { Origin = new Vector2(0.5f, 0.5f), SortingOrder = StageScene.TileOrder });
+        var tiles = o.AddComponent(new Tilemap { Origin = new Vector2(0.5f, 0.5f), SortingOrder = StageScene.TileOrder, Color = theme.Light });
         tiles.Resize(map.Width, ApronRows);
-        tiles.Palette.Add(Sprites.Tiles.Dirt);
-        tiles.Palette.Add(Sprites.Tiles.Stone);
+        tiles.Palette.Add(theme.Tiles.Dirt);
+        tiles.Palette.Add(theme.Tiles.Stone);
         for (var x = 0; x < map.Width; x++)
         {
             // A pit open to the bottom of the map stays a hole, so a fall into it does not look like a fall into earth.

@@ -131,15 +131,16 @@ public static partial class StageScene
     private static GameObject BuildTiles(ObjectBuilder b, StageDefinition stage)
     {
         var map = stage.Map;
-        var look = ThemeOf(stage).Tiles;
-        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, look, x, y, k) : null);
+        var theme = ThemeOf(stage);
+        var look = theme.Tiles;
+        var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, look, x, y, k) : null, light: theme.Light);
         ground.Tag = Tags.Tile;
         ground.Layer = Layers.Ground;
         AddSolidColliders(ground, map, k => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge);
 
         if (Any(map, TileKind.Ice))
         {
-            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? look.Ice : null);
+            var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? look.Ice : null, light: theme.Light);
             ice.Tag = Tags.Es;
             ice.Layer = Layers.Ground;
             AddSolidColliders(ice, map, k => k == TileKind.Ice);
@@ -147,14 +148,14 @@ public static partial class StageScene
 
         // Behind every cave front lies the cave's inside, so a faded front shows the cave, not the sky.
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
-            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null);
+            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null, light: theme.Light);
 
         // The bottom of a deadly pit shows its spikes, whether it reaches the map's bottom or a floor
         // (a gap high between two roofs); a harmless pit is only a zone.
         static bool DeadlyPit(LegendEntry? e) => e is { Kind: TileKind.Pit, Deadly: true };
         bool PitBottom(int x, int y) => DeadlyPit(map[x, y]) && (y == 0 || !DeadlyPit(map[x, y - 1]));
         if (Any(map, TileKind.Pit))
-            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null);
+            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null, light: theme.Light);
         return ground;
     }
 
@@ -166,11 +167,15 @@ public static partial class StageScene
         return false;
     }
 
-    /// <summary>A tilemap over the whole map, with the sprite <paramref name="pick"/> gives each cell (null: empty).</summary>
-    internal static GameObject TileLayer(ObjectBuilder b, string name, StageMap map, int order, Func<int, int, TileKind, string?> pick, Func<int, int, bool>? only = null)
+    /// <summary>
+    /// A tilemap over the whole map, with the sprite <paramref name="pick"/> gives each cell (null:
+    /// empty), in the stage's <paramref name="light"/> (none: white).
+    /// </summary>
+    internal static GameObject TileLayer(ObjectBuilder b, string name, StageMap map, int order, Func<int, int, TileKind, string?> pick,
+        Func<int, int, bool>? only = null, Color? light = null)
     {
         var o = b.Create(name, localPosition: Vector3.Zero);
-        var tilemap = o.AddComponent(new Tilemap { Origin = new Vector2(0.5f, 0.5f), SortingOrder = order });
+        var tilemap = o.AddComponent(new Tilemap { Origin = new Vector2(0.5f, 0.5f), SortingOrder = order, Color = light ?? Color.White });
         tilemap.Resize(map.Width, map.Height);
         for (var y = 0; y < map.Height; y++)
         {
@@ -205,8 +210,8 @@ public static partial class StageScene
         return leftOpen && !rightOpen ? look.GrassLeft : rightOpen && !leftOpen ? look.GrassRight : look.Grass;
     }
 
-    /// <summary>The stage's theme (the parser accepts only known ones).</summary>
-    internal static StageTheme ThemeOf(StageDefinition stage) => StageThemes.Find(stage.Theme) ?? StageThemes.All[0];
+    /// <summary>The stage's theme in its look (the parser accepts only known ones).</summary>
+    internal static StageTheme ThemeOf(StageDefinition stage) => StageThemes.Of(stage.Theme, stage.Look);
 
     /// <summary>One solid box per merged rectangle of the cells <paramref name="solid"/> accepts.</summary>
     internal static List<CellRect> AddSolidColliders(GameObject target, StageMap map, Func<TileKind, bool> solid)

@@ -99,11 +99,38 @@ public static class StageChecks
             }
             if (checkpoints.Count > 0 && checkpoints.All(c => pointedAt.Contains(c.Name!)))
                 Add(checkpoints[0].Line, "every checkpoint follows another, so the chain has no first checkpoint and all stay hidden");
-            foreach (var head in checkpoints.Where(c => !pointedAt.Contains(c.Name!)))
+            StageObject? Next(StageObject c) => c.Word("next") is { } n && n != c.Name ? byName.GetValueOrDefault(n) : null;
+            // A first checkpoint (one nothing leads to) shows from the start; every other shows when
+            // the one before it is touched, so only what the chains from the first ones reach is ever seen.
+            var shown = new HashSet<string>(StringComparer.Ordinal);
+            var heads = checkpoints.Where(c => !pointedAt.Contains(c.Name!)).ToList();
+            foreach (var head in heads)
             {
                 var seen = new HashSet<string>(StringComparer.Ordinal);
-                for (var c = head; c is not null; c = c.Word("next") is { } n ? byName.GetValueOrDefault(n) : null)
+                for (var c = head; c is not null; c = Next(c))
+                {
+                    shown.Add(c.Name!);
                     if (!seen.Add(c.Name!)) { Add(head.Line, $"the chain from \"{head.Name}\" comes back to \"{c.Name}\""); break; }
+                }
+            }
+            if (heads.Count > 0)
+            {
+                var told = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var c in checkpoints.Where(c => !shown.Contains(c.Name!)))
+                {
+                    if (told.Contains(c.Name!)) continue;
+                    // Follow it: the walk ends in a loop (nothing outside one is left unreached otherwise).
+                    var path = new List<StageObject>();
+                    var at = c;
+                    while (at is not null && !path.Contains(at) && !shown.Contains(at.Name!)) { path.Add(at); at = Next(at); }
+                    if (at is not null && path.IndexOf(at) is var start and >= 0 && !told.Contains(at.Name!))
+                    {
+                        var loop = path.Skip(start).ToList();
+                        foreach (var l in loop) told.Add(l.Name!);
+                        Add(loop[0].Line, $"checkpoints {string.Join(" → ", loop.Append(loop[0]).Select(l => l.Name))} form a loop that no chain from a first checkpoint reaches, so they never show");
+                    }
+                    if (told.Add(c.Name!)) Add(c.Line, $"checkpoint \"{c.Name}\" is reached by no chain from a first checkpoint, so it never shows");
+                }
             }
             foreach (var c in checkpoints)
             {

@@ -139,6 +139,8 @@ public sealed class StageDefinition
     public required string Title { get; init; }
     public required string Music { get; init; }
     public required string Theme { get; init; }
+    /// <summary>The stage's own look within its theme (<c>look</c>: "hangar", "golden", ...), or null for the theme's own.</summary>
+    public string? Look { get; init; }
     /// <summary>"none", "rain", "snow" or "blizzard": what falls over the stage (lighter the more of the game is done).</summary>
     public string Weather { get; init; } = "none";
     /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>

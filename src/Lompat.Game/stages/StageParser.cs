@@ -161,7 +161,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look"];
 
         private void HeaderLine(string content)
         {
@@ -271,6 +271,18 @@ public static class StageParser
             var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
             if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
 
+            string? look = null;
+            if (_header.TryGetValue("look", out var lk))
+            {
+                look = lk.Value;
+                if (StageThemes.FindLook(theme, look) is null)
+                {
+                    var known = string.Join(", ", StageThemes.LooksOf(theme));
+                    throw Error(known.Length == 0 ? $"the {theme} theme has no looks, so no \"look\" line"
+                        : $"\"look\" of the {theme} theme is one of {known}, not \"{look}\"", lk.Line);
+                }
+            }
+
             var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
             if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
 
@@ -298,6 +310,7 @@ public static class StageParser
                 Title = title,
                 Music = music,
                 Theme = theme,
+                Look = look,
                 Weather = weather,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),

@@ -40,6 +40,8 @@ public sealed record StageTheme(string Name, Color Sky, IReadOnlyList<ParallaxLa
     public string Boss { get; init; } = Sprites.BossLooks.Brute.Name;
     /// <summary>What a landing object (the stage file's <c>landing</c>) looks like as it falls and lies.</summary>
     public string Landing { get; init; } = Sprites.World.Icicle;
+    /// <summary>The light the map's tiles are drawn in: a colour they are multiplied by (white: as painted).</summary>
+    public Color Light { get; init; } = Color.White;
 
     /// <summary>
     /// The backdrop under a stage's weather: rain and the blizzard hide the sky (a layer that stands
@@ -71,6 +73,13 @@ public static partial class StageThemes
     public static IEnumerable<string> Names => All.Select(t => t.Name);
 
     public static StageTheme? Find(string name) => All.FirstOrDefault(t => t.Name == name);
+
+    /// <summary>The theme <paramref name="name"/> in the look <paramref name="look"/> (null: the theme as it is).</summary>
+    public static StageTheme Of(string name, string? look)
+    {
+        var theme = Find(name) ?? All[0];
+        return look is not null && FindLook(name, look) is { } l ? l.Apply(theme) : theme;
+    }
 
     private static readonly Color NightTint = new(0.42f, 0.48f, 0.78f);
 

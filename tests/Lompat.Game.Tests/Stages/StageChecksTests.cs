@@ -19,8 +19,15 @@ public class StageChecksTests
     [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp2 at 20 1 next cp1", "the chain has no first checkpoint")]
     [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp2 at 20 1 spawn 13.5 4", "puts the player at 13.5 4, above no ground")]
     [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp2 at 20 1\ncheckpoint cp3 at 22 1 next cp2", "checkpoint \"cp2\" follows two checkpoints")]
+    [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp2 at 20 1 spawn 20 1.75\ncheckpoint cp3 at 22 1 next cp4\ncheckpoint cp4 at 23 1 next cp3",
+        "line 37: checkpoints cp3 → cp4 → cp3 form a loop that no chain from a first checkpoint reaches, so they never show")]
+    [InlineData("checkpoint  cp2  at 20 1  spawn 20 1.75", "checkpoint cp2 at 20 1 spawn 20 1.75\ncheckpoint cp3 at 22 1 next cp4\ncheckpoint cp4 at 23 1 next cp5\ncheckpoint cp5 at 24 1 next cp3",
+        "checkpoints cp3 → cp4 → cp5 → cp3 form a loop")]
     [InlineData("bubble      at 8 1.7  item diamond", "bubble at 8 1.7 item diamond release 8 0.5", "the bubble's \"release\" (8 0.5) lies inside a solid tile")]
     [InlineData("coin        at 5 1.6  count 3  step 1 0", "coin at 5 1.6 count 30 step 1 0", "coin 23 of the row (27 1.6) is outside the map or inside a tile")]
+    // Only the last coin of the row is in the wall.
+    [InlineData("coin        at 5 1.6  count 3  step 1 0", "coin at 24 1.6 count 4 step 1 0", "coin 4 of the row (27 1.6) is outside the map or inside a tile")]
+    [InlineData("player      at 3 1.75  facing right", "player at 24 1.75 facing right", "line 31: the player start is outside the view the camera bounds allow")]
     [InlineData("cave        GoaDpn  area 10 1 13 3", "", "the cave front \"a\" belongs to GoaDpn, but no object line")]
     [InlineData("cave        GoaDpn  area 10 1 13 3", "cave GoaDpn area 10 1 13 3\ncave GoaS area 20 1 22 3", "cave GoaS has no front cells in the map")]
     [InlineData("coin        at 5 1.6  count 3  step 1 0\nbubble      at 8 1.7  item diamond", "", "the stage holds no coin")]

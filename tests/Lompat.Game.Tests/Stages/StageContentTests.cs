@@ -22,7 +22,7 @@ public class StageContentTests
     [Theory]
     [InlineData(2, "night", "rain")]
     [InlineData(3, "day", "none")]
-    [InlineData(4, "night", "rain")]
+    [InlineData(4, "night", "none")]
     [InlineData(5, "snow", "snow")]
     [InlineData(6, "snow", "blizzard")]
     [InlineData(7, "day", "none")]
@@ -107,15 +107,16 @@ public class StageContentTests
     }
 
     [Fact]
-    public void The_dusk_over_the_temple_tints_the_sky_and_every_backdrop_layer()
+    public void The_dusk_over_the_temple_has_its_own_sky_and_tints_every_other_backdrop_layer()
     {
         var stage = StageLibrary.Load(9);
         var game = new Support.GameFixture();
         game.Load(9);
 
-        Assert.Equal(Engine.Color.FromHex("#ffb48c"), stage.SkyTint);
-        var backdrop = game.Runtime.FindWithTag(Core.Tags.Background)!.Require<Engine.Rendering.ParallaxBackground>();
-        Assert.Equal(stage.SkyTint, backdrop.Color);
-        Assert.Null(StageLibrary.Load(8).SkyTint);
+        Assert.Equal("dusk", stage.Look);
+        var layers = game.Runtime.FindWithTag(Core.Tags.Background)!.Require<Engine.Rendering.ParallaxBackground>().Layers;
+        Assert.Equal(Lompat.Game.Assets.Sprites.LookBackgrounds.DesertDuskSky, layers[0].Sprite);
+        Assert.All(layers.Skip(1), l => Assert.NotNull(l.Tint));
+        Assert.Null(StageLibrary.Load(8).Look);
     }
 }

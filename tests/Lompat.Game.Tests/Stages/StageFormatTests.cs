@@ -122,6 +122,8 @@ public class StageFormatTests
     [InlineData("jump        650", "sky-tint #12345g", 6, "\"sky-tint\" needs a colour written #rrggbb, not \"#12345g\"")]
     [InlineData("jump        650", "sky-tint x123456", 6, "\"sky-tint\" needs a colour written #rrggbb")]
     [InlineData("jump        650", "sky-tint #1234567", 6, "\"sky-tint\" needs a colour written #rrggbb")]
+    [InlineData("jump        650", "look hangar", 6, "\"look\" of the night theme is one of valley, not \"hangar\"")]
+    [InlineData("theme       night", "theme cave\nlook drain", 4, "the cave theme has no looks, so no \"look\" line")]
     [InlineData("camera      10 6 14 6", "camera 10 6 14 six", 4, "\"camera\" needs four numbers")]
     [InlineData("theme       night", "theme night\nmusic music_boss loud", 4, "\"music\" names one clip, not \"music_boss loud\"")]
     [InlineData("#   ground", "#", 10, "the symbol \"#\" has no tile kind (known: ground, wall")]

@@ -152,6 +152,27 @@ public sealed class HandedFileTests : IDisposable
         Assert.DoesNotContain('\u001b', log);
     }
 
+    [Fact]
+    public void A_stage_whose_checkpoints_hold_a_loop_beside_the_chain_shows_why_instead_of_loading()
+    {
+        var stages = SaveDir("stages");
+        var row = "H" + new string('.', 26) + "H";
+        File.WriteAllText(Path.Combine(stages, "stage1.stage"), string.Join('\n',
+        [
+            "name x", "theme night", "camera 10 6 14 6", "kumpulkoin auto", "", "legend", "#   ground", "H   wall", "", "map",
+            .. Enumerable.Repeat(row, 11), "H" + new string('#', 26) + "H", "end", "", "objects",
+            "player at 3 1.75 facing right", "coin at 5 1.6 count 3 step 1 0",
+            "checkpoint cp1 at 12 1 next cp2", "checkpoint cp2 at 16 1",
+            "checkpoint cp3 at 19 1 next cp4", "checkpoint cp4 at 21 1 next cp3",
+            "goal at 25 1", "",
+        ]));
+
+        var run = HeadlessGame.Run([], "--headless", "--scene", "1", "--seconds", "1", "--stage-dir", stages, "--save-dir", SaveDir("saves"));
+
+        Assert.Contains("stage1.stage line 30: checkpoints cp3 → cp4 → cp3 form a loop that no chain from a first checkpoint reaches, so they never show.", run.Out);
+        Assert.DoesNotContain("SCENE 1", run.Out);
+    }
+
     /// <summary>Arguments split at '|', so that an empty one can be written.</summary>
     [Theory]
     [InlineData("--headless|--seconds|1|--save-dir|", "--save-dir needs a value, not an empty one")]

@@ -19,7 +19,7 @@ public static partial class Sprites
         public const string Menu = "bg/menu";
 
         public static readonly string[] All =
-            [Sky, Mountains, Hills, NightSky, Cave, Menu, .. CityBackgrounds.All, .. CrystalBackgrounds.All, .. BaseBackgrounds.All, .. StormBackgrounds.All];
+            [Sky, Mountains, Hills, NightSky, Cave, Menu, .. CityBackgrounds.All, .. CrystalBackgrounds.All, .. BaseBackgrounds.All, .. StormBackgrounds.All, .. LookBackgrounds.All];
     }
 }
 
@@ -44,12 +44,14 @@ internal static partial class BackgroundArt
         AddCrystal(bank);
         AddBase(bank);
         AddStorm(bank);
+        AddLooks(bank);
     }
 
     static partial void AddCity(AssetBank bank);
     static partial void AddCrystal(AssetBank bank);
     static partial void AddBase(AssetBank bank);
     static partial void AddStorm(AssetBank bank);
+    static partial void AddLooks(AssetBank bank);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Gradient(uint[] bands)

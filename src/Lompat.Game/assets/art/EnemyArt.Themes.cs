@@ -6,9 +6,12 @@ namespace Lompat.Game.Assets;
 // player knows them at once, in a hide that belongs to the place.
 internal static partial class EnemyPainter
 {
-    /// <summary>White fur, icicle horns and frost-blue boots.</summary>
+    /// <summary>
+    /// Deep blue fur, icicle horns and red boots: dark and warm against the white snow and the pale
+    /// sky, so a frost walker is seen from far off.
+    /// </summary>
     public static readonly string[] FrostWalker =
-        ["L=#ffffff", "M=#d6e6f8", "m=#8eaad6", "X=#c8f4ff", "x=#62bce3", "F=#7a8cb4", "f=#4e5f88", "R=#2a3a6e"];
+        ["L=#6f86dc", "M=#4457a8", "m=#2b3570", "X=#d8f8ff", "x=#6cc6ea", "F=#ff6a5a", "f=#b8303a", "R=#1a1e48"];
 
     /// <summary>A sand-gold shell, dark bronze horns and feet.</summary>
     public static readonly string[] ScarabWalker =
