@@ -32,13 +32,13 @@ public static class StagesHeldToTheRules
     public static readonly IReadOnlyDictionary<int, StageRules> Rows = new Dictionary<int, StageRules>
     {
         // stage 1, Padang Hijau
-        [1] = StageRules.NoUnseenDanger,
+        [1] = StageRules.All,
         // stage 2, Bukit Malam
-        [2] = StageRules.NoUnseenDanger,
+        [2] = StageRules.All,
         // stage 3, Dataran Matahari
-        [3] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [3] = StageRules.All,
         // stage 4, Lembah Gua
-        [4] = StageRules.Forgiveness,
+        [4] = StageRules.All,
         // stage 5, Padang Salju
         [5] = StageRules.None,
         // stage 6, Puncak Beku
@@ -62,9 +62,9 @@ public static class StagesHeldToTheRules
         // stage 16, Gua Kristal
         [16] = StageRules.All,
         // stage 17, Hanggar
-        [17] = StageRules.Forgiveness,
+        [17] = StageRules.All,
         // stage 18, Laboratorium
-        [18] = StageRules.Forgiveness,
+        [18] = StageRules.All,
         // stage 19, Ruang Komando
         [19] = StageRules.Forgiveness,
         // (a new stage gets a row of its own here)
