@@ -54,7 +54,7 @@ public static class StagesHeldToTheRules
         // stage 12, Menara Jam
         [12] = StageRules.All,
         // stage 13, Atap Hujan
-        [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [13] = StageRules.All,
         // stage 14, Gua Bawah Kota
         [14] = StageRules.All,
         // stage 15, Pagar Markas
@@ -66,7 +66,7 @@ public static class StagesHeldToTheRules
         // stage 18, Laboratorium
         [18] = StageRules.All,
         // stage 19, Ruang Komando
-        [19] = StageRules.Forgiveness,
+        [19] = StageRules.All,
         // (a new stage gets a row of its own here)
     };
 
