@@ -21,11 +21,13 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<GameRuntime, bool>? stopWhen = null)
     {
         InputPlayer? input;
+        GameSession.Opening? opening = null;
         GameSession session;
         try
         {
             input = InputPlayer.Load(options.InputFile);
-            session = GameSession.Start(options, output);
+            opening = GameSession.Open(options, output);
+            session = opening.Finish();
         }
         catch (UsageException e)
         {
@@ -36,6 +38,11 @@ public static class HeadlessRunner
         {
             errors.WriteLine("lompat: " + e.Message + ".");
             return 1;
+        }
+        catch (Exception) when (opening?.FailedWith is { } line)
+        {
+            errors.WriteLine("lompat: " + line);
+            return Crashed;
         }
 
         using (session)
