@@ -26,6 +26,8 @@ public sealed class GameSettings
     private float _musicVolume = DefaultMusicVolume;
     private float _effectsVolume = DefaultEffectsVolume;
     private TouchControlsMode _touchControls;
+    private bool _timer;
+    private bool _ghost;
 
     public GameSettings() => Keys.Changed += OnChanged;
 
@@ -69,6 +71,47 @@ public sealed class GameSettings
     {
         get => _touchControls;
         set => Set(ref _touchControls, value);
+    }
+
+    /// <summary>TIMER: the run's clock and the checkpoint splits in a stage's HUD (off at first).</summary>
+    public bool ShowTimer
+    {
+        get => _timer;
+        set => Set(ref _timer, value);
+    }
+
+    /// <summary>GHOST: the best run's agent drawn half-transparent beside the player (off at first).</summary>
+    public bool ShowGhost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, value);
+    }
+
+    /// <summary>
+    /// A copy of the choices a played-back run can change from its panels (volumes, touch controls,
+    /// TIMER, GHOST, key bindings), to put back with <see cref="RestorePlayChoices"/>.
+    /// </summary>
+    public GameSettings CopyPlayChoices()
+    {
+        var copy = new GameSettings();
+        copy.RestorePlayChoices(this);
+        return copy;
+    }
+
+    /// <summary>Takes the volumes, touch controls, TIMER, GHOST and key bindings of <paramref name="from"/>; the window stays as it is.</summary>
+    public void RestorePlayChoices(GameSettings from)
+    {
+        MusicVolume = from.MusicVolume;
+        EffectsVolume = from.EffectsVolume;
+        TouchControls = from.TouchControls;
+        ShowTimer = from.ShowTimer;
+        ShowGhost = from.ShowGhost;
+        var keys = from.Keys.Snapshot();
+        if (KeyBindings.Actions.Any(a => Keys[a] != keys[a]))
+        {
+            Keys.Load(keys);
+            OnChanged();
+        }
     }
 
     private void SetVolume(ref float field, float value)

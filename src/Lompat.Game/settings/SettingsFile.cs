@@ -149,6 +149,8 @@ public sealed class SettingsFile
             if (Enum.TryParse<TouchControlsMode>(mode, ignoreCase: true, out var m) && Enum.IsDefined(m)) settings.TouchControls = m;
             else problems.Add($"touchControls \"{mode}\"");
         }
+        if (doc.Timer is { } timer) settings.ShowTimer = timer;
+        if (doc.Ghost is { } ghost) settings.ShowGhost = ghost;
         if (doc.Keys is { } keys)
         {
             var read = new Dictionary<GameAction, string>();
@@ -212,6 +214,8 @@ public sealed class SettingsFile
         MusicVolume = s.MusicVolume,
         EffectsVolume = s.EffectsVolume,
         TouchControls = s.TouchControls.ToString(),
+        Timer = s.ShowTimer,
+        Ghost = s.ShowGhost,
         Keys = KeyBindings.Actions.ToDictionary(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString()), a => (string?)s.Keys[a]),
     };
 

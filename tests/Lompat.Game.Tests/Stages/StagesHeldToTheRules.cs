@@ -40,9 +40,9 @@ public static class StagesHeldToTheRules
         // stage 4, Lembah Gua
         [4] = StageRules.All,
         // stage 5, Padang Salju
-        [5] = StageRules.None,
+        [5] = StageRules.All,
         // stage 6, Puncak Beku
-        [6] = StageRules.None,
+        [6] = StageRules.All,
         // stage 7, Lembah Bunga
         [7] = StageRules.All,
         // stage 8, Reruntuhan Pasir
