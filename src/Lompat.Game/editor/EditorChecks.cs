@@ -27,6 +27,12 @@ public sealed partial class EditorChecks
 
     public IReadOnlyList<EditorProblem> Problems { get; private set; } = [];
 
+    /// <summary>
+    /// Headless, frames pass far faster than the worker thinks, so the frame after the checks
+    /// start waits for them: a scripted run sees their result at the same frame every time.
+    /// </summary>
+    public bool WaitForResult { get; init; }
+
     /// <summary>True from a change until its checks are in.</summary>
     public bool Running => _checkedVersion != _seenVersion || _running is not null;
 
@@ -41,6 +47,7 @@ public sealed partial class EditorChecks
     /// <summary>Called every frame: starts the checks once the stage has been still for a moment, takes their result when ready.</summary>
     public void Tick(EditorSession session, float dt)
     {
+        if (WaitForResult && _running is { IsCompleted: false } pending) ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
         if (_running is { IsCompleted: true } done)
         {
             Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem("the checks failed: " + done.Exception?.InnerException?.Message, null, -1, false)];

@@ -280,11 +280,16 @@ public sealed class EditorSession
         return new Vector2(float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The stage the last test from the editor played (a retry plays it again).</summary>
+    public StageDefinition? TestStage { get; set; }
+
     /// <summary>The stage as a test from the editor plays it: the start moved to <paramref name="at"/> when given.</summary>
     public StageDefinition ForTest(Vector2? at)
     {
         if (at is not { } p) return Stage;
-        var list = Stage.Objects.Select(o => o.Kind == StageKinds.Player ? o.With("at", [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)]) : o).ToList();
+        string[] point = [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)];
+        var list = Stage.Objects.Select(o => o.Kind == StageKinds.Player ? o.With("at", point) : o).ToList();
+        if (list.All(o => o.Kind != StageKinds.Player)) list.Insert(0, new StageObject(StageKinds.Player, null, 0, [("at", point)]));
         return Stage with { Objects = list };
     }
 

@@ -21,6 +21,9 @@ public sealed class OwnStageRun : Script
 
     public gerak? Player;
 
+    /// <summary>The won panel's NEXT, which leads to the shipped stage after this one's number: hidden for the player's own.</summary>
+    public GameObject? Next;
+
     private double _seconds;
     private bool _kept;
     private DivertableSaveStore? _store;
@@ -32,6 +35,20 @@ public sealed class OwnStageRun : Script
             store.Divert(store.Entries());
             _store = store;
         }
+    }
+
+    protected override void OnStart()
+    {
+        if (FromEditor && Player is not null)
+        {
+            var p = Player.Transform.Position;
+            Log("Tes dari " + Stages.ObjectKind.Format(p.X) + " " + Stages.ObjectKind.Format(p.Y));
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Next is { Shown: true }) Next.Hide();
     }
 
     protected override void OnUpdate()

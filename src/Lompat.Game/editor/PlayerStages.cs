@@ -49,6 +49,9 @@ public sealed class PlayerStages
         }
     }
 
+    /// <summary>The stage MY STAGES plays (its scene reads it again at every retry).</summary>
+    public string? Playing { get; set; }
+
     /// <summary>The folder the player's stages are saved in, or null when there is no save folder.</summary>
     public string? Folder { get; }
 

@@ -59,7 +59,7 @@ public sealed class StageEditor : Script
         if (_translator is not null) _translator.PhysicalKey += OnKey;
         Checker.Watch(Session);
         _message = $"Editing {Session.Name}.stage: {Session.Stage.Map.Width}x{Session.Stage.Map.Height}";
-        Log("Editor " + Session.Name);
+        Log($"Editor {Session.Name} (cursor {Show(Session.Cursor)}, {Session.UndoCount} changes)");
     }
 
     protected override void OnRemoved(GameRuntime runtime)
@@ -91,7 +91,9 @@ public sealed class StageEditor : Script
         Camera.Transform.Position = new Vector3(Session.View, -10);
         Camera.OrthographicSize = Session.Zoom;
         if (_drawnVersion != Session.Version) DrawTiles();
+        var runs = Checker.Runs;
         Checker.Tick(Session, Time.UnscaledDeltaTime);
+        if (Checker.Runs != runs) LogProblems();
         DrawMarks();
         Panels();
     }
@@ -444,13 +446,18 @@ public sealed class StageEditor : Script
         var at = fromCursor ? Session.Cursor + new Vector2(0.5f, 0.75f) : (Vector2?)null;
         var stage = Session.ForTest(at);
         Log("Editor test " + (at is { } p ? "dari " + Show(p) : "dari awal"));
-        Scenes.Load(new SceneDefinition(SceneNames.EditorTestIndex, SceneNames.EditorTest, b => EditorScene.BuildOwnStage(b, stage, null, fromEditor: true)));
+        Session.TestStage = stage;
+        Scenes.Load(SceneNames.EditorTest);
     }
 
-    public void Leave()
+    /// <summary>Back to the main menu; the session stays, so EDITOR there comes back to the edit (saved or not).</summary>
+    public void Leave() => Link?.Mainmenu();
+
+    private void LogProblems()
     {
-        Services.Set<EditorSession>(null!);
-        Link?.Mainmenu();
+        var list = Checker.Problems;
+        Log(list.Count == 0 ? "Editor: no problems" : $"Editor: {list.Count} problem(s)");
+        foreach (var p in list) Log((p.Warning ? "  warning: " : "  problem: ") + p.Text + (p.At is { } at ? " [marked at " + Show(at) + "]" : ""));
     }
 
     public void GoToProblem(int index)
@@ -465,6 +472,7 @@ public sealed class StageEditor : Script
             if (p.Object >= 0 && p.Object < Session.Stage.Objects.Count) Select(p.Object);
         }
         _message = p.Text;
+        Log("Editor cursor " + Show(Session.Cursor));
     }
 
     // ---- drawing -------------------------------------------------------------------------------------

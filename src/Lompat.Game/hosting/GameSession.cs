@@ -203,6 +203,7 @@ public sealed class GameSession : IDisposable
                 if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(crash));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
                 var own = Editor.PlayerStages.Install(runtime, _folder);
+                if (_options.Headless) runtime.Services.Set(new Editor.EditorChecks { WaitForResult = true });
                 if (_options.Edit is { } edit)
                 {
                     runtime.Services.Set(Editor.EditorSession.Open(edit, own));

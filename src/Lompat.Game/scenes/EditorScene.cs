@@ -24,18 +24,48 @@ public static class EditorScene
     /// <summary>The problems listed at once.</summary>
     public const int ProblemRows = 8;
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.EditorIndex, SceneNames.Editor, Build);
+    /// <summary>The editor, the test run from it (its stage in the session) and a stage from MY STAGES (its name in <see cref="PlayerStages.Playing"/>).</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.EditorIndex, SceneNames.Editor, Build);
+        scenes.Register(SceneNames.EditorTestIndex, SceneNames.EditorTest, b =>
+        {
+            var session = b.Runtime.Services.Get<EditorSession>();
+            BuildOwnStage(b, session?.TestStage ?? session?.Stage, null, fromEditor: true);
+        });
+        scenes.Register(SceneNames.OwnStageIndex, SceneNames.OwnStage, BuildMyStage);
+    }
+
+    private static void BuildMyStage(ObjectBuilder b)
+    {
+        var stages = b.Runtime.Services.Get<PlayerStages>();
+        var name = stages?.Playing;
+        if (stages is null || name is null)
+        {
+            BuildOwnStage(b, null, null, fromEditor: false);
+            return;
+        }
+        try
+        {
+            var text = Engine.Storage.PlainFile.ReadText(stages.PathOf(name), StageParser.MaxFileBytes);
+            BuildOwnStage(b, StageParser.Parse(text, name + ".stage", SceneNames.OwnStageIndex), name, fromEditor: false);
+        }
+        catch (Exception e) when (e is Engine.Storage.PlainFileException or StageFormatException or IOException or UnauthorizedAccessException)
+        {
+            BuildOwnStage(b, null, name, fromEditor: false, problem: e is StageFormatException ? e.Message : $"{name}.stage {e.Message}");
+        }
+    }
 
     public static void Build(ObjectBuilder b)
     {
-        var link = SceneKit.SceneLink(b);
-        SceneKit.SoundManager(b);
         var session = b.Runtime.Services.Get<EditorSession>();
         if (session is null)
         {
-            BuildNew(b, link);
+            BuildNew(b, SceneKit.MenuBasics(b));
             return;
         }
+        SceneKit.SoundManager(b);
+        var link = SceneKit.SceneLink(b);
         var stage = session.Stage;
         var theme = StageScene.ThemeOf(stage);
         var camera = SceneKit.Camera(b, session.View, session.Zoom, theme.Sky * (stage.SkyTint ?? Color.White));
@@ -154,7 +184,6 @@ public static class EditorScene
     /// <summary>NEW: the name, theme, width and height of a new stage, each stepped with buttons, arrows or the pad.</summary>
     private static void BuildNew(ObjectBuilder b, Menus.SceneLink link)
     {
-        SceneKit.Camera(b, Vector2.Zero, SceneKit.PlayerTuning.CameraSize, SceneKit.Ink);
         var canvas = SceneKit.Canvas(b);
         SceneKit.MenuBackdrop(b, canvas);
         var form = b.Create("EditorNew").Add<EditorNewStage>();
@@ -179,21 +208,26 @@ public static class EditorScene
     }
 
     /// <summary>A stage of the player's own as it plays: the stage, and the run that keeps its result apart from the progress.</summary>
-    public static void BuildOwnStage(ObjectBuilder b, StageDefinition stage, string? name, bool fromEditor)
+    public static void BuildOwnStage(ObjectBuilder b, StageDefinition? stage, string? name, bool fromEditor, string? problem = null)
     {
         var run = b.Create("OwnStageRun").Add<OwnStageRun>();
         run.StageName = name;
         run.FromEditor = fromEditor;
-        var problems = StageChecks.Problems(stage);
-        if (problems.Count > 0 && !fromEditor)
+        // A test from the editor plays whatever can be built (a coin in a wall is no reason not to try it); a start is a must.
+        var problems = stage is null ? [problem ?? "There is no stage to play."]
+            : fromEditor ? (stage.Single(StageKinds.Player) is null ? ["The stage has no player start."] : [])
+            : StageChecks.Problems(stage);
+        if (problems.Count > 0)
         {
+            SceneKit.SoundManager(b);
             SceneKit.Camera(b, Vector2.Zero, SceneKit.PlayerTuning.CameraSize, SceneKit.Ink);
             var canvas = SceneKit.Canvas(b);
             SceneKit.Label(b, canvas, "stage error", Engine.Logging.ControlBytes.Escape(problems[0]), new Vector2(640, 360), scale: 2, width: 1200);
             canvas.AddComponent(new StageErrorNote { Message = problems[0] });
             return;
         }
-        var built = StageScene.Build(b, stage);
+        var built = StageScene.Build(b, stage!);
         run.Player = built.Player.Gerak;
+        run.Next = built.Ui.Next.GameObject;
     }
 }

@@ -67,6 +67,9 @@ public static class StageSelectScene
         yes.OnClick(control.resetProgress);
         no.OnClick(control.tutupreset);
         control.UI_reset = reset;
+        var mine = MyStages(b, windows);
+        SceneKit.Button(b, canvas, "btnMyStages", new Vector2(880, 678), new Vector2(240, 64), caption: "MY STAGES", captionScale: 2)
+            .OnClick(() => { link.SFXbtn(); mine.Show(); });
         SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: "RESET", captionScale: 2)
             .OnClick(control.lihatreset);
     }
@@ -99,6 +102,38 @@ public static class StageSelectScene
             stars[i] = SceneKit.Icon(b, o, name + " star " + (i + 1).ToString(CultureInfo.InvariantCulture), Sprites.Ui.IconStarGrey, new Vector2(-34 + i * 34, 28), 32);
         looks.bintang[n] = stars;
         return button;
+    }
+
+    /// <summary>The most of the player's own stages MY STAGES lists.</summary>
+    public const int MyStagesShown = 8;
+
+    /// <summary>
+    /// MY STAGES: the player's own stages (saved by the editor), each with its best time and most
+    /// coins from its own table; a press plays it. Their results never touch the twenty stages'.
+    /// </summary>
+    private static GameObject MyStages(ObjectBuilder b, GameObject windows)
+    {
+        var size = new Vector2(900, 600);
+        var window = SceneKit.Window(b, windows, "UI_mystages", "MY STAGES", size, out var frame);
+        var stages = b.Runtime.Services.Get<Editor.PlayerStages>();
+        var names = stages?.Names() ?? [];
+        if (names.Count == 0)
+            SceneKit.Label(b, frame, "mystages none", "No stages of your own yet: make one with EDITOR in the main menu.", new Vector2(0, 0), scale: 2, color: SceneKit.Ink, width: 800).Shadow = false;
+        for (var i = 0; i < Math.Min(names.Count, MyStagesShown); i++)
+        {
+            var name = names[i];
+            var result = stages!.ResultOf(name);
+            var best = result is null ? "not won yet" : $"best {Editor.PlayerStages.Clock(result.BestSeconds)}   {result.Coins.ToString(CultureInfo.InvariantCulture)} coins";
+            SceneKit.Button(b, frame, "my " + name, new Vector2(0, -190 + i * 56), new Vector2(760, 50), caption: $"{name}   {best}", captionScale: 2)
+                .OnClick(() =>
+                {
+                    Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+                    stages.Playing = name;
+                    b.Runtime.Scenes.Load(SceneNames.OwnStage);
+                });
+        }
+        SceneKit.CloseButton(b, frame, "btnTutupMyStages", size).OnClick(() => { Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound); window.Hide(); });
+        return window;
     }
 
     private static GameObject Secret(ObjectBuilder b, GameObject canvas, string name, string sprite, Vector2 at)
