@@ -3,6 +3,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 
 namespace Lompat.Game.Scenes;
@@ -12,7 +13,7 @@ public static partial class SceneKit
     /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
     public const int SettingsSortOrder = 500;
 
-    public static readonly Vector2 SettingsFrameSize = new(680, 540);
+    public static readonly Vector2 SettingsFrameSize = new(680, 620);
 
     /// <summary>
     /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
@@ -31,11 +32,12 @@ public static partial class SceneKit
     {
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
-        var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
+        var panel = Window(b, canvas, "UI_setting", link is null ? TextKey.Settings : TextKey.Paused, size, out var frame);
         var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -110));
         VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
         ControlsRow(b, panel, frame, 40);
         RunRow(b, frame, 112);
+        LanguageRow(b, frame, 184);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
@@ -48,11 +50,11 @@ public static partial class SceneKit
             return script;
         }
         var y = size.Y / 2 - 80;
-        Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: "GO")
+        Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: TextKey.Go)
             .OnClick(script.TutupSetting).FirstFocus = true;
-        Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: "RETRY", captionScale: 2)
+        Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: TextKey.Retry, captionScale: 2)
             .OnClick(() => { script.KembaliWaktu(); link.Ulang(); });
-        Button(b, frame, "btnHomeSetting", new Vector2(210, y), new Vector2(190, 80), icon: Sprites.Ui.IconHome, caption: "MENU", captionScale: 2)
+        Button(b, frame, "btnHomeSetting", new Vector2(210, y), new Vector2(190, 80), icon: Sprites.Ui.IconHome, caption: TextKey.Menu, captionScale: 2)
             .OnClick(() => { script.KembaliWaktu(); link.Mainmenu(); });
         CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
         return script;

@@ -4,6 +4,7 @@ using Lompat.Engine.Rendering;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Replays;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static partial class SceneKit
         var split = Label(b, hud, "UI_split", "", TimerAt + new Vector2(0, 56), scale: 4, width: 320);
         var replay = b.Create("UI_replay", hud);
         replay.AddComponent(new Image { Color = Ink.WithAlpha(0.55f), Size = new Vector2(220, 56), BlocksPointer = false });
-        Label(b, replay, "UI_replay caption", "REPLAY", Vector2.Zero, scale: 5, color: Gold, width: 220);
+        Label(b, replay, "UI_replay caption", TextKey.Replay, Vector2.Zero, scale: 5, color: Gold, width: 220);
         replay.Transform.LocalPosition = new Vector3(TimerAt.X - 40, 110, 0);
 
         // The watching bar at the foot of the screen: plain pictures, not buttons, so the recorded
@@ -50,7 +51,7 @@ public static partial class SceneKit
             captions[i] = Label(b, key, "UI_replay " + caption + " caption", caption, Vector2.Zero, scale: 3, color: Ink, width: width);
             captions[i].Shadow = false;
         }
-        Label(b, bar, "UI_replay keys", "SPACE PAUSE   LEFT / RIGHT SPEED   DOWN NEXT CP   ESC LEAVE", new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
+        Label(b, bar, "UI_replay keys", TextKey.ReplayKeys, new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
         var verdict = Label(b, hud, "UI_replay verdict", "", new Vector2(640, 190), scale: 3, color: Gold, width: 1200);
         // The bar keeps to the foot of the screen wherever the clock sits.
         bar.Transform.LocalPosition = new Vector3(0, -lower, 0);
