@@ -37,7 +37,7 @@ public static partial class SceneKit
         VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
         ControlsRow(b, panel, frame, 40);
         RunRow(b, frame, 112);
-        LanguageRow(b, frame, 184);
+        LanguageRow(b, frame, 160);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
