@@ -25,7 +25,7 @@ public static partial class SceneKit
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
     /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>),
-    /// and under them the TIMER and GHOST switches (<see cref="RunRow"/>).
+    /// under them the TIMER and GHOST switches (<see cref="RunRow"/>), and LANGUAGE and TEXT SIZE (<see cref="LanguageRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -33,11 +33,11 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? TextKey.Settings : TextKey.Paused, size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -110));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
-        ControlsRow(b, panel, frame, 40);
-        RunRow(b, frame, 112);
-        LanguageRow(b, frame, 160);
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -196));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -126));
+        ControlsRow(b, panel, frame, -52);
+        RunRow(b, frame, 20);
+        LanguageRow(b, frame, 92);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
