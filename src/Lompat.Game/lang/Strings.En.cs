@@ -156,5 +156,9 @@ public static partial class Strings
         [TextKey.TapStageTitle] = "BUBBLE TAP !!",
         [TextKey.WatchYourHead] = "WATCH YOUR HEAD!",
         [TextKey.DodgeHint] = "DODGE THE SPIKES - GRAB THE GOLD - SHOOT THE HEARTS",
+        [TextKey.LastRunStopped] = "The last run stopped unexpectedly; the report is {0}",
+        [TextKey.RecordingOfNoStage] = "This recording is of stage {0}, which the game does not have.",
+        [TextKey.RecordingOfOtherVersion] = "This recording was made with version {0} of the game, not with this one ({1}), so it is not played.",
+        [TextKey.RecordingOfOtherStageFile] = "This recording was made on another version of stage {0}'s file, so it is not played.",
     };
 }

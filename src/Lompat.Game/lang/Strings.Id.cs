@@ -156,5 +156,9 @@ public static partial class Strings
         [TextKey.TapStageTitle] = "TEPUK GELEMBUNG !!",
         [TextKey.WatchYourHead] = "AWAS KEPALAMU!",
         [TextKey.DodgeHint] = "HINDARI DURI - AMBIL EMAS - TEMBAK HATI",
+        [TextKey.LastRunStopped] = "Permainan terakhir berhenti tiba-tiba; laporannya ada di {0}",
+        [TextKey.RecordingOfNoStage] = "Rekaman ini dari stage {0}, yang tidak ada di game.",
+        [TextKey.RecordingOfOtherVersion] = "Rekaman ini dibuat dengan game versi {0}, bukan versi ini ({1}), jadi tidak diputar.",
+        [TextKey.RecordingOfOtherStageFile] = "Rekaman ini dibuat pada versi lain dari file stage {0}, jadi tidak diputar.",
     };
 }

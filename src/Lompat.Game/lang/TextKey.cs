@@ -154,4 +154,8 @@ public enum TextKey
     TapStageTitle,
     WatchYourHead,
     DodgeHint,
+    LastRunStopped,
+    RecordingOfNoStage,
+    RecordingOfOtherVersion,
+    RecordingOfOtherStageFile,
 }

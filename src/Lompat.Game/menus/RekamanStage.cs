@@ -46,7 +46,7 @@ public sealed class RekamanStage : Script
         var director = Services.Get<ReplayDirector>();
         if (shelf is null || director is null) return;
         var run = shelf.BestOf(stage) ?? shelf.LastOf(stage);
-        var why = run is null ? Strings.Format(Services, TextKey.NoRunYet, stage) : director.Watch(run);
+        var why = run is null ? Strings.Format(Services, TextKey.NoRunYet, stage) : director.Watch(run, Strings.Of(Services));
         if (why is not null && txtPesan is not null) txtPesan.Content = why;
         else director.ReturnScene = SceneNames.Mainmenu;
     }

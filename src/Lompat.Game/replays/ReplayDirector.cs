@@ -67,10 +67,10 @@ public sealed class ReplayDirector
     /// Starts watching <paramref name="recording"/>: refused (the sentence is returned) when it was
     /// made on another stage file or an incompatible version; otherwise the stage loads for the next frame.
     /// </summary>
-    public string? Watch(RunRecording recording)
+    public string? Watch(RunRecording recording, Language language = Language.English)
     {
-        if (_shelf.Refusal(recording) is { } why) return why;
-        if (_runtime.Scenes.Find(recording.Stage) is not { } scene) return $"This recording is of stage {recording.Stage}, which the game does not have.";
+        if (_shelf.Refusal(recording, language) is { } why) return why;
+        if (_runtime.Scenes.Find(recording.Stage) is not { } scene) return Strings.Format(language, TextKey.RecordingOfNoStage, recording.Stage);
         if (_runtime.Store is DivertableSaveStore store) store.Divert(recording.Store);
         // The run may have moved a volume or rebound a key in its panels: the watcher gets theirs back on leaving.
         _settingsBefore = _runtime.Services.Get<GameSettings>()?.CopyPlayChoices();

@@ -50,6 +50,14 @@ public static partial class SceneKit
             images[i] = key.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 3, Size = new Vector2(width, 56), BlocksPointer = false });
             captions[i] = Label(b, key, "UI_replay " + caption + " caption", caption, Vector2.Zero, scale: 3, color: Ink, width: width);
             captions[i].Shadow = false;
+            TextKey? words = controls[i].Control switch
+            {
+                ReplayControl.Pause => TextKey.ReplayPause,
+                ReplayControl.NextCheckpoint => TextKey.NextCheckpoint,
+                ReplayControl.Leave => TextKey.Leave,
+                _ => null,
+            };
+            if (words is { } w) Words(captions[i], w).Content = Say(b, w);
         }
         Label(b, bar, "UI_replay keys", TextKey.ReplayKeys, new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
         var verdict = Label(b, hud, "UI_replay verdict", "", new Vector2(640, 190), scale: 3, color: Gold, width: 1200);

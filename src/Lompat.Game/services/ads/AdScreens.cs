@@ -134,8 +134,8 @@ public static class AdScreens
     private static void AdBadge(ObjectBuilder b, GameObject parent, Vector2 at)
     {
         var badge = b.Create("AdBadge", parent, new Vector3(at, 0));
-        badge.AddComponent(new Image { Color = SceneKit.Gold, Size = new Vector2(52, 30), BlocksPointer = false });
-        SceneKit.Label(b, badge, "AdBadge text", TextKey.AdBadge, Vector2.Zero, scale: 2, color: SceneKit.Ink, width: 52).Shadow = false;
+        badge.AddComponent(new Image { Color = SceneKit.Gold, Size = new Vector2(72, 30), BlocksPointer = false });
+        SceneKit.Label(b, badge, "AdBadge text", TextKey.AdBadge, Vector2.Zero, scale: 2, color: SceneKit.Ink, width: 68).Shadow = false;
     }
 
     private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
