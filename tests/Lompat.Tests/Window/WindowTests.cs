@@ -79,7 +79,10 @@ public class WindowTests(XvfbServer x)
         game.WaitForLine("key W 1");
         Tools.XDoTool(x.Display, ["windowfocus", window, .. typing.Split(' ')]);
         game.WaitForLine("key W 2");
-        Thread.Sleep(300);
+        // A key typed after them comes after anything the two typings could still bring: once it is
+        // there, a third W would be too.
+        Tools.XDoTool(x.Display, "windowfocus", window, "key", "Down");
+        game.WaitForLine("key Down 1");
         Assert.DoesNotContain("key W 3", game.Output);
     }
 
