@@ -139,8 +139,8 @@ public sealed class StageEditor : Script
             case "Right" or "PadRight": if (ctrl) Pan(5, 0); else MoveCursor(1, 0); break;
             case "Up" or "PadUp": if (ctrl) Pan(0, 3); else MoveCursor(0, 1); break;
             case "Down" or "PadDown": if (ctrl) Pan(0, -3); else MoveCursor(0, -1); break;
-            case "OemPlus" or "Add": ZoomBy(0.8f); break;
-            case "OemMinus" or "Subtract": ZoomBy(1.25f); break;
+            case "OemPlus" or "Add" or "WheelUp": ZoomBy(0.8f); break;
+            case "OemMinus" or "Subtract" or "WheelDown": ZoomBy(1.25f); break;
             case "Enter" or "Space" or "PadA": Apply(CursorPoint(), press: true, fromKeys: true); break;
             case "D1": SetTool(EditorTool.Paint); break;
             case "D2": SetTool(EditorTool.Erase); break;
@@ -481,8 +481,24 @@ public sealed class StageEditor : Script
     {
         if (_tiles is not null) Destroy(_tiles);
         var stage = Session.Stage;
-        _tiles = Spawn(new Template("editor tiles", b => StageScene.DrawTiles(b, stage)), Vector3.Zero);
+        _tiles = Spawn(new Template("editor tiles", b => Draw(b, stage)), Vector3.Zero);
         _drawnVersion = Session.Version;
+    }
+
+    /// <summary>The stage's tiles and its objects' pictures as play shows them (nothing moves: no scripts, no bodies).</summary>
+    private static GameObject Draw(ObjectBuilder b, StageDefinition stage)
+    {
+        var root = StageScene.DrawTiles(b, stage);
+        var theme = StageScene.ThemeOf(stage);
+        foreach (var o in stage.Objects)
+        {
+            if (StageObjectKinds.PictureOf(o, theme) is not { } sprite || o.TryPoint("at") is not { } at) continue;
+            var count = o.Kind == StageKinds.Coin ? Math.Clamp(o.Count("count", 1), 1, 200) : 1;
+            var step = o.Point("step", Vector2.UnitX);
+            for (var i = 0; i < count; i++)
+                SceneKit.Sprite(b, "editor picture " + o.Kind, sprite, new Vector3(at + step * i, 0), o.Kind == StageKinds.Deco ? StageScene.DecoOrder : 5, root);
+        }
+        return root;
     }
 
     /// <summary>The colour the palette and the map's marks give a tile.</summary>
@@ -508,7 +524,7 @@ public sealed class StageEditor : Script
         var max = Camera.ScreenToWorld(new Vector2(Camera.ScreenWidth, 0));
 
         // The grid, faint; the map's edge stronger.
-        var grid = Color.White.WithAlpha(0.22f);
+        var grid = SceneKit.Ink.WithAlpha(0.3f);
         for (var x = Math.Max(0, (int)MathF.Floor(min.X)); x <= Math.Min(map.Width, (int)MathF.Ceiling(max.X)); x++)
             Line(new Vector2(x, 0), new Vector2(x, map.Height), x % 10 == 0 ? Color.White.WithAlpha(0.45f) : grid);
         for (var y = Math.Max(0, (int)MathF.Floor(min.Y)); y <= Math.Min(map.Height, (int)MathF.Ceiling(max.Y)); y++)
@@ -678,7 +694,7 @@ public sealed class StageEditor : Script
         var o = Session.SelectedObject;
         var kind = o is null ? null : StageObjectKinds.Find(o.Kind);
         if (PanelTitle is not null)
-            PanelTitle.Content = o is null ? "NOTHING SELECTED" : (o.Kind + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
+            PanelTitle.Content = o is null ? Lang.Strings.Get(Services, Lang.TextKey.PanelNothing) : (o.Kind + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
         if (kind is not null) Session.Field = Math.Min(Session.Field, kind.Values.Length - 1);
         for (var r = 0; r < Rows.Count; r++)
         {

@@ -4,6 +4,7 @@ using Lompat.Engine.Rendering;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;
 using Lompat.Game.Editor;
+using Lompat.Game.Lang;
 using Lompat.Game.Stages;
 
 namespace Lompat.Game.Scenes;
@@ -86,27 +87,27 @@ public static class EditorScene
         // The top bar: the tools and the commands, each with its key in the About window.
         b.Create("Editor top", canvas, new Vector3(640, TopBar / 2 + 2, 0))
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.8f), Size = new Vector2(1280, TopBar + 4) });
-        (string Name, string Caption, Action Do)[] tools =
+        (string Name, TextKey Caption, Action Do)[] tools =
         [
-            ("btnPaint", "PAINT", () => editor.SetTool(EditorTool.Paint)),
-            ("btnErase", "ERASE", () => editor.SetTool(EditorTool.Erase)),
-            ("btnFill", "FILL", () => editor.SetTool(EditorTool.Fill)),
-            ("btnPick", "PICK", () => editor.SetTool(EditorTool.Pick)),
-            ("btnSelect", "SELECT", () => editor.SetTool(EditorTool.Select)),
-            ("btnDelete", "DELETE", editor.DeleteSelected),
-            ("btnUndo", "UNDO", editor.Undo),
-            ("btnRedo", "REDO", editor.Redo),
-            ("btnZoomIn", "ZOOM+", () => editor.ZoomBy(0.8f)),
-            ("btnZoomOut", "ZOOM-", () => editor.ZoomBy(1.25f)),
-            ("btnSave", "SAVE", editor.Save),
-            ("btnTestHere", "TEST HERE", () => editor.Test(fromCursor: true)),
-            ("btnTestStart", "TEST START", () => editor.Test(fromCursor: false)),
-            ("btnEditorBack", "BACK", editor.Leave),
+            ("btnPaint", TextKey.ToolPaint, () => editor.SetTool(EditorTool.Paint)),
+            ("btnErase", TextKey.ToolErase, () => editor.SetTool(EditorTool.Erase)),
+            ("btnFill", TextKey.ToolFill, () => editor.SetTool(EditorTool.Fill)),
+            ("btnPick", TextKey.ToolPick, () => editor.SetTool(EditorTool.Pick)),
+            ("btnSelect", TextKey.ToolSelect, () => editor.SetTool(EditorTool.Select)),
+            ("btnDelete", TextKey.ToolDelete, editor.DeleteSelected),
+            ("btnUndo", TextKey.ToolUndo, editor.Undo),
+            ("btnRedo", TextKey.ToolRedo, editor.Redo),
+            ("btnZoomIn", TextKey.ToolZoomIn, () => editor.ZoomBy(0.8f)),
+            ("btnZoomOut", TextKey.ToolZoomOut, () => editor.ZoomBy(1.25f)),
+            ("btnSave", TextKey.ToolSave, editor.Save),
+            ("btnTestHere", TextKey.ToolTestHere, () => editor.Test(fromCursor: true)),
+            ("btnTestStart", TextKey.ToolTestStart, () => editor.Test(fromCursor: false)),
+            ("btnEditorBack", TextKey.EditorBack, editor.Leave),
         ];
         var x = 4f;
         foreach (var (name, caption, act) in tools)
         {
-            var w = caption.Length * 12 + 20;
+            var w = SceneKit.Say(b, caption).Length * 12 + 20;
             var button = SceneKit.Button(b, canvas, name, new Vector2(x + w / 2, TopBar / 2 + 2), new Vector2(w, TopBar), caption: caption, captionScale: 2);
             button.Focusable = false;
             button.OnClick(act);
@@ -161,7 +162,7 @@ public static class EditorScene
             }
             editor.Rows.Add(row);
         }
-        SceneKit.Label(b, canvas, "Editor problems title", "PROBLEMS", new Vector2((PanelLeft + 1280) / 2, 380), scale: 2, color: SceneKit.Gold, width: 230);
+        SceneKit.Label(b, canvas, "Editor problems title", TextKey.PanelProblems, new Vector2((PanelLeft + 1280) / 2, 380), scale: 2, color: SceneKit.Gold, width: 230);
         for (var p = 0; p < ProblemRows; p++)
         {
             var pp = p;
@@ -189,8 +190,9 @@ public static class EditorScene
         var form = b.Create("EditorNew").Add<EditorNewStage>();
         form.Link = link;
         SceneKit.Panel(b, canvas, "Editor new frame", new Vector2(640, 380), new Vector2(760, 520));
-        SceneKit.Label(b, canvas, "Editor new title", "NEW STAGE", new Vector2(640, 160), scale: 5, color: SceneKit.Gold, width: 700);
-        string[] fields = ["NAME", "THEME", "WIDTH", "HEIGHT"];
+        SceneKit.Label(b, canvas, "Editor new title", TextKey.NewStage, new Vector2(640, 160), scale: 5, color: SceneKit.Gold, width: 700);
+        TextKey[] fields = [TextKey.NewName, TextKey.NewTheme, TextKey.NewWidth, TextKey.NewHeight];
+        string[] ids = ["name", "theme", "width", "height"];
         for (var i = 0; i < fields.Length; i++)
         {
             var y = 250 + i * 70;
@@ -198,13 +200,13 @@ public static class EditorScene
             SceneKit.Label(b, canvas, "new label " + i, fields[i], new Vector2(380, y), scale: 3, color: SceneKit.Ink, width: 200).Shadow = false;
             form.Values.Add(SceneKit.Label(b, canvas, "new value " + i, "", new Vector2(640, y), scale: 3, color: SceneKit.Ink, width: 300));
             form.Values[^1].Shadow = false;
-            SceneKit.Button(b, canvas, $"new {fields[i].ToLowerInvariant()} -", new Vector2(820, y), new Vector2(60, 50), caption: "<").OnClick(() => form.Step(f, -1));
-            SceneKit.Button(b, canvas, $"new {fields[i].ToLowerInvariant()} +", new Vector2(890, y), new Vector2(60, 50), caption: ">").OnClick(() => form.Step(f, 1));
+            SceneKit.Button(b, canvas, $"new {ids[i]} -", new Vector2(820, y), new Vector2(60, 50), caption: "<").OnClick(() => form.Step(f, -1));
+            SceneKit.Button(b, canvas, $"new {ids[i]} +", new Vector2(890, y), new Vector2(60, 50), caption: ">").OnClick(() => form.Step(f, 1));
         }
-        form.Hint = SceneKit.Label(b, canvas, "new hint", "Type the name; UP/DOWN pick a field, LEFT/RIGHT change it.", new Vector2(640, 540), scale: 2, color: SceneKit.Ink, width: 700);
+        form.Hint = SceneKit.Label(b, canvas, "new hint", TextKey.NewHint, new Vector2(640, 540), scale: 2, color: SceneKit.Ink, width: 700);
         form.Hint.Shadow = false;
-        SceneKit.Button(b, canvas, "btnNewCreate", new Vector2(540, 600), new Vector2(220, 70), caption: "CREATE").OnClick(form.Create);
-        SceneKit.Button(b, canvas, "btnNewBack", new Vector2(780, 600), new Vector2(220, 70), caption: "BACK").OnClick(link.Mainmenu);
+        SceneKit.Button(b, canvas, "btnNewCreate", new Vector2(540, 600), new Vector2(220, 70), caption: TextKey.NewCreate).OnClick(form.Create);
+        SceneKit.Button(b, canvas, "btnNewBack", new Vector2(780, 600), new Vector2(220, 70), caption: TextKey.EditorBack).OnClick(link.Mainmenu);
     }
 
     /// <summary>A stage of the player's own as it plays: the stage, and the run that keeps its result apart from the progress.</summary>

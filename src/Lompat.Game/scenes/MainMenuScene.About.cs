@@ -45,7 +45,7 @@ public static partial class MainMenuScene
         Line(b, frame, "About version", Hosting.GameVersion.Line, 296, 2);
         Closer(b, frame, "btnTutupAbout", size, null, window);
         var keysWindow = EditorKeys(b, canvas);
-        SceneKit.Button(b, frame, "btnEditorKeys", new Vector2(-size.X / 2 + 130, -size.Y / 2 + 44), new Vector2(220, 56), caption: "EDITOR KEYS", captionScale: 2)
+        SceneKit.Button(b, frame, "btnEditorKeys", new Vector2(-size.X / 2 + 130, -size.Y / 2 + 44), new Vector2(220, 56), caption: TextKey.EditorKeys, captionScale: 2)
             .OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); keysWindow.Show(); });
         return window;
     }
@@ -54,7 +54,7 @@ public static partial class MainMenuScene
     private static GameObject EditorKeys(ObjectBuilder b, GameObject canvas)
     {
         var size = new Vector2(1000, 660);
-        var window = SceneKit.Window(b, canvas, "UI_editorkeys", "EDITOR KEYS", size, out var frame);
+        var window = SceneKit.Window(b, canvas, "UI_editorkeys", TextKey.EditorKeys, size, out var frame);
         var rows = Editor.StageEditor.Shortcuts;
         for (var i = 0; i < rows.Length; i++)
         {
@@ -63,7 +63,7 @@ public static partial class MainMenuScene
             SceneKit.Label(b, frame, "Editor keys " + n, rows[i].Keys, new Vector2(-250, y), scale: 2, align: TextAlign.Left, color: SceneKit.TitleOrange, width: 400).Shadow = false;
             SceneKit.Label(b, frame, "Editor what " + n, rows[i].What, new Vector2(210, y), scale: 2, align: TextAlign.Left, color: SceneKit.Ink, width: 520).Shadow = false;
         }
-        Line(b, frame, "Editor keys mouse", "Mouse: click the tools and the palette; click or drag on the map; drag an object to move it.", 262, 2);
+        Line(b, frame, "Editor keys mouse", TextKey.EditorMouse, 262, 2);
         Closer(b, frame, "btnTutupEditorKeys", size, null, window);
         return window;
     }

@@ -48,7 +48,7 @@ public static partial class MainMenuScene
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: TextKey.Quit)
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
         // The stage editor: back to the edit in hand, or NEW.
-        SceneKit.Button(b, judul, "btnEditor", new Vector2(640, 662), new Vector2(270, 60), caption: "EDITOR", captionScale: 3)
+        SceneKit.Button(b, judul, "btnEditor", new Vector2(640, 662), new Vector2(270, 60), caption: TextKey.Editor, captionScale: 3)
             .OnClick(() => { link.SFXbtn(); b.Runtime.Scenes.Load(SceneNames.Editor); });
         GamesAndAds(b, judul);
         Agent(b, judul);

@@ -69,7 +69,7 @@ public static class StageSelectScene
         no.OnClick(control.tutupreset);
         control.UI_reset = reset;
         var mine = MyStages(b, windows);
-        SceneKit.Button(b, canvas, "btnMyStages", new Vector2(880, 678), new Vector2(240, 64), caption: "MY STAGES", captionScale: 2)
+        SceneKit.Button(b, canvas, "btnMyStages", new Vector2(880, 678), new Vector2(240, 64), caption: TextKey.MyStages, captionScale: 2)
             .OnClick(() => { link.SFXbtn(); mine.Show(); });
         SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: "RESET", captionScale: 2)
             .OnClick(control.lihatreset);
@@ -115,17 +115,18 @@ public static class StageSelectScene
     private static GameObject MyStages(ObjectBuilder b, GameObject windows)
     {
         var size = new Vector2(900, 600);
-        var window = SceneKit.Window(b, windows, "UI_mystages", "MY STAGES", size, out var frame);
+        var window = SceneKit.Window(b, windows, "UI_mystages", TextKey.MyStages, size, out var frame);
         var stages = b.Runtime.Services.Get<Editor.PlayerStages>();
         var names = stages?.Names() ?? [];
         if (names.Count == 0)
-            SceneKit.Label(b, frame, "mystages none", "No stages of your own yet: make one with EDITOR in the main menu.", new Vector2(0, 0), scale: 2, color: SceneKit.Ink, width: 800).Shadow = false;
+            SceneKit.Label(b, frame, "mystages none", TextKey.MyStagesNone, new Vector2(0, 0), scale: 2, color: SceneKit.Ink, width: 800).Shadow = false;
         for (var i = 0; i < Math.Min(names.Count, MyStagesShown); i++)
         {
             var name = names[i];
             var result = stages!.ResultOf(name);
-            var best = result is null ? "not won yet" : $"best {Editor.PlayerStages.Clock(result.BestSeconds)}   {result.Coins.ToString(CultureInfo.InvariantCulture)} coins";
-            SceneKit.Button(b, frame, "my " + name, new Vector2(0, -190 + i * 56), new Vector2(760, 50), caption: $"{name}   {best}", captionScale: 2)
+            var caption = result is null ? SceneKit.Say(b, TextKey.MyStageNotWon, name)
+                : SceneKit.Say(b, TextKey.MyStageBest, name, Editor.PlayerStages.Clock(result.BestSeconds), result.Coins.ToString(CultureInfo.InvariantCulture));
+            SceneKit.Button(b, frame, "my " + name, new Vector2(0, -190 + i * 56), new Vector2(760, 50), caption: caption, captionScale: 2)
                 .OnClick(() =>
                 {
                     Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound);
