@@ -36,6 +36,70 @@ internal sealed class QuadList
 
     public void Clear() => Count = 0;
 
+    private readonly List<(float Top, float Bottom)> _bands = new();
+
+    /// <summary>
+    /// True when every row of the <paramref name="width"/> × <paramref name="height"/> screen is filled
+    /// by some opaque, screen-aligned quad across its whole width (alone, or with the quads drawn next
+    /// to it in the same rows, edge to edge): every pixel is then written without blending at least
+    /// once, so what the screen was cleared to never shows.
+    /// </summary>
+    public bool HidesWholeScreen(int width, int height)
+    {
+        _bands.Clear();
+        for (var q = 0; q < Count; q++)
+        {
+            if (!Band(q, out var left, out var right, out var top, out var bottom)) continue;
+            for (var next = q + 1; right < width && next < Count && right >= left; next++)
+            {
+                if (!Band(next, out var l, out var r, out var t, out var b) || t != top || b != bottom || l > right || l < left) break;
+                right = Math.Max(right, r);
+            }
+            if (left <= 0 && right >= width && bottom > top) _bands.Add((top, bottom));
+        }
+        _bands.Sort();
+        var reach = 0f;
+        foreach (var (top, bottom) in _bands)
+        {
+            if (top > reach) return false;
+            reach = Math.Max(reach, bottom);
+        }
+        return reach >= height;
+    }
+
+    // An opaque quad that is a screen-aligned rectangle: its columns and its rows (as clipped).
+    private bool Band(int q, out float left, out float right, out float top, out float bottom)
+    {
+        var i = q * 4;
+        var (tl, tr, br, bl) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+        left = Math.Min(tl.X, tr.X);
+        right = Math.Max(tl.X, tr.X);
+        top = Math.Min(tl.Y, bl.Y);
+        bottom = Math.Max(tl.Y, bl.Y);
+        if (!_opaque[q] || tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return false;
+        if (_clip[q] is var (clipTop, clipBottom) && (clipTop, clipBottom) != default)
+            (top, bottom) = (Math.Max(top, clipTop), Math.Min(bottom, clipBottom));
+        return true;
+    }
+
+    /// <summary>
+    /// The last quad that hides the whole <paramref name="width"/> × <paramref name="height"/> screen
+    /// (opaque, drawn whole, screen-aligned and over every pixel), or -1: nothing drawn before it can
+    /// show, and the screen need not be cleared under it.
+    /// </summary>
+    public int LastCoveringAll(int width, int height)
+    {
+        for (var q = Count - 1; q >= 0; q--)
+        {
+            if (!_opaque[q] || _clip[q] != default) continue;
+            var i = q * 4;
+            var (tl, tr, br, bl) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+            if (tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) continue;
+            if (Math.Min(tl.X, tr.X) <= 0 && Math.Max(tl.X, tr.X) >= width && Math.Min(tl.Y, bl.Y) <= 0 && Math.Max(tl.Y, bl.Y) >= height) return q;
+        }
+        return -1;
+    }
+
     /// <summary>The four corners of quad <paramref name="quad"/>: top-left, top-right, bottom-right, bottom-left.</summary>
     public ReadOnlySpan<VertexPositionColorTexture> Quad(int quad) => _vertices.AsSpan(quad * 4, 4);
 

@@ -43,19 +43,16 @@ public class MusicStreamTests
         var track = Track(name);
         var songBytes = (long)Math.Round(track.Seconds * GameSounds.SampleRate) * sizeof(short);
         var buffer = new short[2048];
-        GC.Collect();
-        var before = GC.GetTotalMemory(true);
         var asked = GC.GetAllocatedBytesForCurrentThread();
 
         var stream = track.Stream();
         for (var done = 0; done < stream.Length; done += buffer.Length) stream.Read(buffer);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - asked;
-        var kept = GC.GetTotalMemory(true) - before;
-        GC.KeepAlive(stream);
-        // Not even for a moment: a whole song of floats would be twice its 16-bit samples. What is kept
-        // is the notes and the buffer the longest of them (a held drone: a second or more) is rendered in.
+        // Everything the stream holds was asked for on this thread (the process's other threads are
+        // none of its business): the notes, a window's buffers and the one the longest note (a held
+        // drone: a second or more) is rendered in. A whole song would be its 16-bit samples at the
+        // least, or twice that in floats.
         Assert.True(allocated < songBytes / 2, $"{name}: {allocated:N0} B asked for while opening and playing a {songBytes:N0} B song");
-        Assert.True(kept < songBytes / 2, $"{name}: the open stream keeps {kept:N0} B of a {songBytes:N0} B song");
     }
 }
