@@ -341,7 +341,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     {
         int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
         var from = _options.DrawEverything ? -1 : _quads.LastCoveringAll(w, h);
-        if (from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h))) device.Clear(backdrop);
+        var clear = from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h));
+        if (clear) device.Clear(backdrop);
+        if (_options.FrameStats is not null)
+        {
+            var (blended, opaque) = _quads.Filled(Math.Max(0, from), w, h);
+            _report.Filled(blended, opaque + (clear ? 1 : 0));
+        }
         _drawer!.Draw(_quads, _pages, Math.Max(0, from));
     }
 

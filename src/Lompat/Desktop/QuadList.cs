@@ -39,6 +39,36 @@ internal sealed class QuadList
     private readonly List<(float Top, float Bottom)> _bands = new();
 
     /// <summary>
+    /// How many screens of pixels quads <paramref name="from"/> on fill, blended and opaque apart:
+    /// each quad's area on the screen (within its clip rows), a turned one counted by its share of its box.
+    /// </summary>
+    public (double Blended, double Opaque) Filled(int from, int width, int height)
+    {
+        double blended = 0, opaque = 0;
+        for (var q = Math.Max(0, from); q < Count; q++)
+        {
+            var i = q * 4;
+            var (a, b, c, d) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+            var left = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X));
+            var right = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+            var top = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+            var bottom = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+            var box = (double)(right - left) * (bottom - top);
+            if (box <= 0) continue;
+            var shape = Math.Abs((a.X * b.Y - b.X * a.Y) + (b.X * c.Y - c.X * b.Y) + (c.X * d.Y - d.X * c.Y) + (d.X * a.Y - a.X * d.Y)) / 2.0;
+            var (rowTop, rowBottom) = _clip[q] == default ? (0, height) : _clip[q];
+            var w = Math.Min(right, width) - Math.Max(left, 0);
+            var h = Math.Min(bottom, rowBottom) - Math.Max(top, rowTop);
+            if (w <= 0 || h <= 0) continue;
+            var area = (double)w * h * Math.Min(1.0, shape / box);
+            if (_opaque[q]) opaque += area;
+            else blended += area;
+        }
+        var screen = (double)width * height;
+        return (blended / screen, opaque / screen);
+    }
+
+    /// <summary>
     /// True when every row of the <paramref name="width"/> × <paramref name="height"/> screen is filled
     /// by some opaque, screen-aligned quad across its whole width (alone, or with the quads drawn next
     /// to it in the same rows, edge to edge): every pixel is then written without blending at least
