@@ -103,13 +103,16 @@ internal static class RouteMaker
             $"{now,7:0.000}s x {X,7:0.00} y {Y,6:0.00} vy {Vy,6:0.0} {(Player?.tanah == true ? "ground" : "air   ")} coins {Player?.koin}/{Player?.kumpulkoin} lives {Player?.nyawa} ammo {Player?.GameObject.GetComponent<weapon>()?.Peluru}");
     }
 
-    /// <summary>A path as seen from the repository's root (where the commands in the header are run).</summary>
+    /// <summary>
+    /// A path as seen from the repository's root (where the commands in the header are run); a route
+    /// made outside the repository (a draft in a scratch folder) is named where it will live, among the routes.
+    /// </summary>
     private static string RepoPath(string path)
     {
         var full = Path.GetFullPath(path);
         for (var dir = new DirectoryInfo(Path.GetDirectoryName(full)!); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) return Path.GetRelativePath(dir.FullName, full).Replace('\\', '/');
-        return path;
+        return "src/Lompat.Game/stages/routes/" + Path.GetFileName(full);
     }
 
     private static bool Holds(Condition c, Probe p, float now, float lastFired)
