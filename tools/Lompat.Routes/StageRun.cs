@@ -204,7 +204,12 @@ public static class StageRun
         return true;
     }
 
-    private static bool Holds(Condition c, float value, gerak? player, RigidBody2D? body, Dash? dash, float now, float lastFired)
+    /// <summary>
+    /// Whether condition <paramref name="c"/> (with <paramref name="value"/> in place of its own)
+    /// holds for the player as it stands; a clock cue holds on the time alone, any other needs the
+    /// player shown. <paramref name="lastFired"/> is when the line before fired ("after").
+    /// </summary>
+    public static bool Holds(Condition c, float value, gerak? player, RigidBody2D? body, Dash? dash, float now, float lastFired)
     {
         if (c.IsTime) return Time(c.Kind, value, now, lastFired);
         if (player is null || !player.GameObject.Shown) return false;
