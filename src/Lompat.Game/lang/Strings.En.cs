@@ -190,5 +190,8 @@ public static partial class Strings
         [TextKey.ToolTestStart] = "TEST START",
         [TextKey.PanelNothing] = "NOTHING SELECTED",
         [TextKey.PanelProblems] = "PROBLEMS",
+        [TextKey.Reset] = "RESET",
+        [TextKey.Revive] = "REVIVE",
+        [TextKey.GoOn] = "GO ON!",
     };
 }

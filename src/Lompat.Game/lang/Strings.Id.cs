@@ -190,5 +190,8 @@ public static partial class Strings
         [TextKey.ToolTestStart] = "UJI DARI AWAL",
         [TextKey.PanelNothing] = "TIDAK ADA YANG DIPILIH",
         [TextKey.PanelProblems] = "MASALAH",
+        [TextKey.Reset] = "ATUR ULANG",
+        [TextKey.Revive] = "HIDUP LAGI",
+        [TextKey.GoOn] = "TERUS!",
     };
 }

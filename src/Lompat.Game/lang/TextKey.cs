@@ -188,4 +188,7 @@ public enum TextKey
     ToolTestStart,
     PanelNothing,
     PanelProblems,
+    Reset,
+    Revive,
+    GoOn,
 }

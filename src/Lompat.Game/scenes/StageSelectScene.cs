@@ -72,7 +72,7 @@ public static class StageSelectScene
         // Up beside the way back, so the foot stays clear for the not-saving sign.
         SceneKit.Button(b, canvas, "btnMyStages", new Vector2(262, TopRow), new Vector2(230, 64), caption: TextKey.MyStages, captionScale: 2)
             .OnClick(() => { link.SFXbtn(); mine.Show(); });
-        SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: "RESET", captionScale: 2)
+        SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: TextKey.Reset, captionScale: 2)
             .OnClick(control.lihatreset);
     }
 
