@@ -196,18 +196,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
+        _session.RunFrame(FrameSeconds);
         _frames++;
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
     }
 
-    private void RunGameFrame()
-    {
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
-    }
+    private void RunGameFrame() => _session.RunFrame(FrameSeconds);
 
     private void ReadInput()
     {
