@@ -128,9 +128,9 @@ public sealed class EditorNewStage : Script
     public void Create()
     {
         var stages = Services.Get<PlayerStages>();
-        if (stages?.Folder is not { } folder) { Say("There is no save folder to keep your stages in."); return; }
-        if (!PlayerStages.IsName(StageName)) { Say("A name is 1 to 24 letters, digits, - or _."); return; }
-        if (File.Exists(stages.PathOf(StageName))) { Say($"{StageName} exists already: pick another name."); return; }
+        if (stages?.Folder is not { } folder) { Say(Lang.Strings.Get(Services, Lang.TextKey.NewNoFolder)); return; }
+        if (!PlayerStages.IsName(StageName)) { Say(Lang.Strings.Get(Services, Lang.TextKey.NewBadName)); return; }
+        if (File.Exists(stages.PathOf(StageName))) { Say(Lang.Strings.Format(Services, Lang.TextKey.NewNameTaken, StageName)); return; }
         var stage = EditorSession.NewStage(StageName, Themes[Theme], Width, Height);
         Services.Set(new EditorSession(stage, StageName, folder));
         Log("Editor baru " + StageName);

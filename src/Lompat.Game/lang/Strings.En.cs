@@ -267,5 +267,8 @@ public static partial class Strings
         [TextKey.KindNatureTree] = "nature-tree",
         [TextKey.KindLamp] = "lamp",
         [TextKey.KindSpinner] = "spinner",
+        [TextKey.NewNoFolder] = "There is no save folder to keep your stages in.",
+        [TextKey.NewBadName] = "A name is 1 to 24 letters, digits, - or _.",
+        [TextKey.NewNameTaken] = "{0} exists already: pick another name.",
     };
 }

@@ -267,5 +267,8 @@ public static partial class Strings
         [TextKey.KindNatureTree] = "pohon alam",
         [TextKey.KindLamp] = "lampu",
         [TextKey.KindSpinner] = "baling-baling",
+        [TextKey.NewNoFolder] = "Tidak ada folder simpanan untuk stage-mu.",
+        [TextKey.NewBadName] = "Nama berisi 1 sampai 24 huruf, angka, - atau _.",
+        [TextKey.NewNameTaken] = "{0} sudah ada: pilih nama lain.",
     };
 }

@@ -265,4 +265,7 @@ public enum TextKey
     KindNatureTree,
     KindLamp,
     KindSpinner,
+    NewNoFolder,
+    NewBadName,
+    NewNameTaken,
 }
