@@ -203,7 +203,14 @@ public sealed class GameSession : IDisposable
                 Replays.ReplayDirector.Install(runtime, Replays.ReplayShelf.Install(runtime, _folder, _options.StageDir));
                 if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(CrashReport.Notice(crash, Settings.Settings.Language)));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
-                runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
+                var own = Editor.PlayerStages.Install(runtime, _folder);
+                if (_options.Headless) runtime.Services.Set(new Editor.EditorChecks { WaitForResult = true });
+                if (_options.Edit is { } edit)
+                {
+                    runtime.Services.Set(Editor.EditorSession.Open(edit, own));
+                    runtime.Scenes.Load(SceneNames.Editor);
+                }
+                else runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
                 return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);
             }
             catch (Exception e)

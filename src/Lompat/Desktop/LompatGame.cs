@@ -242,9 +242,15 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
             else _input.PointerAt(mouse.X, mouse.Y, box, _events);
+            // The wheel turns as the pseudo keys "WheelUp" / "WheelDown", one press a notch (the editor zooms with it).
+            var notches = (mouse.ScrollWheelValue - _wheel) / 120;
+            _wheel += notches * 120;
+            for (var i = 0; i < Math.Abs(notches); i++) _input.Wheel(notches > 0);
         }
         foreach (var e in _events) _runtime.Input.Enqueue(e);
     }
+
+    private int _wheel;
 
     private void ToggleFullScreen()
     {
