@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public bool? Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A stage to open in the editor: a file, or the number of a shipped stage (opened as a copy).</summary>
+    public string? Edit { get; init; }
     public bool Version { get; init; }
 
     /// <summary>A recorded run to watch (in the window) or to play through headless.</summary>
@@ -26,6 +29,12 @@ public sealed record LaunchOptions
 
     /// <summary>Window: draw as fast as the machine can (no 60 Hz pacing, no vsync); the game still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>
+    /// Window: clear the screen and draw every quad, even those under a quad that hides the whole
+    /// screen: the picture must come out the same (a check of what the drawing leaves out).
+    /// </summary>
+    public bool DrawEverything { get; init; }
 
     /// <summary>Window: print the frame report every this many seconds as well as at exit.</summary>
     public float? FrameReportSeconds { get; init; }
@@ -67,11 +76,12 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME] [--stage-dir DIR]
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-                 [--uncapped] [--frame-report S] [--frame-stats FILE]
+                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything]
           lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
+          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE]
           lompat --version | --help
 
         Options:
@@ -110,10 +120,15 @@ public sealed record LaunchOptions
                               (the game still moves 1/60 s a frame), to see what a frame costs
           --frame-report S    window: print the frame report every S seconds, not only at exit
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
+          --draw-everything   window: clear the screen and draw every quad, even under a picture that
+                              hides the whole screen (which is otherwise where drawing starts)
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
                               did the same (exit 1 if not); the store is never written
+          --edit FILE|N       open the stage editor on a stage file, or on a copy of shipped stage N
+                              (saved as stageN-copy); the editor saves to the stages/ folder of the
+                              save folder ($XDG_DATA_HOME/lompat/stages, or DIR/stages with --save-dir)
           --version           print the version and the commit it was built from
           --help              show this text
         """;
@@ -170,9 +185,11 @@ public sealed record LaunchOptions
                 "--ad-video" => o with { AdVideoSeconds = Number(0, 600) },
                 "--no-games-service" => o with { GamesService = false },
                 "--uncapped" => o with { Uncapped = true },
+                "--draw-everything" => o with { DrawEverything = true },
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
                 "--replay" => o with { ReplayFile = Value() },
+                "--edit" => o with { Edit = Value() },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
@@ -182,10 +199,12 @@ public sealed record LaunchOptions
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen")) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Fullscreen is not null)
             throw new UsageException($"{(o.Fullscreen == true ? "--fullscreen" : "--windowed")} needs a window; leave out --headless");
+        if (o.Edit is not null && (o.Scene is not null || o.ReplayFile is not null)) throw new UsageException("--edit opens the editor; leave out --scene and --replay");
         if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (o.Headless && o.DrawEverything) throw new UsageException("--draw-everything needs a window; leave out --headless");
         if (o.Headless && (o.Uncapped || o.FrameReportSeconds is not null || o.FrameStats is not null))
             throw new UsageException("--uncapped, --frame-report and --frame-stats need a window; leave out --headless");
         if (o.AdLoadSeconds is not null && o.Platform().Ads.Mode != AdMode.Normal)

@@ -70,13 +70,13 @@ public sealed record ObjectKind(
         var list = new List<(string, string[])>();
         foreach (var key in Required)
         {
-            var spec = Value(key)!;
-            list.Add((key, spec.Shape switch
+            var value = Value(key)!;
+            list.Add((key, value.Shape switch
             {
                 ValueShape.Point when key == "at" => [Format(at.X), Format(at.Y)],
                 ValueShape.Point => [Format(at.X + 2), Format(at.Y)],
                 ValueShape.Rect => [Format(at.X - 2), Format(at.Y - 1), Format(at.X + 2), Format(at.Y + 3)],
-                _ => (spec.Default ?? spec.Words.FirstOrDefault() ?? "1").Split(' '),
+                _ => (value.Default ?? value.Words.FirstOrDefault() ?? "1").Split(' '),
             }));
         }
         return list;
@@ -158,6 +158,27 @@ public static partial class StageObjectKinds
             [At, new("look", ValueShape.Word, ["windmill", "sun-disc", "fan"], "windmill"), new("speed", ValueShape.Number, [], "1", -30, 30, 0.5f)],
             Mark("*", 0xd0d0ff, 1f, 1f), BuildSpinner, Extent: SpinnerPath),
     ];
+
+    /// <summary>The picture the editor draws an object with, as play shows it (null: only its mark).</summary>
+    public static string? PictureOf(StageObject o, StageTheme theme) => o.Kind switch
+    {
+        StageKinds.Enemy => theme.Walker + "_0",
+        StageKinds.Boss => Assets.Sprites.BossLooks.Of(o.Word("look") ?? theme.Boss).Frame(0),
+        StageKinds.Coin => Assets.Sprites.Effects.FirstFrame(Assets.Sprites.Items.Diamond),
+        StageKinds.Life => Assets.Sprites.Items.Heart,
+        StageKinds.Ammo => Assets.Sprites.Items.Ammo,
+        StageKinds.Bubble => o.Word("item") switch
+        {
+            "life" => Assets.Sprites.Bubbles.ItemLife,
+            "ammo" => Assets.Sprites.Bubbles.ItemAmmo,
+            _ => Assets.Sprites.Bubbles.ItemDiamond,
+        },
+        StageKinds.Checkpoint => Assets.Sprites.World.Checkpoint,
+        StageKinds.Goal => Assets.Sprites.World.House,
+        StageKinds.Landing => theme.Landing,
+        StageKinds.Deco => StageBuild.DecoSprite(o.Word("look", "tree")),
+        _ => null,
+    };
 
     /// <summary>The kind named <paramref name="kind"/>, or null.</summary>
     public static ObjectKind? Find(string kind) => All.FirstOrDefault(k => k.Kind == kind);

@@ -196,18 +196,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
+        _session.RunFrame(FrameSeconds);
         _frames++;
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
     }
 
-    private void RunGameFrame()
-    {
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
-    }
+    private void RunGameFrame() => _session.RunFrame(FrameSeconds);
 
     private void ReadInput()
     {
@@ -247,9 +242,15 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
             else _input.PointerAt(mouse.X, mouse.Y, box, _events);
+            // The wheel turns as the pseudo keys "WheelUp" / "WheelDown", one press a notch (the editor zooms with it).
+            var notches = (mouse.ScrollWheelValue - _wheel) / 120;
+            _wheel += notches * 120;
+            for (var i = 0; i < Math.Abs(notches); i++) _input.Wheel(notches > 0);
         }
         foreach (var e in _events) _runtime.Input.Enqueue(e);
     }
+
+    private int _wheel;
 
     private void ToggleFullScreen()
     {
@@ -305,16 +306,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             // quads straight into the back buffer gives the same picture without a full-screen copy.
             device.SetRenderTarget(null);
             device.Viewport = new Viewport(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-            device.Clear(backdrop);
-            _drawer!.Draw(_quads, _pages);
+            DrawQuads(device, backdrop);
         }
         else
         {
             // Made the first time the window is not the virtual screen's size (the default size never needs it).
             _screen ??= new RenderTarget2D(device, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
             device.SetRenderTarget(_screen);
-            device.Clear(backdrop);
-            _drawer!.Draw(_quads, _pages);
+            DrawQuads(device, backdrop);
             device.SetRenderTarget(null);
 
             var box = CurrentLetterbox();
@@ -334,6 +333,23 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
+    }
+
+    // An opaque picture over the whole screen (a menu's picture) hides the clear and every quad
+    // before it: drawing starts from it. Opaque layers that fill every row between them (a sky and
+    // the solid ground of the backdrop before it) hide the clear.
+    private void DrawQuads(GraphicsDevice device, Microsoft.Xna.Framework.Color backdrop)
+    {
+        int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
+        var from = _options.DrawEverything ? -1 : _quads.LastCoveringAll(w, h);
+        var clear = from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h));
+        if (clear) device.Clear(backdrop);
+        if (_options.FrameStats is not null)
+        {
+            var (blended, opaque) = _quads.Filled(Math.Max(0, from), w, h);
+            _report.Filled(blended, opaque + (clear ? 1 : 0));
+        }
+        _drawer!.Draw(_quads, _pages, Math.Max(0, from));
     }
 
     protected override void EndDraw()
