@@ -59,7 +59,7 @@ public static partial class Strings
         [TextKey.RowMenusKeys] = "PANAH atau W A S D, ENTER atau SPASI",
         [TextKey.RowFullScreen] = "LAYAR PENUH",
         [TextKey.RowGamepad] = "GAMEPAD",
-        [TextKey.RowGamepadKeys] = "STIK atau D-PAD, A lompat, X tembak, Y atau RB melesat, B kembali, START jeda",
+        [TextKey.RowGamepadKeys] = "STIK/D-PAD, A lompat, X tembak, Y/RB melesat, B kembali, START jeda",
         [TextKey.AboutIntro] = "Berlari, melompat, melesat dan menembak di dua puluh stage.",
         [TextKey.AboutMouse] = "Mouse menekan tombol di layar. Ganti tombol di PENGATURAN, KONTROL.",
         [TextKey.AboutMoney] = "Tiap stage yang dimenangkan memberi berlian: belanjakan untuk agen dan peningkatan.",
