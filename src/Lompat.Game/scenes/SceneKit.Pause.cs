@@ -12,7 +12,7 @@ public static partial class SceneKit
     /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
     public const int SettingsSortOrder = 500;
 
-    public static readonly Vector2 SettingsFrameSize = new(680, 460);
+    public static readonly Vector2 SettingsFrameSize = new(680, 540);
 
     /// <summary>
     /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
@@ -23,7 +23,8 @@ public static partial class SceneKit
     /// two give the game its time back first, since a change of scene waits on game time;</item>
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
-    /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>).
+    /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>),
+    /// and under them the ASSIST and COMFORT windows (<see cref="AssistRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -31,9 +32,10 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -110));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -35));
-        ControlsRow(b, panel, frame, 55);
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -150));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -75));
+        ControlsRow(b, panel, frame, 15);
+        AssistRow(b, panel, frame, 95);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();

@@ -94,6 +94,7 @@ public sealed class StageUi
         player.ConnectStage(stage.CoinTotal, ui.Butama, ui.Bulang, ui.ActionButtons, ui.EndPanel,
             ui.EndPanel.FindChild("menang")!, ui.EndPanel.FindChild("kalah")!, ui.Home.GameObject, ui.Replay.GameObject,
             ui.Next.GameObject, ui.EndPanel.FindChild("txtKumpulUang")!.Require<Text>(), ui.EndPanel.FindChild("UI_NewHs")!, cover);
+        player.Gerak.UI_dibantu = ui.EndPanel.FindChild(SceneKit.AssistSignName);
         return ui;
     }
 
@@ -118,6 +119,7 @@ public sealed class StageUi
         var centred = won.Add<Menus.RataTengah>();
         centred.ikon = moneyIcon;
         centred.teks = money;
+        SceneKit.AssistSign(b, won, new Vector2(0, -206));
         var lost = b.Create("kalah", panel);
         SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
