@@ -41,6 +41,12 @@ public sealed class pause : Script
         Time.TimeScale = ParSetting ? 0 : Kecepatan;
         // An assist switched on at any moment of the run (even while paused) marks the run.
         if (_pemain is { Dibantu: false } && _pengaturan is { AnyAssist: true }) _pemain.Dibantu = true;
+        // The window lost the focus or the gamepad went: a stage in play stops until the player is back.
+        if (Services.Get<Services.PermintaanJeda>()?.Ambil(Time.UnscaledTime) is { } alasan && _diStage && !ParSetting && _link is not { Berpindah: true })
+        {
+            Log("Jeda otomatis: " + alasan);
+            TampilSetting();
+        }
         if (!Input.WasPressed(Key.Escape)) return;
         if (SceneIndex != SceneNames.Mainmenu && SceneIndex != SceneNames.Stage)
         {

@@ -286,6 +286,7 @@ public sealed class gerak : Script
         Need.Set(lanjut, nameof(lanjut), this).Show();
         if (Dibantu) UI_dibantu?.Show();
         else UI_dibantu?.Hide();
+        Services.Get<Services.Hentakan>()?.Menang();
 
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
         // Money, record, progress, counter and unlock are one result: all saved or none.

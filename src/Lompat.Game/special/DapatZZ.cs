@@ -110,6 +110,7 @@ public sealed class DapatZZ : Script
             if (!Dibantu && DapatDuitZ > Store.GetInt(SaveKeys.HS20Murni)) Store.SetInt(SaveKeys.HS20Murni, DapatDuitZ);
         }
         if (Dibantu) UI_dibantu?.Show();
+        Services.Get<Hentakan>()?.Menang();
         Need.Set(UI_duit, nameof(UI_duit), this).Content = DapatDuitZ.ToString(CultureInfo.InvariantCulture);
         SimpanDuit();
         UIMenang();

@@ -4,6 +4,7 @@ using Lompat.Engine.Physics;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
+using Lompat.Game.Services;
 
 namespace Lompat.Game.World;
 
@@ -69,6 +70,7 @@ public sealed class musuh : Script
         }
 
         SoundManagerScript.PlaySounds(SoundNames.PlayerDie);
+        Services.Get<Hentakan>()?.PemainKena();
         pemain.nyawa -= 1;
         if (pemain.nyawa < 0) pemain.nyawa = 0;
         Die();
