@@ -217,6 +217,11 @@ public sealed class gerak : Script
         }
         _sejakTekan = -1;
         _sejakTanah = float.MaxValue;
+        // A forgiven jump is a whole jump: the ground test finds the ground a moment before the
+        // body meets it, and a jump off a ledge comes a moment into the fall; the fall's speed
+        // would eat most of the lift.
+        var badan = Need.Set(lompat, nameof(lompat), this);
+        if (Maaf && badan.Velocity.Y < 0) badan.Velocity = new Vector2(badan.Velocity.X, 0);
         SoundManagerScript.PlaySounds(SoundNames.Lompat);
         Need.Set(anim, nameof(anim), this).SetTrigger("takeof");
         Need.Set(lompat, nameof(lompat), this).AddForce(new Vector2(0, kekuatanlompat));

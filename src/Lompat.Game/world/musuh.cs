@@ -89,6 +89,7 @@ public sealed class musuh : Script
     private void KembaliTanpaLuka(gerak pemain, GameObject objek)
     {
         if (!objek.Shown) return;
+        Log("Kebal: jatuh, kembali ke titik mulai");
         pemain.NonaktifAction();
         objek.Hide();
         StartSceneRoutine(TungguSpawn());
