@@ -15,6 +15,15 @@ public enum TrialKind
 
     /// <summary>Stage 1 played to its goal house: one stage result (money, earnings, progress, counter, unlock).</summary>
     StageWin,
+
+    /// <summary>The bubble-tap stage lasted out: one result (record, money, title, pacing counter, achievement).</summary>
+    BubbleTapResult,
+
+    /// <summary>The main menu's money video watched: its reward (money and the videos left) as one group.</summary>
+    MoneyVideo,
+
+    /// <summary>Stage 1 won and its money doubled by the video: the stage result, then the second payment as a group.</summary>
+    DoubleMoney,
 }
 
 /// <summary>What one run left behind when it was killed (or, now and then, when it got to its end first).</summary>
@@ -32,6 +41,16 @@ public sealed class KillTrial
     public const int StartingMoney = 10_000;
     public const int StageStartingMoney = 100;
     public const int StageStartingCounter = 3;
+    public const int VideosLeft = 2;
+
+    /// <summary>The bubble-tap result takes three off the counter: from 5 it stays above the interstitial's 0, which would reset it.</summary>
+    public const int TapStartingCounter = 5;
+
+    /// <summary>What the main menu's money video pays.</summary>
+    public const int VideoMoney = 180;
+
+    /// <summary>The kinds in the order the tally runs them in turn.</summary>
+    public static readonly TrialKind[] AllKinds = Enum.GetValues<TrialKind>();
 
     /// <summary>The agents in the order the purchase run buys them.</summary>
     public static readonly int[] Versions = [2, 3, 4, 5, 6, 8, 9];
@@ -51,13 +70,22 @@ public sealed class KillTrial
 
     private readonly string _gameDll;
     private readonly string _stageRoute;
+    private readonly string _moneyVideo;
+    private readonly string _doubleMoney;
 
-    public KillTrial(string gameDll, string stageRoute)
+    /// <param name="gameDll">The built game.</param>
+    /// <param name="stageRoute">An input that wins stage 1 from a fresh save with --seed 1.</param>
+    /// <param name="moneyVideo">An input that watches the main menu's money video (from the splash, --seed 1).</param>
+    /// <param name="doubleMoney">An input that wins stage 1 and doubles its money with the video (--seed 1).</param>
+    public KillTrial(string gameDll, string stageRoute, string moneyVideo, string doubleMoney)
     {
         if (!File.Exists(gameDll)) throw new FileNotFoundException($"the game is not built at {gameDll}", gameDll);
-        if (!File.Exists(stageRoute)) throw new FileNotFoundException($"no winning input for stage 1 at {stageRoute}", stageRoute);
+        foreach (var input in new[] { stageRoute, moneyVideo, doubleMoney })
+            if (!File.Exists(input)) throw new FileNotFoundException($"no input file at {input}", input);
         _gameDll = gameDll;
         _stageRoute = stageRoute;
+        _moneyVideo = moneyVideo;
+        _doubleMoney = doubleMoney;
     }
 
     /// <summary>The game and the stage-1 input in the repository around <paramref name="baseDirectory"/>, built in the same configuration.</summary>
@@ -72,8 +100,21 @@ public sealed class KillTrial
         var game = Path.Combine(root.FullName, "src", "Lompat", "bin", configuration, framework, "lompat.dll");
         var route = Path.Combine(root.FullName, "src", "Lompat.Game", "stages", "routes", "stage1.input");
         if (!File.Exists(route)) route = Path.Combine(root.FullName, "tests", "Lompat.Game.Tests", "Stages", "scenarios", "stage1-won.input");
-        return new KillTrial(game, route);
+        var ads = Path.Combine(root.FullName, "tests", "Lompat.Tests", "Scenarios", "ads");
+        return new KillTrial(game, route, Path.Combine(ads, "menu-money-video.input"), Path.Combine(ads, "stage1-double-money.input"));
     }
+
+    /// <summary>
+    /// The line after which a run is killed most of the time: for the videos, the reward's event,
+    /// logged just before its group of writes; for the stages, the line the scene says as it starts,
+    /// after which the save file's log first grows when the result commits.
+    /// </summary>
+    private static (string Line, bool WaitForTheFile) Trigger(TrialKind kind) => kind switch
+    {
+        TrialKind.StageWin => ("SCENE 1", true),
+        TrialKind.BubbleTapResult => ("Ini Scene MainMenu, StageMenu, atau SpecialStage !", true),
+        _ => ("HandleRewardedAdRewarded event received for 1 reward", false),
+    };
 
     public TrialOutcome Run(TrialKind kind, Random random)
     {
@@ -83,27 +124,31 @@ public sealed class KillTrial
             Seed(kind, folder);
             using var game = Start(kind, folder);
             var errors = new List<string>();
-            using var progressLogged = new ManualResetEventSlim();
-            // Most stage runs are killed from here, the moment the line arrives: the result's
-            // commit follows it within a millisecond or so.
-            var killOnProgress = kind == TrialKind.StageWin && random.NextDouble() >= RandomMomentShare;
+            using var triggered = new ManualResetEventSlim();
+            var wal = Path.Combine(folder, SaveLocation.FileName + "-wal");
+            long walAtTrigger = -1;
+            // Most runs are killed from the trigger: at once or within a couple of milliseconds of it
+            // (of the save file's log growing after it, for the stages), where the group is written.
+            var killOnTrigger = kind != TrialKind.Purchases && random.NextDouble() >= RandomMomentShare;
             var delay = TimeSpan.FromMilliseconds(Math.Pow(random.NextDouble(), 2) * 2);
+            var (line, waitForFile) = Trigger(kind);
             game.OutputDataReceived += (_, e) =>
             {
-                if (e.Data?.StartsWith("Progres", StringComparison.Ordinal) != true) return;
-                progressLogged.Set();
-                if (!killOnProgress) return;
+                if (e.Data != line || triggered.IsSet) return;
+                walAtTrigger = File.Exists(wal) ? new FileInfo(wal).Length : -1;
+                triggered.Set();
+                if (!killOnTrigger || waitForFile) return;
                 Pause(delay);
                 KillNow(game);
             };
             game.ErrorDataReceived += (_, e) =>
             {
-                if (e.Data is { } line) lock (errors) errors.Add(line);
+                if (e.Data is { } said) lock (errors) errors.Add(said);
             };
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
 
-            var afterProgress = KillAtRandom(kind, game, folder, progressLogged, killOnProgress, random);
+            var inGroupWindow = KillAtRandom(kind, game, folder, triggered, killOnTrigger, waitForFile, () => walAtTrigger, delay, random);
             if (!game.WaitForExit(60_000))
             {
                 game.Kill();
@@ -114,7 +159,7 @@ public sealed class KillTrial
             var killed = game.ExitCode == 137;
             List<string> said;
             lock (errors) said = errors.ToList();
-            return Inspect(kind, folder, killed, afterProgress, killed ? [] : said.Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)));
+            return Inspect(kind, folder, killed, inGroupWindow, killed ? [] : said.Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)));
         }
         finally
         {
@@ -131,12 +176,12 @@ public sealed class KillTrial
             if (kind == TrialKind.Purchases)
             {
                 store.SetInt(SaveKeys.Duit, StartingMoney);
+                return;
             }
-            else
-            {
-                store.SetInt(SaveKeys.Duit, StageStartingMoney);
-                store.SetInt(SaveKeys.Indinter, StageStartingCounter);
-            }
+            store.SetInt(SaveKeys.Duit, StageStartingMoney);
+            store.SetInt(SaveKeys.Indinter, kind == TrialKind.BubbleTapResult ? TapStartingCounter : StageStartingCounter);
+            // What the splash would write anyway, so that the video's group is the only change to these keys.
+            if (kind == TrialKind.MoneyVideo) store.SetInt(SaveKeys.IndiVideo100, VideosLeft);
         });
     }
 
@@ -151,9 +196,14 @@ public sealed class KillTrial
         };
         // A killed runtime cannot remove its diagnostics socket and debugger pipes from the temp folder.
         start.Environment["COMPlus_EnableDiagnostics"] = "0";
-        string[] args = kind == TrialKind.Purchases
-            ? ["--headless", "--scene", SceneNames.Mainmenu, "--seconds", "19", "--input", PurchaseInput(folder)]
-            : ["--headless", "--scene", "1", "--seed", "1", "--seconds", "40", "--input", _stageRoute];
+        string[] args = kind switch
+        {
+            TrialKind.Purchases => ["--headless", "--scene", SceneNames.Mainmenu, "--seconds", "19", "--input", PurchaseInput(folder)],
+            TrialKind.StageWin => ["--headless", "--scene", "1", "--seed", "1", "--seconds", "40", "--input", _stageRoute],
+            TrialKind.BubbleTapResult => ["--headless", "--scene", "20", "--seed", "1", "--seconds", "62"],
+            TrialKind.MoneyVideo => ["--headless", "--scene", "0", "--seed", "1", "--seconds", "27", "--input", _moneyVideo],
+            _ => ["--headless", "--scene", "1", "--seed", "1", "--seconds", "45", "--input", _doubleMoney],
+        };
         start.ArgumentList.Add(_gameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--save-dir");
@@ -163,36 +213,41 @@ public sealed class KillTrial
 
     /// <summary>
     /// Kills the run at a moment chosen to land in the writes as often as a random moment can: a
-    /// purchase run a random time after its first purchase reached the file; a stage run within a
-    /// couple of milliseconds of its result being logged (which happens inside the group of writes,
-    /// before it commits; done by the output reader). A share of the runs is killed at a moment
-    /// taken from the whole run instead, start-up included. Returns true when the stage result was
-    /// logged before the kill.
+    /// purchase run a random time after its first purchase reached the file; the others from their
+    /// trigger (the output reader kills a video run itself; a stage run is killed here, within a
+    /// couple of milliseconds of its save file's log growing after the trigger). A share of the
+    /// runs is killed at a moment taken from the whole run instead, start-up included. Returns true
+    /// when the kill came from the trigger, where the group is being written.
     /// </summary>
-    private static bool KillAtRandom(TrialKind kind, Process game, string folder, ManualResetEventSlim progressLogged,
-        bool killOnProgress, Random random)
+    private static bool KillAtRandom(TrialKind kind, Process game, string folder, ManualResetEventSlim triggered,
+        bool killOnTrigger, bool waitForFile, Func<long> walAtTrigger, TimeSpan delay, Random random)
     {
         var clock = Stopwatch.StartNew();
-        if (killOnProgress)
+        var wal = Path.Combine(folder, SaveLocation.FileName + "-wal");
+        if (killOnTrigger)
         {
-            while (!game.HasExited && !progressLogged.Wait(5) && clock.Elapsed < TimeSpan.FromSeconds(30)) { }
-            return progressLogged.IsSet;
+            while (!game.HasExited && !triggered.Wait(5) && clock.Elapsed < TimeSpan.FromSeconds(30)) { }
+            if (!waitForFile) return triggered.IsSet;
+            var before = walAtTrigger();
+            while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(30) && (File.Exists(wal) ? new FileInfo(wal).Length : -1) == before)
+                Thread.SpinWait(200);
+            Pause(delay);
+            KillNow(game);
+            return triggered.IsSet;
         }
-        if (kind == TrialKind.StageWin || random.NextDouble() < RandomMomentShare)
+        if (kind != TrialKind.Purchases || random.NextDouble() < RandomMomentShare)
         {
             var at = TimeSpan.FromMilliseconds(random.Next(0, kind == TrialKind.Purchases ? 700 : 1400));
             while (clock.Elapsed < at && !game.HasExited) Thread.Sleep(1);
         }
         else
         {
-            var wal = Path.Combine(folder, SaveLocation.FileName + "-wal");
             while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(30) && !(File.Exists(wal) && new FileInfo(wal).Length > 0))
                 Thread.SpinWait(2000);
             Pause(TimeSpan.FromMilliseconds(random.NextDouble() * 120));
         }
-        var logged = progressLogged.IsSet;
         KillNow(game);
-        return logged;
+        return false;
     }
 
     private static void KillNow(Process game)
@@ -213,7 +268,7 @@ public sealed class KillTrial
         while (clock.Elapsed < time) Thread.SpinWait(50);
     }
 
-    private static TrialOutcome Inspect(TrialKind kind, string folder, bool killed, bool afterProgress, IEnumerable<string> errors)
+    private static TrialOutcome Inspect(TrialKind kind, string folder, bool killed, bool fromTrigger, IEnumerable<string> errors)
     {
         var faults = errors.Select(e => "the game said: " + e).ToList();
         var damaged = false;
@@ -251,11 +306,15 @@ public sealed class KillTrial
             faults.Add("opening the save said: " + line);
         }
 
-        int whole, absent;
-        if (kind == TrialKind.Purchases) (whole, absent) = CheckPurchases(store, faults);
-        else (whole, absent) = CheckStageResult(store, faults);
-        return new TrialOutcome(kind, killed, kind == TrialKind.StageWin && killed && afterProgress && absent == 1,
-            whole, absent, damaged, faults);
+        var (whole, absent) = kind switch
+        {
+            TrialKind.Purchases => CheckPurchases(store, faults),
+            TrialKind.StageWin => CheckStageResult(store, faults),
+            TrialKind.BubbleTapResult => CheckTapResult(store, Achieved(path), faults),
+            TrialKind.MoneyVideo => CheckMoneyVideo(store, faults),
+            _ => CheckDoubleMoney(store, faults),
+        };
+        return new TrialOutcome(kind, killed, killed && fromTrigger, whole, absent, damaged, faults);
     }
 
     private static (int Whole, int Absent) CheckPurchases(ISaveStore store, List<string> faults)
@@ -305,6 +364,68 @@ public sealed class KillTrial
         if (none) return (0, 1);
         faults.Add($"half a stage result: {Dump(store)}");
         return (0, 0);
+    }
+
+    /// <summary>The bubble-tap result: record, money, title and counter in the store, the achievement in the games service's table.</summary>
+    private static (int Whole, int Absent) CheckTapResult(ISaveStore store, int achieved, List<string> faults)
+    {
+        var entries = store.Entries().ToDictionary(e => e.Key, StringComparer.Ordinal);
+        var paid = store.GetInt(SaveKeys.Duit) - StageStartingMoney;
+        var none = entries.Count == 2 && paid == 0 && store.GetInt(SaveKeys.Indinter) == TapStartingCounter && achieved == 0;
+        var all = entries.Count == 4 && paid > 0 && store.GetInt(SaveKeys.HS20) == paid && store.GetInt(SaveKeys.JudulHs20) == 1
+            && store.GetInt(SaveKeys.Indinter) == TapStartingCounter - 3 && achieved == 1;
+        if (all) return (1, 0);
+        if (none) return (0, 1);
+        faults.Add($"half a bubble-tap result: {Dump(store)}, achievement rows at 100: {achieved}");
+        return (0, 0);
+    }
+
+    /// <summary>The money video's reward: the money and the videos left change together.</summary>
+    private static (int Whole, int Absent) CheckMoneyVideo(ISaveStore store, List<string> faults)
+    {
+        var money = store.GetInt(SaveKeys.Duit);
+        var videos = store.GetInt(SaveKeys.IndiVideo100);
+        if (money == StageStartingMoney + VideoMoney && videos == VideosLeft - 1) return (1, 0);
+        if (money == StageStartingMoney && videos == VideosLeft) return (0, 1);
+        faults.Add($"half a video reward: {Dump(store)}");
+        return (0, 0);
+    }
+
+    /// <summary>The stage result, whole or absent, and after it the second payment with the end of the offer.</summary>
+    private static (int Whole, int Absent) CheckDoubleMoney(ISaveStore store, List<string> faults)
+    {
+        var entries = store.Entries().ToDictionary(e => e.Key, StringComparer.Ordinal);
+        var money = store.GetInt(SaveKeys.Duit);
+        if (entries.Count == 2 && money == StageStartingMoney && store.GetInt(SaveKeys.Indinter) == StageStartingCounter) return (0, 2);
+        var result = store.GetInt(SaveKeys.LevelPassed) == 1 && store.GetInt(SaveKeys.Indinter) == StageStartingCounter - 1
+            && entries.TryGetValue(SaveKeys.Prog(1), out var prog) && prog.Kind == SavedKind.Float && prog.FloatValue == 100f;
+        if (!result)
+        {
+            faults.Add($"half a stage result: {Dump(store)}");
+            return (0, 0);
+        }
+        if (entries.TryGetValue(SaveKeys.DptDuit, out var earned))
+        {
+            if (entries.Count == 5 && earned.IntValue > 0 && money == StageStartingMoney + earned.IntValue) return (1, 1);
+        }
+        else if (entries.Count == 4 && money > StageStartingMoney && (money - StageStartingMoney) % 2 == 0)
+        {
+            return (2, 0);
+        }
+        faults.Add($"half a second payment: {Dump(store)}");
+        return (1, 0);
+    }
+
+    /// <summary>Rows of the games service's achievements at 100 (none when the table was never made).</summary>
+    private static int Achieved(string path)
+    {
+        using var raw = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        raw.Open();
+        using var read = raw.CreateCommand();
+        read.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'games_achievements'";
+        if (Convert.ToInt64(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0) return 0;
+        read.CommandText = "SELECT count(*) FROM games_achievements WHERE progress >= 100";
+        return (int)Convert.ToInt64(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string Dump(ISaveStore store) =>

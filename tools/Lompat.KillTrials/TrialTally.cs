@@ -7,10 +7,29 @@ public sealed class TrialTally
 {
     private readonly Lock _gate = new();
     private readonly List<string> _faults = new();
+    private readonly Dictionary<TrialKind, KindFigures> _byKind = new();
+
+    /// <summary>The figures of one kind of trial.</summary>
+    public sealed class KindFigures
+    {
+        public int Trials { get; internal set; }
+        public int Kills { get; internal set; }
+        public int KillsFromTrigger { get; internal set; }
+        public int GroupsWhole { get; internal set; }
+        public int GroupsAbsent { get; internal set; }
+        public int HalfWritten { get; internal set; }
+        public int FilesDamaged { get; internal set; }
+    }
+
+    /// <summary>The figures kind by kind, for the kinds that ran.</summary>
+    public IReadOnlyDictionary<TrialKind, KindFigures> ByKind
+    {
+        get { lock (_gate) return new Dictionary<TrialKind, KindFigures>(_byKind); }
+    }
 
     public int Trials { get; private set; }
     public int Kills { get; private set; }
-    public int KillsInsideStageResult { get; private set; }
+    public int KillsFromTrigger { get; private set; }
     public int GroupsWhole { get; private set; }
     public int GroupsAbsent { get; private set; }
     public int FilesDamaged { get; private set; }
@@ -27,7 +46,15 @@ public sealed class TrialTally
         {
             Trials++;
             if (outcome.Killed) Kills++;
-            if (outcome.KilledInsideGroup) KillsInsideStageResult++;
+            if (outcome.KilledInsideGroup) KillsFromTrigger++;
+            if (!_byKind.TryGetValue(outcome.Kind, out var kind)) _byKind[outcome.Kind] = kind = new KindFigures();
+            kind.Trials++;
+            if (outcome.Killed) kind.Kills++;
+            if (outcome.KilledInsideGroup) kind.KillsFromTrigger++;
+            kind.GroupsWhole += outcome.GroupsWhole;
+            kind.GroupsAbsent += outcome.GroupsAbsent;
+            if (outcome.Faults.Count > 0) kind.HalfWritten++;
+            if (outcome.FileDamaged) kind.FilesDamaged++;
             GroupsWhole += outcome.GroupsWhole;
             GroupsAbsent += outcome.GroupsAbsent;
             if (outcome.FileDamaged) FilesDamaged++;
@@ -39,13 +66,18 @@ public sealed class TrialTally
         }
     }
 
-    /// <summary>Runs <paramref name="trials"/> trials, purchases and stage wins in turn, <paramref name="parallel"/> at a time.</summary>
-    public static TrialTally Run(KillTrial trial, int trials, int parallel, int seed, Action<TrialTally>? progress = null)
+    /// <summary>
+    /// Runs <paramref name="trials"/> trials of each of <paramref name="kinds"/> (every kind when
+    /// null), the kinds in turn, <paramref name="parallel"/> at a time.
+    /// </summary>
+    public static TrialTally Run(KillTrial trial, int trials, int parallel, int seed, Action<TrialTally>? progress = null,
+        IReadOnlyList<TrialKind>? kinds = null)
     {
         var tally = new TrialTally();
-        Parallel.For(0, trials, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+        var order = kinds ?? KillTrial.AllKinds;
+        Parallel.For(0, trials * order.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
         {
-            var kind = i % 2 == 0 ? TrialKind.Purchases : TrialKind.StageWin;
+            var kind = order[i % order.Count];
             tally.Add(trial.Run(kind, new Random(HashCode.Combine(seed, i))));
             progress?.Invoke(tally);
         });
@@ -56,9 +88,13 @@ public sealed class TrialTally
     {
         lock (_gate)
         {
+            var kinds = _byKind.OrderBy(k => k.Key).Select(k => string.Create(CultureInfo.InvariantCulture,
+                $"\n  {k.Key}: {k.Value.Trials} runs, {k.Value.Kills} killed ({k.Value.KillsFromTrigger} from the trigger), " +
+                $"groups whole {k.Value.GroupsWhole}, absent {k.Value.GroupsAbsent}, half there {k.Value.HalfWritten}, files damaged {k.Value.FilesDamaged}"));
             return string.Create(CultureInfo.InvariantCulture,
-                $"{Trials} runs, {Kills} killed ({KillsInsideStageResult} of them after the stage result was logged and before it committed); " +
-                $"groups of writes found whole: {GroupsWhole}, wholly absent: {GroupsAbsent}, half there: {TrialsWithFaults}; files damaged: {FilesDamaged}");
+                $"{Trials} runs, {Kills} killed ({KillsFromTrigger} of them from the moment the group is written); " +
+                $"groups of writes found whole: {GroupsWhole}, wholly absent: {GroupsAbsent}, half there: {TrialsWithFaults}; files damaged: {FilesDamaged}") +
+                string.Concat(kinds);
         }
     }
 }

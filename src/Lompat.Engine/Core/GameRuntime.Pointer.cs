@@ -12,6 +12,9 @@ public sealed partial class GameRuntime
     private Button? _pressedButton;
     private Slider? _draggedSlider;
 
+    /// <summary>True while a held pointer drags a slider: the only time its moves do anything.</summary>
+    public bool DraggingSlider => _draggedSlider is not null;
+
     /// <summary>The button on the pointer now, if one is held down.</summary>
     public Button? PressedButton => _pressedButton;
 

@@ -5,6 +5,9 @@ public sealed partial class GameRuntime
 {
     // ---- scenes --------------------------------------------------------------------------------
 
+    /// <summary>Raised as a scene load begins, before anything of the new scene is built.</summary>
+    public event Action<SceneDefinition>? SceneBuilding;
+
     private void ApplyPendingScene()
     {
         if (Scenes.Pending is not { } next) return;
@@ -20,6 +23,7 @@ public sealed partial class GameRuntime
         // The new scene's physics keeps step with its own first frame, not with the time the last
         // scene left over, so a stage plays alike however it was entered.
         Time.PhysicsAccumulator = 0;
+        SceneBuilding?.Invoke(next);
         Scenes.ActiveScene = new Scene(next);
         var builder = new ObjectBuilder(this);
         next.Build(builder);

@@ -10,6 +10,15 @@ public enum Key
 
 public enum InputEventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, Click }
 
+/// <summary>
+/// Sees the events of every frame as the input takes them, before they apply (a recorder of
+/// play). Called on the main thread once a frame, also for a frame without events.
+/// </summary>
+public interface IInputWatcher
+{
+    void FrameTaken(IReadOnlyList<InputEvent> events);
+}
+
 /// <summary>What the player last pressed something with.</summary>
 public enum InputDevice { None, Pointer, Keys }
 
@@ -104,6 +113,22 @@ public sealed class InputState
         _suspended = false;
     }
 
+    /// <summary>Told of each frame's events as they are taken (null: nobody listens).</summary>
+    public IInputWatcher? Watcher { get; set; }
+
+    /// <summary>
+    /// Moves the events queued so far into <paramref name="into"/> instead of the next frame: for a
+    /// host that plays recorded input and reads the live devices only for its own controls.
+    /// </summary>
+    public void TakeQueued(List<InputEvent> into)
+    {
+        lock (_lock)
+        {
+            into.AddRange(_queued);
+            _queued.Clear();
+        }
+    }
+
     /// <summary>Queues an event for the next frame; safe from any thread.</summary>
     public void Enqueue(InputEvent e)
     {
@@ -133,6 +158,7 @@ public sealed class InputState
             _frame.AddRange(_queued);
             _queued.Clear();
         }
+        Watcher?.FrameTaken(_frame);
         foreach (var e in _frame)
         {
             switch (e.Kind)

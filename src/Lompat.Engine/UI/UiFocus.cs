@@ -20,7 +20,9 @@ namespace Lompat.Engine.UI;
 /// </summary>
 public sealed class UiFocus
 {
-    private const int HistoryLength = 16;
+    // Long enough that walking across a window of many buttons (the records' twenty stages)
+    // still leaves its opener to hand the focus back to.
+    private const int HistoryLength = 64;
 
     /// <summary>Rows of elements this close in height count as one row when reading top-left first.</summary>
     private const float RowTolerance = 24f;

@@ -208,8 +208,10 @@ public sealed class GameSession : IDisposable
             {
                 var assets = GameSetup.BuildAssets(out var assetTime);
                 var (store, sqlite, problem) = opening.GetAwaiter().GetResult();
-                var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = store, Log = _log, Assets = assets, Seed = _options.Seed },
+                // Watching a recorded run sets the player's store aside behind this one.
+                var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = new DivertableSaveStore(store), Log = _log, Assets = assets, Seed = _options.Seed },
                     _options.Platform(), Settings.Settings);
+                Replays.ReplayDirector.Install(runtime, Replays.ReplayShelf.Install(runtime, _folder, _options.StageDir));
                 if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(crash));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
                 runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
@@ -273,6 +275,12 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // A run still going is kept as it stands, and every recording is on the disk before the game ends.
+        if (Runtime.Services.Get<Replays.ReplayShelf>() is { } shelf)
+        {
+            shelf.Recorder?.Abandon();
+            shelf.Flush();
+        }
         Settings.Flush();
         _store?.Dispose();
         _fileSink?.Dispose();

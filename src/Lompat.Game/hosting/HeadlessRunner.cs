@@ -22,9 +22,11 @@ public static class HeadlessRunner
     {
         InputPlayer? input;
         GameSession session;
+        Replays.RunRecording? recording = null;
         try
         {
             input = InputPlayer.Load(options.InputFile);
+            if (options.ReplayFile is { } file) recording = LoadRecording(file);
             session = GameSession.Start(options, output);
         }
         catch (UsageException e)
@@ -49,7 +51,15 @@ public static class HeadlessRunner
             };
             try
             {
+                if (recording is not null) return Replay(session, recording, input, options, output, errors, () => failures);
                 var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
+                var director = runtime.Services.Get<Replays.ReplayDirector>();
+                void FrameStep()
+                {
+                    runtime.RunFrame(FrameSeconds);
+                    session.AfterFrame(FrameSeconds);
+                }
+                Action frameStep = FrameStep;
                 Scene? looked = null;
                 for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
                 {
@@ -58,8 +68,9 @@ public static class HeadlessRunner
                         errors.WriteLine("lompat: " + problem);
                         return 2;
                     }
-                    runtime.RunFrame(FrameSeconds);
-                    session.AfterFrame(FrameSeconds);
+                    // WATCH in the records window plays a recording: the input file then works its controls.
+                    if (director is { Active: true }) director.Tick(frameStep);
+                    else frameStep();
                     if (!ReferenceEquals(runtime.Scenes.ActiveScene, looked))
                     {
                         looked = runtime.Scenes.ActiveScene;
@@ -81,6 +92,64 @@ public static class HeadlessRunner
             output.Flush();
             return failures > 0 ? 1 : 0;
         }
+    }
+
+    /// <summary>Reads a recording named on the command line; one that cannot be read is a usage mistake.</summary>
+    public static Replays.RunRecording LoadRecording(string file)
+    {
+        try
+        {
+            return Replays.RunRecording.Parse(PlainFile.ReadText(file, Replays.RunRecording.MaxFileBytes), Path.GetFileName(file));
+        }
+        catch (PlainFileException e)
+        {
+            throw new UsageException($"the recording {file} {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot read the recording {file}: {e.Message}");
+        }
+        catch (Replays.RecordingFormatException e)
+        {
+            throw new UsageException(e.Message);
+        }
+    }
+
+    // Plays the recording through (a few seconds past its end at most), then says how it ended.
+    private static int Replay(GameSession session, Replays.RunRecording recording, InputPlayer? input, LaunchOptions options, TextWriter output, TextWriter errors, Func<int> failures)
+    {
+        var runtime = session.Runtime;
+        var director = runtime.Services.Require<Replays.ReplayDirector>();
+        if (director.Watch(recording) is { } refused)
+        {
+            errors.WriteLine("lompat: " + refused);
+            return 1;
+        }
+        void RunFrame()
+        {
+            runtime.RunFrame(FrameSeconds);
+            session.AfterFrame(FrameSeconds);
+        }
+        var limit = recording.Frames + 600;
+        // An input file works the watching controls here too, tick by tick.
+        for (var tick = 0; tick < limit && director.Verdict is null && director.Active && !runtime.QuitRequested; tick++)
+        {
+            if (input?.Feed(runtime, tick) is { } problem)
+            {
+                errors.WriteLine("lompat: " + problem);
+                return 2;
+            }
+            director.Tick(RunFrame);
+        }
+        output.WriteLine("recorded: " + Replays.ReplayDirector.Describe(recording));
+        if (director.Replayed is { } replayed) output.WriteLine("replayed: " + Replays.ReplayDirector.Describe(replayed));
+        output.WriteLine(director.Verdict is null
+            ? "the replay did not reproduce the recorded run: it never reached the recorded end"
+            : director.Reproduced ? "the replay reproduced the recorded run" : "the replay did not reproduce the recorded run");
+        director.Leave();
+        if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
+        output.Flush();
+        return failures() > 0 || !director.Reproduced ? 1 : 0;
     }
 
     /// <summary>The sentence of a stage that could not be built (the scene that says so on screen), or null.</summary>

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>A recorded run to watch (in the window) or to play through headless.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Window: draw as fast as the machine can (no 60 Hz pacing, no vsync); the game still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
 
@@ -65,6 +68,7 @@ public sealed record LaunchOptions
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
                  [--uncapped] [--frame-report S] [--frame-stats FILE]
+          lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
@@ -106,6 +110,10 @@ public sealed record LaunchOptions
                               (the game still moves 1/60 s a frame), to see what a frame costs
           --frame-report S    window: print the frame report every S seconds, not only at exit
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
+          --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
+                              the fastest win of each stage and the last 20 runs); with --headless,
+                              play it through and print where the run ended and whether the replay
+                              did the same (exit 1 if not); the store is never written
           --version           print the version and the commit it was built from
           --help              show this text
         """;
@@ -164,6 +172,7 @@ public sealed record LaunchOptions
                 "--uncapped" => o with { Uncapped = true },
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
+                "--replay" => o with { ReplayFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
@@ -173,7 +182,7 @@ public sealed record LaunchOptions
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen")) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Fullscreen is not null)
             throw new UsageException($"{(o.Fullscreen == true ? "--fullscreen" : "--windowed")} needs a window; leave out --headless");
-        if (o.Headless && o.Seconds is null) throw new UsageException("--headless needs --seconds");
+        if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");

@@ -79,6 +79,8 @@ public static class BubbleTapScene
         z.UI_kalah = ui.Lost;
         z.UI_newHS = ui.NewRecord;
         z.btn_home = ui.Home;
+        // The run's clock under the stage's own countdown; the stage has no agent for a ghost.
+        SceneKit.RunHud(b, ui.Timer.GameObject.Transform.Parent!.GameObject, lower: 110).KomponenZZ = z;
         z.SpawnTop = top;
         z.SpawnBot = bottom;
         z.SpawnL = left;

@@ -93,6 +93,12 @@ public static class FallingBubbleScene
 
         var ui = StageUi.Build(b, Definition(), player, camera);
         StageAds.Build(b, ui, player);
+        // The run's clock under the stage's own countdown.
+        var recorder = SceneKit.RunHud(b, ui.Canvas, lower: 100);
+        recorder.KomponenGerak = player.Gerak;
+        recorder.WonTime = ui.WonTime;
+        recorder.WonBest = ui.WonBest;
+        SceneKit.Ghost(b, recorder);
         // The whole field is always in view: there is nothing to zoom to.
         ui.Bulang.FindChild(StageUi.ZoomOut)!.Hide();
         ui.Bulang.FindChild(StageUi.ZoomIn)!.Hide();

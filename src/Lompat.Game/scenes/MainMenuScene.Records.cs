@@ -19,19 +19,38 @@ public static partial class MainMenuScene
         (hs.JudulHs10, hs.txtHS10) = Special(b, frame, "10", new Vector2(-250, -170));
         (hs.JudulHs20, hs.txtHS20) = Special(b, frame, "20", new Vector2(250, -170));
 
+        var runs = window.Add<RekamanStage>();
         var cells = new Text[20];
         var i = 0;
         foreach (var stage in SaveKeys.NormalStages)
         {
-            var at = new Vector2(-400 + i % 6 * 160, -20 + i / 6 * 100);
+            var at = new Vector2(-400 + i % 6 * 160, -52 + i / 6 * 124);
             var n = stage.ToString(CultureInfo.InvariantCulture);
-            var cell = b.Create("Rekor " + n, frame, new Vector3(at, 0));
-            cell.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(146, 86), BlocksPointer = false });
-            SceneKit.Label(b, cell, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -20), scale: 2, color: SceneKit.Ink, width: 140).Shadow = false;
-            cells[stage] = SceneKit.Label(b, cell, "tp" + n, "0%", new Vector2(0, 16), scale: 3, color: SceneKit.NumberBrown, width: 140);
+            // The whole cell is the stage's WATCH button, for the pointer, the keys and the pad alike.
+            var cell = SceneKit.Button(b, frame, "Rekor " + n, at, new Vector2(146, 116));
+            var index = stage;
+            cell.OnClick(() => runs.Tonton(index));
+            cell.FirstFocus = i == 0;
+            var o = cell.GameObject;
+            SceneKit.Label(b, o, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -38), scale: 2, color: SceneKit.Ink, width: 140).Shadow = false;
+            cells[stage] = SceneKit.Label(b, o, "tp" + n, "0%", new Vector2(0, -12), scale: 3, color: SceneKit.NumberBrown, width: 140);
             cells[stage].Shadow = false;
+            runs.txtWaktu[stage] = SceneKit.Label(b, o, "waktu" + n, RekamanStage.TanpaRekaman, new Vector2(0, 16), scale: 2, color: SceneKit.Ink, width: 140);
+            runs.txtWaktu[stage]!.Shadow = false;
+            runs.txtTonton[stage] = SceneKit.Label(b, o, "tonton" + n, "", new Vector2(0, 40), scale: 2, color: SceneKit.Cream, width: 140);
+            runs.txtTonton[stage]!.Shadow = false;
             i++;
         }
+        foreach (var (stage, x) in new[] { (10, -250f), (20, 250f) })
+        {
+            var n = stage.ToString(CultureInfo.InvariantCulture);
+            var watch = SceneKit.Button(b, frame, "Rekor " + n + " watch", new Vector2(x + 160, -146), new Vector2(120, 52), caption: "", captionScale: 2);
+            watch.OnClick(() => runs.Tonton(stage));
+            runs.txtTonton[stage] = watch.GameObject.FindChild("Rekor " + n + " watch caption")!.Require<Text>();
+            runs.tombolTonton[stage] = watch.GameObject;
+        }
+        runs.txtPesan = SceneKit.Label(b, frame, "Rekor pesan", "", new Vector2(0, 296), scale: 2, color: SceneKit.NumberBrown, width: 980);
+        runs.txtPesan.Shadow = false;
         hs.tp1 = cells[1]; hs.tp2 = cells[2]; hs.tp3 = cells[3]; hs.tp4 = cells[4]; hs.tp5 = cells[5];
         hs.tp6 = cells[6]; hs.tp7 = cells[7]; hs.tp8 = cells[8]; hs.tp9 = cells[9];
         hs.tp11 = cells[11]; hs.tp12 = cells[12]; hs.tp13 = cells[13]; hs.tp14 = cells[14]; hs.tp15 = cells[15];

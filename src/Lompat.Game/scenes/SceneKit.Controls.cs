@@ -30,6 +30,19 @@ public static partial class SceneKit
         touch.OnClick(choice.Ganti);
     }
 
+    /// <summary>The TIMER and GHOST switches of a settings frame, at height <paramref name="y"/>.</summary>
+    public static void RunRow(ObjectBuilder b, GameObject frame, float y)
+    {
+        foreach (var (name, kind, x) in new[] { ("btnTimer", JenisRekaman.Timer, -150f), ("btnGhost", JenisRekaman.Ghost, 150f) })
+        {
+            var button = Button(b, frame, name, new Vector2(x, y), new Vector2(270, 64), caption: kind == JenisRekaman.Timer ? "TIMER: OFF" : "GHOST: OFF", captionScale: 2);
+            var choice = button.GameObject.Add<PilihanRekaman>();
+            choice.jenis = kind;
+            choice.caption = button.GameObject.FindChild(name + " caption")!.Require<Text>();
+            button.OnClick(choice.Ganti);
+        }
+    }
+
     private static GameObject ControlsWindow(ObjectBuilder b, GameObject parent)
     {
         var size = ControlsFrameSize;

@@ -12,7 +12,7 @@ public static partial class SceneKit
     /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
     public const int SettingsSortOrder = 500;
 
-    public static readonly Vector2 SettingsFrameSize = new(680, 540);
+    public static readonly Vector2 SettingsFrameSize = new(680, 620);
 
     /// <summary>
     /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
@@ -24,7 +24,8 @@ public static partial class SceneKit
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
     /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>),
-    /// and under them the ASSIST and COMFORT windows (<see cref="AssistRow"/>).
+    /// under them the TIMER and GHOST switches (<see cref="RunRow"/>), and the ASSIST and COMFORT
+    /// windows (<see cref="AssistRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -32,10 +33,11 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -150));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -75));
-        ControlsRow(b, panel, frame, 15);
-        AssistRow(b, panel, frame, 95);
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -196));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -126));
+        ControlsRow(b, panel, frame, -52);
+        RunRow(b, frame, 20);
+        AssistRow(b, panel, frame, 92);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();

@@ -30,7 +30,7 @@ public static class StageAds
         revive.KomponenDash = player.Dash;
         revive.Player = player.Object;
         // Between the home and replay buttons, where a won stage has its next button; the message above.
-        var slot = new Vector2(0, 120);
+        var slot = new Vector2(0, 172);
         var size = new Vector2(240, 100);
         var watch = SceneKit.Button(b, lost, TombolVideo, slot, size, icon: Sprites.Ui.IconVideo, caption: "REVIVE");
         watch.OnClick(revive.TknVideoNyawa);

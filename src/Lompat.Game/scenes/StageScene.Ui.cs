@@ -40,6 +40,10 @@ public sealed class StageUi
     public Button PauseButton { get; private set; } = null!;
     public Button InPlayReplay { get; private set; } = null!;
 
+    /// <summary>The won panel's lines for the run's time and the personal best.</summary>
+    public Text WonTime { get; private set; } = null!;
+    public Text WonBest { get; private set; } = null!;
+
     public static StageUi Build(ObjectBuilder b, StageDefinition stage, PlayerRig player, Camera camera)
     {
         var canvas = SceneKit.Canvas(b, "Canvas");
@@ -108,7 +112,7 @@ public sealed class StageUi
     {
         EndPanel = b.Create("UI_selesai", Canvas);
         SceneKit.Shade(b, EndPanel, "UI_selesai shade");
-        var panel = SceneKit.Panel(b, EndPanel, "UI_selesai panel", new Vector2(640, 360), new Vector2(660, 460)).GameObject;
+        var panel = SceneKit.Panel(b, EndPanel, "UI_selesai panel", new Vector2(640, 360), new Vector2(660, 540)).GameObject;
 
         // The won part holds the caption and the money; a lost stage has no money to show.
         var won = b.Create("menang", panel);
@@ -119,7 +123,12 @@ public sealed class StageUi
         var centred = won.Add<Menus.RataTengah>();
         centred.ikon = moneyIcon;
         centred.teks = money;
-        SceneKit.AssistSign(b, won, new Vector2(0, -206));
+        SceneKit.AssistSign(b, won, new Vector2(0, -214));
+        // The run's time and the personal best, which the run's recorder fills in when the stage is won.
+        WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 34), scale: 3, color: SceneKit.Ink, width: 620);
+        WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 68), scale: 3, color: SceneKit.Ink, width: 620);
+        WonTime.Shadow = false;
+        WonBest.Shadow = false;
         var lost = b.Create("kalah", panel);
         SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
@@ -129,9 +138,9 @@ public sealed class StageUi
         var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -20), 96).GameObject;
 
         // Next in the middle, so the lost panel's two buttons still sit evenly either side.
-        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 120), new Vector2(120, 120), Sprites.Ui.IconHome);
-        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 120), new Vector2(150, 150), Sprites.Ui.IconNext);
-        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 120), new Vector2(120, 120), Sprites.Ui.IconReplay);
+        Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 172), new Vector2(120, 120), Sprites.Ui.IconHome);
+        Next = SceneKit.Button(b, panel, Lanjut, new Vector2(0, 172), new Vector2(150, 150), Sprites.Ui.IconNext);
+        Replay = SceneKit.Button(b, panel, EndUlang, new Vector2(190, 172), new Vector2(120, 120), Sprites.Ui.IconReplay);
         // The keys start on the next stage after a win, on a replay after a loss (next is hidden then).
         Next.FirstFocus = true;
         Replay.FirstFocus = true;

@@ -123,6 +123,11 @@ public static partial class StageScene
         BuildWorld(b, stage);
         var ui = StageUi.Build(b, stage, player, camera);
         StageAds.Build(b, ui, player);
+        var recorder = SceneKit.RunHud(b, ui.Canvas);
+        recorder.KomponenGerak = player.Gerak;
+        recorder.WonTime = ui.WonTime;
+        recorder.WonBest = ui.WonBest;
+        SceneKit.Ghost(b, recorder);
         return new Built(stage, player, camera, tiles, ui);
     }
 

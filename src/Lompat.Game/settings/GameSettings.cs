@@ -33,6 +33,8 @@ public sealed class GameSettings
     private bool _reduceFlashing;
     private bool _screenShake = true;
     private bool _rumble = true;
+    private bool _timer;
+    private bool _ghost;
 
     public GameSettings() => Keys.Changed += OnChanged;
 
@@ -139,6 +141,54 @@ public sealed class GameSettings
     {
         get => _rumble;
         set => Set(ref _rumble, value);
+    }
+
+    /// <summary>TIMER: the run's clock and the checkpoint splits in a stage's HUD (off at first).</summary>
+    public bool ShowTimer
+    {
+        get => _timer;
+        set => Set(ref _timer, value);
+    }
+
+    /// <summary>GHOST: the best run's agent drawn half-transparent beside the player (off at first).</summary>
+    public bool ShowGhost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, value);
+    }
+
+    /// <summary>
+    /// A copy of the choices a played-back run can change from its panels (volumes, touch controls,
+    /// TIMER, GHOST, the assists and comfort, key bindings), to put back with <see cref="RestorePlayChoices"/>.
+    /// </summary>
+    public GameSettings CopyPlayChoices()
+    {
+        var copy = new GameSettings();
+        copy.RestorePlayChoices(this);
+        return copy;
+    }
+
+    /// <summary>Takes the volumes, touch controls, TIMER, GHOST, assists, comfort and key bindings of <paramref name="from"/>; the window stays as it is.</summary>
+    public void RestorePlayChoices(GameSettings from)
+    {
+        MusicVolume = from.MusicVolume;
+        EffectsVolume = from.EffectsVolume;
+        TouchControls = from.TouchControls;
+        ShowTimer = from.ShowTimer;
+        ShowGhost = from.ShowGhost;
+        GameSpeedPercent = from.GameSpeedPercent;
+        Invincible = from.Invincible;
+        ForgivingJumps = from.ForgivingJumps;
+        UnlimitedDash = from.UnlimitedDash;
+        ReduceFlashing = from.ReduceFlashing;
+        ScreenShake = from.ScreenShake;
+        Rumble = from.Rumble;
+        var keys = from.Keys.Snapshot();
+        if (KeyBindings.Actions.Any(a => Keys[a] != keys[a]))
+        {
+            Keys.Load(keys);
+            OnChanged();
+        }
     }
 
     private void SetVolume(ref float field, float value)

@@ -11,6 +11,8 @@ internal sealed class SettingsDocument
     public float? MusicVolume { get; set; }
     public float? EffectsVolume { get; set; }
     public string? TouchControls { get; set; }
+    public bool? Timer { get; set; }
+    public bool? Ghost { get; set; }
     public Dictionary<string, string?>? Keys { get; set; }
     public SettingsAssistPart? Assist { get; set; }
     public SettingsComfortPart? Comfort { get; set; }

@@ -166,6 +166,8 @@ public sealed class SettingsFile
             if (comfort.ScreenShake is { } shake) settings.ScreenShake = shake;
             if (comfort.Rumble is { } rumble) settings.Rumble = rumble;
         }
+        if (doc.Timer is { } timer) settings.ShowTimer = timer;
+        if (doc.Ghost is { } ghost) settings.ShowGhost = ghost;
         if (doc.Keys is { } keys)
         {
             var read = new Dictionary<GameAction, string>();
@@ -229,6 +231,8 @@ public sealed class SettingsFile
         MusicVolume = s.MusicVolume,
         EffectsVolume = s.EffectsVolume,
         TouchControls = s.TouchControls.ToString(),
+        Timer = s.ShowTimer,
+        Ghost = s.ShowGhost,
         Keys = KeyBindings.Actions.ToDictionary(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString()), a => (string?)s.Keys[a]),
         Assist = new SettingsAssistPart
         {

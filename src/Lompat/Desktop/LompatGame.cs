@@ -5,6 +5,7 @@ using Lompat.Engine.Assets;
 using Lompat.Engine.Input;
 using Lompat.Game.Hosting;
 using Lompat.Game.Services;
+using Lompat.Game.Replays;
 using Lompat.Game.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -58,6 +59,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The music's share of its volume while the window does not have the focus.</summary>
     public const float MusicWhileAway = 0.3f;
+    private ReplayDirector? _director;
+    private readonly Action _replayFrame;
 
     /// <param name="settings">The player's settings, read before the game is built (the window's size).</param>
     /// <param name="session">The game being built on a worker while the window opens; its content waits for it.</param>
@@ -65,6 +68,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     public LompatGame(SettingsFile settings, Task<GameSession> session, LaunchOptions options, InputPlayer? script = null, Task<TextureAtlas>? atlas = null)
     {
         _starting = session;
+        _replayFrame = RunGameFrame;
         _atlasBuild = atlas;
         _script = script;
         _options = options;
@@ -115,6 +119,17 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _runtime = _session.Runtime;
         _session.Renderer = GraphicsInfo.Renderer();
         _input = new InputMapper(_runtime.Services.Require<KeyTranslator>());
+        _director = _runtime.Services.Get<ReplayDirector>();
+        // A recording named on the command line is watched from the start, and leaving it ends the game.
+        if (_options.ReplayFile is { } file && _director is not null)
+        {
+            if (_director.Watch(HeadlessRunner.LoadRecording(file)) is { } refused)
+            {
+                Console.Error.WriteLine("lompat: " + refused);
+                ExitCode = 1;
+                Exit();
+            }
+        }
         if (DesktopRunner.AudioWorks())
         {
             _sound = new MonoGameSoundOutput(_runtime.Assets);
@@ -163,6 +178,22 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             return;
         }
         ReadInput();
+        if (_director is { Active: true } director)
+        {
+            // Watching: the devices (and an --input file) work the watching controls, the recording plays the game.
+            _ = _script?.Feed(_runtime, (int)_frames);
+            director.Tick(_replayFrame);
+            _frames++;
+            _mixer?.Update(_runtime.Audio);
+            if (director.Left && _options.ReplayFile is not null) Exit();
+            if (_runtime.QuitRequested) Exit();
+            return;
+        }
+        if (_director is { Left: true } && _options.ReplayFile is not null)
+        {
+            Exit();
+            return;
+        }
         // Scripted input (--input) plays on top of the real devices, by frame, as in a headless run.
         if (_script?.Feed(_runtime, (int)_frames) is { } problem)
         {
@@ -177,6 +208,12 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         Rumble();
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
+    }
+
+    private void RunGameFrame()
+    {
+        _runtime.RunFrame(FrameSeconds);
+        _session.AfterFrame(FrameSeconds);
     }
 
     private void ReadInput()

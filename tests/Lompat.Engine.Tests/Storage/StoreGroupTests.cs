@@ -92,7 +92,7 @@ public class StoreGroupTests
     }
 
     [Fact]
-    public void A_full_disk_stops_saving_once_with_one_sentence_and_play_goes_on_in_memory()
+    public void A_full_disk_stops_saving_once_with_one_sentence_and_play_goes_on_in_memory_services_included()
     {
         using var folder = new TempFolder();
         var log = new CapturedLog();
@@ -111,6 +111,8 @@ public class StoreGroupTests
                 store.SetInt("ppV2", 1);
             });
             store.DeleteKey("Duit");
+            // A service's own write after the stop (the games service keeping an achievement) is not tried again.
+            Assert.False(store.TryWrite(c => Exec(c, "INSERT INTO saved_values (key, kind, value) VALUES ('" + new string('a', 300) + "', 0, 1)")));
 
             Assert.False(store.Saving);
             Assert.Equal(0, store.GetInt("Duit"));

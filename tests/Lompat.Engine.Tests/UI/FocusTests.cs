@@ -286,6 +286,51 @@ public class FocusTests
         Assert.Equal("open", s.Focused);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void The_opener_gets_the_focus_back_however_many_buttons_were_focused_before_it(int before)
+    {
+        GameObject window = null!;
+        var game = new TestGame(b =>
+        {
+            var canvas = b.Create("canvas");
+            canvas.AddComponent(new Canvas());
+            // A row of buttons, the last of them opening a window.
+            for (var i = 0; i <= before; i++)
+            {
+                var o = b.Create(i == before ? "open" : $"b{i}", canvas, new Vector3(20 + i * 30, 200, 0));
+                var button = o.AddComponent(new Button { Size = new Vector2(24, 40) });
+                if (i == before) button.OnClick(() => window.Show());
+            }
+            var windows = b.Create("windows");
+            windows.AddComponent(new Canvas { SortOrder = 10 });
+            window = b.Create("window", windows);
+            b.Create("shade", window, new Vector3(640, 360, 0)).AddComponent(new Image { Size = new Vector2(1280, 720) });
+            b.Create("yes", window, new Vector3(640, 500, 0)).AddComponent(new Button { Size = new Vector2(200, 80) });
+            window.Hide();
+        });
+        void Press(Key key)
+        {
+            game.Runtime.Input.Enqueue(InputEvent.Down(key));
+            game.Runtime.Input.Enqueue(InputEvent.Up(key));
+            game.Step();
+        }
+        string? Focused() => game.Runtime.Focus.Current?.GameObject.Name;
+
+        // Through every button of the row to the opener: each one is remembered on the way.
+        Press(Key.Right);
+        for (var guard = 0; Focused() != "open" && guard < 100; guard++) Press(Key.Right);
+        Assert.Equal("open", Focused());
+        Press(Key.Enter);
+        Assert.Equal("yes", Focused());
+
+        window.Hide();
+        game.Step();
+        Assert.Equal("open", Focused());
+    }
+
     [Fact]
     public void Without_a_marked_first_focus_a_window_starts_top_left()
     {

@@ -82,20 +82,46 @@ public class AdNetworkTests
         Assert.False(game.VideoShows());
     }
 
+    /// <summary>A load that finds no ad takes as long as one that does: an answer at once would tell the fill apart.</summary>
     [Theory]
-    [InlineData(AdMode.Instant, 1f, 1)]
-    [InlineData(AdMode.Normal, 1f, 60)]
-    [InlineData(AdMode.Normal, 0.5f, 30)]
-    public void A_load_takes_the_modes_time(AdMode mode, float loadSeconds, int frames)
+    [InlineData(AdMode.Instant, 1f, 1, 1f)]
+    [InlineData(AdMode.Normal, 1f, 60, 1f)]
+    [InlineData(AdMode.Normal, 0.5f, 30, 1f)]
+    [InlineData(AdMode.Normal, 1f, 60, 0f)]
+    [InlineData(AdMode.Normal, 0.5f, 30, 0f)]
+    public void A_load_takes_the_modes_time_filled_or_not(AdMode mode, float loadSeconds, int frames, float fill)
     {
-        var (game, network) = Game(mode, load: loadSeconds);
-        var ad = network.CreateInterstitial(AdIds.Interstitial);
+        var (game, network) = Game(mode, fill: fill, load: loadSeconds);
+        var journal = new Journal();
+        var ad = journal.Watch(network.CreateInterstitial(AdIds.Interstitial));
         ad.Load(new AdRequest());
 
         game.Step(frames - 1);
         Assert.Equal(AdState.Loading, ad.State);
+        Assert.Empty(journal.Events);
         game.Step();
-        Assert.True(ad.IsLoaded);
+        Assert.Equal(fill > 0 ? AdState.Loaded : AdState.FailedToLoad, ad.State);
+        Assert.Equal([fill > 0 ? "loaded" : "failed to load"], journal.Events);
+    }
+
+    [Theory]
+    [InlineData(AdMode.Instant)]
+    [InlineData(AdMode.Normal)]
+    public void A_unit_that_failed_to_load_can_be_loaded_again(AdMode mode)
+    {
+        var (game, network) = Game(mode, fill: 0f, load: 0.5f);
+        var journal = new Journal();
+        var ad = journal.Watch(network.CreateRewarded(AdIds.Rewarded));
+
+        ad.Load(new AdRequest());
+        game.StepSeconds(0.6f);
+        Assert.Equal(AdState.FailedToLoad, ad.State);
+        ad.Load(new AdRequest());
+        Assert.Equal(AdState.Loading, ad.State);
+        game.StepSeconds(0.6f);
+
+        Assert.Equal(["failed to load", "failed to load"], journal.Events);
+        Assert.Equal(AdState.FailedToLoad, ad.State);
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public class ReviveTests
     }
 
     [Theory]
-    [InlineData(true, 42f, 3.75f)]
+    [InlineData(true, 43f, 3.75f)]
     [InlineData(false, 0f, 0f)]
     public void A_revive_brings_the_player_back_with_exactly_one_life_at_the_restart_point(bool checkpoint, float x, float y)
     {
@@ -71,7 +71,7 @@ public class ReviveTests
         var start = s.Gerak.mulai; // where the player stood when the stage started
         if (checkpoint)
         {
-            s.Player.Transform.Position = new Vector3(42, 3.5f, 0);
+            s.Player.Transform.Position = new Vector3(43, 3.5f, 0);
             s.Game.StepUntil(() => s.Gerak.mulai != start, 1, "the checkpoint moving the restart point");
         }
         var expected = checkpoint ? new Vector2(x, y) : start;

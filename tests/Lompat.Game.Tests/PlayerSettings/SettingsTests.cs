@@ -58,16 +58,18 @@ public sealed class SettingsFileTests : IDisposable
     public void A_change_is_written_once_changes_stop_for_a_moment_not_on_every_frame_of_a_drag()
     {
         var file = SettingsFile.Open(FilePath, _log);
-        for (var i = 0; i < 20; i++)
+        // A drag three times as long as the write delay: nothing is written while it goes on.
+        var frames = SettingsFile.WriteDelayFrames * 3;
+        for (var i = 0; i < frames; i++)
         {
-            file.Settings.MusicVolume = i / 20f;
+            file.Settings.MusicVolume = i / (float)frames;
             file.Tick();
+            Assert.False(File.Exists(FilePath), $"written during the drag, at frame {i}");
         }
-        Assert.False(File.Exists(FilePath));
         for (var i = 0; i < SettingsFile.WriteDelayFrames; i++) file.Tick();
         Assert.True(File.Exists(FilePath));
         Assert.False(file.HasUnsavedChanges);
-        Assert.Equal(0.95f, SettingsFile.Open(FilePath, _log).Settings.MusicVolume);
+        Assert.Equal((frames - 1) / (float)frames, SettingsFile.Open(FilePath, _log).Settings.MusicVolume, 2);
     }
 
     [Theory]
@@ -91,6 +93,61 @@ public sealed class SettingsFileTests : IDisposable
         file.Flush();
         Assert.Equal(0.3f, SettingsFile.Open(FilePath, _log).Settings.EffectsVolume);
         Assert.Single(_log.Recent);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_says_so_once_however_often_settings_change()
+    {
+        // Its folder would be inside a file: nothing can make it.
+        File.WriteAllText(FilePath, "{}");
+        var path = Path.Combine(FilePath, SettingsFile.FileName);
+        var file = SettingsFile.Open(path, _log);
+        for (var i = 0; i < 3; i++)
+        {
+            file.Settings.EffectsVolume = i / 4f;
+            file.Flush();
+        }
+        var line = Assert.Single(_log.Recent);
+        Assert.StartsWith($"Settings file {path} cannot be written", line, StringComparison.Ordinal);
+        Assert.EndsWith("settings last only for this run", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{ "window": { "width": 0, "height": 0 } }""")]
+    [InlineData("""{ "window": { "width": -1280, "height": -720 } }""")]
+    [InlineData("""{ "window": { "width": 1, "height": 100000 } }""")]
+    public void A_window_size_no_window_can_have_gives_a_usable_window(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var (width, height) = SettingsFile.Open(FilePath, _log).Settings.WindowSize;
+        Assert.InRange(width, 320, 7680);
+        Assert.InRange(height, 180, 4320);
+    }
+
+    [Theory]
+    [InlineData("""{ "touchControls": "7" }""", "touchControls \"7\"")]
+    [InlineData("""{ "touchControls": "-1" }""", "touchControls \"-1\"")]
+    [InlineData("""{ "keys": { "jump": "NoSuchKey" } }""", "a key binding that is unknown or used twice")]
+    public void A_value_the_game_does_not_know_is_refused_with_its_line_and_the_default_kept(string text, string named)
+    {
+        File.WriteAllText(FilePath, text);
+        var s = SettingsFile.Open(FilePath, _log).Settings;
+        Assert.Equal(TouchControlsMode.Auto, s.TouchControls);
+        Assert.Equal("W", s.Keys[GameAction.Jump]);
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.StartsWith($"Settings file {FilePath}: ignored", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Rebinding_an_action_to_the_key_it_already_has_is_no_change()
+    {
+        var file = SettingsFile.Open(FilePath, _log);
+        Assert.Null(file.Settings.Keys.TryBind(GameAction.Jump, "W"));
+        Assert.Null(file.Settings.Keys.TryBind(GameAction.Dash, "leftshift"));
+        Assert.False(file.HasUnsavedChanges);
+        file.Flush();
+        Assert.False(File.Exists(FilePath));
     }
 
     [Fact]

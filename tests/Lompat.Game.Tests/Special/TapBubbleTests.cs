@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lompat.Engine;
+using Lompat.Engine.Input;
 using Lompat.Engine.Physics;
 using Lompat.Game.Core;
 using Lompat.Game.Scenes;
@@ -132,6 +133,29 @@ public class TapBubbleTests
 
         Assert.True(bubble.IsDestroyed);
         Assert.Equal((2 + lives, diamonds, 5), (s.Z.HP, s.Z.Berlian, s.Z.Ammo));
+        Assert.Equal(1, s.Game.Sounds.Count(c => c == sound));
+        Assert.Equal(1, s.Bursts(burst));
+    }
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void Two_taps_on_one_bubble_in_the_same_frame_count_once(Kind kind, int lives, int diamonds, string sound, string burst)
+    {
+        var s = new TapStage();
+        s.FreezeClock(50f);
+        var bubble = s.Spawn(kind, Tags.ZLeft, Middle);
+        s.Game.Step();
+        var screen = s.Camera.WorldToScreen(new Vector2(bubble.Transform.Position.X, bubble.Transform.Position.Y));
+        for (var i = 0; i < 2; i++)
+        {
+            s.Game.Runtime.Input.Enqueue(InputEvent.PointerDown(screen));
+            s.Game.Runtime.Input.Enqueue(InputEvent.PointerUp(screen));
+        }
+        s.Game.Step();
+        s.Game.Step();
+
+        Assert.True(bubble.IsDestroyed);
+        Assert.Equal((2 + lives, diamonds), (s.Z.HP, s.Z.Berlian));
         Assert.Equal(1, s.Game.Sounds.Count(c => c == sound));
         Assert.Equal(1, s.Bursts(burst));
     }

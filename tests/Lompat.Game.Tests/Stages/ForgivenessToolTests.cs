@@ -157,6 +157,22 @@ public sealed class ForgivenessToolTests : IDisposable
     }
 
     [Fact]
+    public void Shifted_input_times_stay_within_the_shift_and_never_swap_two_lines()
+    {
+        string[] route = ["0.500 down D", "0.520 press W", "0.530 up D", "3.000 press C", "3.010 down A"];
+        var exact = Lompat.Game.Hosting.InputScript.Parse(route, "route");
+
+        foreach (var seed in Enumerable.Range(1, 50))
+        {
+            var shifted = Forgiveness.Shifted(route, seed, 0.1f, "route");
+
+            Assert.Equal(exact.Select(l => l.Keys), shifted.Select(l => l.Keys));
+            Assert.All(exact.Zip(shifted), p => Assert.InRange(p.Second.Seconds - p.First.Seconds, -0.1f - 1e-5f, 0.1f + 1e-5f));
+            Assert.All(shifted.Zip(shifted.Skip(1)), p => Assert.True(p.First.Seconds <= p.Second.Seconds, $"seed {seed}: {p.First.Line} after {p.Second.Line}"));
+        }
+    }
+
+    [Fact]
     public void A_perturbed_plan_moves_every_actions_cue_within_the_players_error_and_never_a_delay_below_zero()
     {
         var plan = PlanOf("t>=0.5 down D", "x>=9 ground press W", "after 0.02 press C", "press W", "x>=20 mark here", "still up D");

@@ -58,6 +58,17 @@ public class StageRulesTests
         Judge(stage, StageRules.NoUnseenDanger, watch.Unseen.Count == 0, string.Join("\n", watch.Unseen.Select(u => ForgivenessReport.Unseen(stage, u))));
     }
 
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void The_plan_the_measure_plays_fires_every_action_in_the_frame_its_route_file_says(int stage)
+    {
+        var r = Measured.Value[stage];
+        var route = File.ReadAllLines(RepositoryFiles.Route(stage)).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'));
+
+        // The route tests play the file, the measure plays the plan: they must be the same route (remake the file after editing the plan).
+        Assert.Equal(route, r.Route.TimedLines(r.Plan));
+    }
+
     private static void Judge(int stage, StageRules rule, bool keeps, string what)
     {
         if (StagesHeldToTheRules.Holds(stage, rule)) Assert.True(keeps, $"stage {stage} is held to {rule} and breaks it:\n{what}");

@@ -32,17 +32,17 @@ public static class StagesHeldToTheRules
     public static readonly IReadOnlyDictionary<int, StageRules> Rows = new Dictionary<int, StageRules>
     {
         // stage 1, Padang Hijau
-        [1] = StageRules.NoUnseenDanger,
+        [1] = StageRules.All,
         // stage 2, Bukit Malam
-        [2] = StageRules.NoUnseenDanger,
+        [2] = StageRules.All,
         // stage 3, Dataran Matahari
-        [3] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [3] = StageRules.All,
         // stage 4, Lembah Gua
-        [4] = StageRules.Forgiveness,
+        [4] = StageRules.All,
         // stage 5, Padang Salju
-        [5] = StageRules.None,
+        [5] = StageRules.All,
         // stage 6, Puncak Beku
-        [6] = StageRules.None,
+        [6] = StageRules.All,
         // stage 7, Lembah Bunga
         [7] = StageRules.All,
         // stage 8, Reruntuhan Pasir
@@ -52,9 +52,9 @@ public static class StagesHeldToTheRules
         // stage 11, Atap Kota
         [11] = StageRules.All,
         // stage 12, Menara Jam
-        [12] = StageRules.Forgiveness,
+        [12] = StageRules.All,
         // stage 13, Atap Hujan
-        [13] = StageRules.Forgiveness | StageRules.NoUnseenDanger,
+        [13] = StageRules.All,
         // stage 14, Gua Bawah Kota
         [14] = StageRules.All,
         // stage 15, Pagar Markas
@@ -62,11 +62,11 @@ public static class StagesHeldToTheRules
         // stage 16, Gua Kristal
         [16] = StageRules.All,
         // stage 17, Hanggar
-        [17] = StageRules.Forgiveness,
+        [17] = StageRules.All,
         // stage 18, Laboratorium
-        [18] = StageRules.Forgiveness,
+        [18] = StageRules.All,
         // stage 19, Ruang Komando
-        [19] = StageRules.Forgiveness,
+        [19] = StageRules.All,
         // (a new stage gets a row of its own here)
     };
 

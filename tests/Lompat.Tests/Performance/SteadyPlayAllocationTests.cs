@@ -54,8 +54,10 @@ public class SteadyPlayAllocationTests
     public void Running_and_jumping_through_stage_1_where_nothing_is_taken_shot_or_spawned_allocates_nothing_a_frame()
     {
         // Stretches of the winning route (frames at 60 a second) with nothing picked up, shot or
-        // spawned: over the first pit towards the walker's coins, and over the pit onto the ice.
-        (int From, int To)[] stretches = [(320, 376), (1080, 1136)];
+        // spawned: over the first pit towards the walker's coins, over the second pit towards the
+        // first checkpoint, and the end of the flight onto the ice (a checkpoint's own work goes on
+        // for a second after it is reached, so the stretches keep clear of that).
+        (int From, int To)[] stretches = [(292, 356), (481, 529), (1120, 1146)];
         var frames = stretches.SelectMany(s => Enumerable.Range(s.From, s.To - s.From)).ToList();
         var own = OwnBytesPerFrame(1, stretches.Max(s => s.To));
         var allocating = frames.Where(f => own[f] != 0).ToList();

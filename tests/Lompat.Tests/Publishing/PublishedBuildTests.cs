@@ -13,11 +13,13 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("lompat-player-tmp-").FullName;
     private readonly string _save = Directory.CreateTempSubdirectory("lompat-player-save-").FullName;
+    private readonly string _inputs = Directory.CreateTempSubdirectory("lompat-player-input-").FullName;
 
     public void Dispose()
     {
         Directory.Delete(_temp, recursive: true);
         Directory.Delete(_save, recursive: true);
+        Directory.Delete(_inputs, recursive: true);
     }
 
     private (int Code, string[] Out, string[] Err) Play(Dictionary<string, string> environment, params string[] args)
@@ -58,8 +60,22 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
             Assert.True(File.GetUnixFileMode(build.Executable).HasFlag(UnixFileMode.UserExecute));
             Assert.True(File.GetUnixFileMode(Path.Combine(build.Folder, "install.sh")).HasFlag(UnixFileMode.UserExecute));
         }
-        var metainfo = File.ReadAllText(Path.Combine(build.Folder, "share/metainfo/org.lompat.Lompat.metainfo.xml"));
-        Assert.Contains($"<release version=\"{PublishedBuild.Version}\"", metainfo);
+        var metainfo = Path.Combine(build.Folder, "share/metainfo/org.lompat.Lompat.metainfo.xml");
+        Assert.Contains($"<release version=\"{PublishedBuild.Version}\"", File.ReadAllText(metainfo));
+        // What the desktops' own checkers say of the menu entry and the app description.
+        Validate("desktop-file-validate", "desktop-file-utils", Path.Combine(build.Folder, "lompat.desktop"));
+        Validate("appstreamcli", "appstream", "validate", "--no-net", metainfo);
+    }
+
+    private static void Validate(string tool, string package, params string[] args)
+    {
+        if (Tools.Missing(tool, package) is { } missing) Assert.Fail(missing);
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), $"{tool} did not finish");
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {said}");
     }
 
     [Fact]
@@ -81,9 +97,35 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
         using var store = System.Text.Json.JsonDocument.Parse(string.Join('\n', run.Out[start..]));
         Assert.Equal(100.0, store.RootElement.GetProperty("Prog1").GetDouble());
         Assert.Equal(1, store.RootElement.GetProperty("LevelPassed").GetInt32());
-        // The settings' JSON and the save file work in the trimmed, native build.
         Assert.True(File.Exists(Path.Combine(_save, "save.db")));
         Assert.Empty(Directory.GetFileSystemEntries(_temp));
+    }
+
+    [Fact]
+    public void The_trimmed_native_build_writes_and_reads_the_settings_file()
+    {
+        build.Require();
+        var environment = build.PlayerEnvironment(_temp);
+        var input = Path.Combine(_inputs, "touch.input");
+        File.WriteAllText(input, "0.5 click btnSetting\n1.0 click btnSentuh\n");
+
+        var changed = Play(environment, "--headless", "--scene", "Mainmenu", "--seconds", "3", "--input", input, "--save-dir", _save);
+        Assert.True(changed.Code == 0, string.Join('\n', changed.Out.Concat(changed.Err)));
+        var path = Path.Combine(_save, "settings.json");
+        using (var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            Assert.Equal(1, written.RootElement.GetProperty("format").GetInt32());
+            Assert.Equal("Always", written.RootElement.GetProperty("touchControls").GetString());
+            Assert.Equal("W", written.RootElement.GetProperty("keys").GetProperty("jump").GetString());
+        }
+
+        // Read back: the next press goes on from ALWAYS to NEVER; a value it does not know is named.
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"musicVolume\"", "\"colour\": \"red\", \"musicVolume\"", StringComparison.Ordinal)
+            .Replace("\"jump\": \"W\"", "\"jump\": \"Jump\"", StringComparison.Ordinal));
+        var again = Play(environment, "--headless", "--scene", "Mainmenu", "--seconds", "3", "--input", input, "--save-dir", _save);
+        Assert.Contains(again.Out, l => l == $"Settings file {path}: ignored a key binding that is unknown or used twice; the rest is used");
+        using var read = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal("Never", read.RootElement.GetProperty("touchControls").GetString());
     }
 
     [Fact]
@@ -121,7 +163,7 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
         {
             var environment = build.PlayerEnvironment(_temp);
             if (windowed) environment["DISPLAY"] = x.Display;
-            string[] args = windowed ? ["--scene", "1", "--save-dir", _save] : ["--headless", "--scene", "1", "--seconds", "600", "--save-dir", _save];
+            string[] args = windowed ? ["--scene", "1", "--save-dir", _save] : ["--headless", "--scene", "1", "--seconds", "86400", "--save-dir", _save];
             using var game = build.Start(environment, args);
             var lines = new List<string>();
             var begun = new ManualResetEventSlim();
@@ -134,6 +176,7 @@ public sealed class PublishedBuildTests(XvfbServer x, PublishedBuild build) : IC
             game.BeginErrorReadLine();
             Assert.True(begun.Wait(TimeSpan.FromSeconds(30)), "stage 1 never began");
             Thread.Sleep(500);
+            Assert.False(game.HasExited, "the game ended before it could be killed");
             game.Kill();
             Assert.True(game.WaitForExit(10_000));
             Assert.Empty(Directory.GetFileSystemEntries(_temp));

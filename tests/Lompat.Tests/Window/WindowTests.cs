@@ -49,6 +49,23 @@ public class WindowTests(XvfbServer x)
         }
     }
 
+    [Fact]
+    public void A_crash_in_the_window_writes_a_report_naming_the_renderer_and_says_where_it_is()
+    {
+        x.Require();
+        using var game = new GameProcess(x.Display, Silent, null,
+            new Dictionary<string, string> { [Lompat.Game.Hosting.CrashReport.PlantVariable] = "0.5" }, "--scene", "test");
+        Assert.Equal(Lompat.Game.Hosting.HeadlessRunner.Crashed, game.WaitForExit());
+        var report = Assert.Single(Directory.GetFiles(game.SaveDir, "crash-*.txt"));
+        Assert.Contains(game.Errors, l => l.StartsWith("lompat: Lompat stopped on an unexpected error (PlantedCrashException", StringComparison.Ordinal) &&
+            l.EndsWith("the report is " + report, StringComparison.Ordinal));
+        // The window's renderer, as the OpenGL driver names it (llvmpipe under Xvfb).
+        var graphics = Assert.Single(File.ReadAllLines(report), l => l.StartsWith("Graphics: ", StringComparison.Ordinal));
+        Assert.Contains("OpenGL", graphics);
+        Assert.DoesNotContain("no window", graphics);
+        Assert.Contains("test scene ready", File.ReadAllLines(report));
+    }
+
     [Theory]
     [InlineData("key w")]                               // pressed and released with no hold: inside one frame
     [InlineData("keydown w sleep 0.3 keyup w")]         // held over many frames

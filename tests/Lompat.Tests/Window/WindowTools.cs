@@ -119,6 +119,14 @@ internal sealed class GameProcess : IDisposable
     /// <param name="display">The X display, or null for none (DISPLAY and WAYLAND_DISPLAY removed).</param>
     /// <param name="prepareSaveDir">Puts things into the save folder before the game starts.</param>
     public GameProcess(string? display, string audioDriver, Action<string>? prepareSaveDir, params string[] args)
+        : this(display, audioDriver, prepareSaveDir, new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <param name="display">The X display, or null for none (DISPLAY and WAYLAND_DISPLAY removed).</param>
+    /// <param name="prepareSaveDir">Puts things into the save folder before the game starts.</param>
+    /// <param name="environment">Variables added to the game's environment.</param>
+    public GameProcess(string? display, string audioDriver, Action<string>? prepareSaveDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         prepareSaveDir?.Invoke(_saveDir);
         var start = new ProcessStartInfo("dotnet")
@@ -141,6 +149,7 @@ internal sealed class GameProcess : IDisposable
         else start.Environment["ALSOFT_DRIVERS"] = audioDriver;
         // As the game is started for players: a killed runtime leaves no diagnostics socket behind.
         start.Environment["COMPlus_EnableDiagnostics"] = "0";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => Add(_out, e.Data);
         _process.ErrorDataReceived += (_, e) => Add(_err, e.Data);

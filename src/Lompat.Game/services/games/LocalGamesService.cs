@@ -20,12 +20,16 @@ public sealed class LocalGamesService : IGamesService
     private readonly GameRuntime _runtime;
     private readonly GamesRecords _records;
 
+    // While a recorded run is watched the player's records stay as they are.
+    private bool Watching => _runtime.Store is DivertableSaveStore { Diverted: true };
+
     public LocalGamesService(GameRuntime runtime, bool switchedOn = true)
     {
         _runtime = runtime;
         SwitchedOn = switchedOn;
         LocalUserName = UserName(Environment.UserName);
-        _records = new GamesRecords(runtime.Store as SqliteSaveStore, runtime.Log);
+        var store = runtime.Store is DivertableSaveStore d ? d.Inner : runtime.Store;
+        _records = new GamesRecords(store as SqliteSaveStore, runtime.Log);
     }
 
     /// <summary>Puts a local games service into <paramref name="runtime"/>'s services.</summary>
@@ -84,7 +88,7 @@ public sealed class LocalGamesService : IGamesService
     public void ReportScore(long score, string leaderboardId, Action<bool>? answer)
     {
         var ok = SwitchedOn && IsSignedIn && GamesCatalog.Leaderboard(leaderboardId) is not null && score >= 0;
-        if (ok) _records.KeepScore(leaderboardId, LocalUserName, score);
+        if (ok && !Watching) _records.KeepScore(leaderboardId, LocalUserName, score);
         Debug($"score {score.ToString(CultureInfo.InvariantCulture)} on {leaderboardId}: {(ok ? "kept" : "refused")}");
         if (answer is not null) _runtime.MainThread.Post(() => answer(ok));
     }
@@ -100,7 +104,7 @@ public sealed class LocalGamesService : IGamesService
         // The shop and the upgrades report every frame while their condition holds: only a rise
         // is worth a write, and worth a log line.
         if (progress > _records.ProgressOf(id)) Debug($"achievement {id} at {progress.ToString("0.#", CultureInfo.InvariantCulture)}");
-        _records.KeepProgress(id, progress);
+        if (!Watching) _records.KeepProgress(id, progress);
         return true;
     }
 
