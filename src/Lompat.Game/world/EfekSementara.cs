@@ -9,12 +9,12 @@ namespace Lompat.Game.World;
 /// itself once both are over (or after <see cref="BatasWaktu"/> at the latest). A bright one
 /// (<see cref="Kilau"/>: an explosion, a hit, a defeat) is dimmed to a gentle fade with REDUCE
 /// FLASHING: it grows from nothing to <see cref="RedupPuncak"/> of its brightness over
-/// <see cref="RedupNaik"/>, so no frame is much brighter than the one before.
+/// <see cref="RedupNaik"/> and throws no sparks, so no frame is much brighter than the one before.
 /// </summary>
 public sealed class EfekSementara : Script
 {
     /// <summary>With REDUCE FLASHING: the most of a bright effect's own opacity that shows.</summary>
-    public const float RedupPuncak = 0.4f;
+    public const float RedupPuncak = 0.25f;
 
     /// <summary>With REDUCE FLASHING: game seconds a bright effect takes to fade in to <see cref="RedupPuncak"/>.</summary>
     public const float RedupNaik = 0.3f;
@@ -31,18 +31,10 @@ public sealed class EfekSementara : Script
     protected override void OnStart()
     {
         _redup = Kilau && Services.Get<GameSettings>() is { ReduceFlashing: true };
-        var emitter = GameObject.GetComponent<ParticleEmitter>();
-        if (_redup)
-        {
-            Redupkan();
-            if (emitter is not null)
-            {
-                emitter.StartColor = emitter.StartColor.WithAlpha(emitter.StartColor.A * RedupPuncak);
-                emitter.EndColor = emitter.EndColor.WithAlpha(emitter.EndColor.A * RedupPuncak);
-            }
-        }
+        if (_redup) Redupkan();
         // At start, not creation: the spawner may still move the copy right after spawning it.
-        if (JumlahPartikel > 0) emitter?.Burst(JumlahPartikel);
+        // A dimmed flash throws no sparks: they would all appear at once, bright, in its first frame.
+        if (JumlahPartikel > 0 && !_redup) GameObject.GetComponent<ParticleEmitter>()?.Burst(JumlahPartikel);
     }
 
     protected override void OnUpdate()

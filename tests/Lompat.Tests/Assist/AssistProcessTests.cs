@@ -3,6 +3,7 @@ using Lompat.Engine;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;
 using Lompat.TestSupport;
+using Lompat.Tests.Saving;
 
 namespace Lompat.Tests.Assist;
 
@@ -28,8 +29,19 @@ public sealed class AssistProcessTests : IDisposable
 
     private static string Route1 => RepositoryFiles.Route(1);
 
-    private string RouteWithout(string line) =>
-        Input("without " + line.Replace(' ', '_'), File.ReadAllLines(Route1).Where(l => l.Trim() != line).ToArray());
+    /// <summary>
+    /// Stage 1's route without the first jump after its comment that speaks of <paramref name="what"/>
+    /// ("floor spikes", "over the pit"), so that a retimed route still loses the same jump.
+    /// </summary>
+    private string RouteWithoutJumpAfter(string what)
+    {
+        var lines = File.ReadAllLines(Route1).ToList();
+        var comment = lines.FindIndex(l => l.StartsWith('#') && l.Contains(what, StringComparison.Ordinal));
+        Assert.True(comment >= 0, $"stage 1's route has no comment about {what}");
+        var jump = lines.FindIndex(comment, l => l.EndsWith(" press W", StringComparison.Ordinal));
+        lines.RemoveAt(jump);
+        return Input("without " + what.Replace(' ', '_'), [.. lines]);
+    }
 
     private static string At(double seconds) => seconds.ToString("0.####", CultureInfo.InvariantCulture);
 
@@ -85,7 +97,7 @@ public sealed class AssistProcessTests : IDisposable
     [Fact]
     public void Invincible_walks_through_the_floor_spikes_without_losing_a_life()
     {
-        var input = RouteWithout("9.967 press W");
+        var input = RouteWithoutJumpAfter("floor spikes");
         var whole = AssistedPlay.Run(AssistedPlay.Off, 1, 60, Route1, Save("whole"));
         var hurt = AssistedPlay.Run(AssistedPlay.Off, 1, 60, input, Save("hurt"));
         var invincible = AssistedPlay.Run(AssistedPlay.Settings(invincible: true), 1, 60, input, Save("invincible"));
@@ -104,7 +116,7 @@ public sealed class AssistProcessTests : IDisposable
     [Fact]
     public void Invincible_falls_into_a_deadly_pit_come_back_at_the_restart_point_and_cost_nothing()
     {
-        var input = RouteWithout("5.150 press W");
+        var input = RouteWithoutJumpAfter("over the pit");
         var idle = AssistedPlay.Run(AssistedPlay.Off, 1, 30, null, Save("idle"));
         var mortal = AssistedPlay.Run(AssistedPlay.Off, 1, 30, input, Save("mortal"));
         var invincible = AssistedPlay.Run(AssistedPlay.Settings(invincible: true), 1, 30, input, Save("invincible"));
@@ -134,5 +146,32 @@ public sealed class AssistProcessTests : IDisposable
         var reported = menu.Log.Single(l => l.StartsWith("Games service: score ", StringComparison.Ordinal));
         Assert.StartsWith($"Games service: score {(assisted ? 0 : record)} on ", reported);
         Assert.Equal(assisted ? 1 : null, menu.Int("HS20Bantu"));
+    }
+
+    /// <summary>
+    /// An assisted win is never a personal best: won with INVINCIBLE (stage 1's route without its
+    /// jump over the floor spikes) the recording is the last run, marked assisted, and there is no
+    /// best; the whole route won without assists is the best. Watched with every assist off in the
+    /// settings, the assisted recording still plays with its own and ends as the run did.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_assisted_win_is_never_a_personal_best_and_replays_with_its_assists(bool assisted)
+    {
+        var save = Save(assisted ? "assisted" : "plain");
+        var run = assisted
+            ? AssistedPlay.Run(AssistedPlay.Settings(invincible: true), 1, 60, RouteWithoutJumpAfter("floor spikes"), save)
+            : AssistedPlay.Run(AssistedPlay.Off, 1, 60, Route1, save);
+        Assert.Equal(100, run.Int("Prog1"));
+
+        var last = Path.Combine(save, "replays", "stage1-last.rec");
+        Assert.Contains(assisted ? "assist 100 1 0 0 1" : "assist 100 0 0 0 0", File.ReadAllLines(last));
+        Assert.Equal(!assisted, File.Exists(Path.Combine(save, "replays", "stage1-best.rec")));
+
+        File.WriteAllText(Path.Combine(save, "settings.json"), AssistedPlay.Off);
+        var replay = HeadlessGame.Run([], "--replay", last, "--headless", "--save-dir", save);
+        Assert.True(replay.Code == 0, replay.ToString());
+        Assert.Contains("the replay reproduced the recorded run", replay.Out);
     }
 }

@@ -122,9 +122,9 @@ public class WindowTests(XvfbServer x)
             Assert.Equal(0, game.WaitForExit());
 
             var (_, _, rgba) = PngFile.Read(file);
-            // Above the sliders and above the buttons lies the panel's cream paper, where the
+            // Between the sliders, between the buttons and beside the sliders lies the panel's cream paper, where the
             // stage shows sky without it.
-            foreach (var (px, py) in new[] { (640, 230), (640, 430), (400, 230) })
+            foreach (var (px, py) in new[] { (640, 199), (640, 344), (400, 230) })
             {
                 var (r, g, b) = Pixel(rgba, px, py);
                 Assert.True(r > 220 && g > 210 && b > 170 && r >= b, $"no pause panel at {px},{py}: {r},{g},{b}");
