@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using Lompat.Engine.Logging;
 
 namespace Lompat.Game.Hosting;
 
@@ -21,9 +22,34 @@ public static class CrashReport
 
     /// <summary>
     /// A test-only switch: the game throws an unexpected error once this many seconds of game
-    /// frames have run, to show what a crash leaves behind.
+    /// frames have run (or, set to "load", while it loads), to show what a crash leaves behind.
     /// </summary>
     public const string PlantVariable = "LOMPAT_TEST_CRASH";
+
+    /// <summary>
+    /// An unexpected error has stopped the game: writes the report in <paramref name="folder"/> (none
+    /// without a save folder), logs one line saying so and where, and returns that line.
+    /// </summary>
+    public static string Report(string? folder, GameLog log, string renderer, Exception error)
+    {
+        string[] recent;
+        try
+        {
+            recent = [.. log.Recent];
+        }
+        catch (InvalidOperationException)
+        {
+            // Another thread was writing the log at that moment.
+            recent = [];
+        }
+        var path = folder is null ? null : Write(folder, error, recent, renderer, DateTimeOffset.Now);
+        var what = $"{error.GetType().Name}: {error.Message.TrimEnd('.')}";
+        var line = path is null
+            ? $"Lompat stopped on an unexpected error ({what}); no report could be written"
+            : $"Lompat stopped on an unexpected error ({what}); the report is {path}";
+        log.Write(line);
+        return line;
+    }
 
     /// <summary>Writes the report and the note; returns the report's path, or null when nothing could be written.</summary>
     public static string? Write(string folder, Exception error, IReadOnlyList<string> recentLog, string renderer, DateTimeOffset now)
@@ -85,6 +111,9 @@ public static class CrashReport
 
     /// <summary>What the next start says about a report.</summary>
     public static string Notice(string reportPath) => $"The last run stopped unexpectedly; the report is {reportPath}";
+
+    /// <summary>True when the planted fault is to strike while the game loads (<see cref="PlantVariable"/>=load).</summary>
+    public static bool PlantedAtLoad() => Environment.GetEnvironmentVariable(PlantVariable) == "load";
 
     /// <summary>The seconds of game frames after which the planted fault strikes, or null (the normal case).</summary>
     public static float? PlantedAfter() =>

@@ -68,26 +68,7 @@ public sealed class GameSession : IDisposable
     /// An unexpected error has stopped the game: writes the crash report in the save folder (the
     /// progress is left as the last save made it), logs one line, and returns that line.
     /// </summary>
-    public string ReportCrash(Exception error)
-    {
-        string[] recent;
-        try
-        {
-            recent = [.. Runtime.Log.Recent];
-        }
-        catch (InvalidOperationException)
-        {
-            // Another thread was writing the log at that moment.
-            recent = [];
-        }
-        var path = SaveFolder is null ? null : CrashReport.Write(SaveFolder, error, recent, Renderer, DateTimeOffset.Now);
-        var what = $"{error.GetType().Name}: {error.Message.TrimEnd('.')}";
-        var line = path is null
-            ? $"Lompat stopped on an unexpected error ({what}); no report could be written"
-            : $"Lompat stopped on an unexpected error ({what}); the report is {path}";
-        Runtime.Log.Write(line);
-        return line;
-    }
+    public string ReportCrash(Exception error) => CrashReport.Report(SaveFolder, Runtime.Log, Renderer, error);
 
     /// <param name="options">The command line.</param>
     /// <param name="console">Where log lines are echoed as they are written (null: only the file).</param>
@@ -190,6 +171,12 @@ public sealed class GameSession : IDisposable
             _logProblem = logProblem;
         }
 
+        /// <summary>
+        /// The line that said <see cref="Finish"/> failed on an unexpected error (its crash report
+        /// written and logged), or null.
+        /// </summary>
+        public string? FailedWith { get; private set; }
+
         /// <summary>The sentence about the last run's crash report, or null.</summary>
         internal string? CrashNotice { get; init; }
 
@@ -207,6 +194,7 @@ public sealed class GameSession : IDisposable
             try
             {
                 var assets = GameSetup.BuildAssets(out var assetTime);
+                if (CrashReport.PlantedAtLoad()) throw new PlantedCrashException();
                 var (store, sqlite, problem) = opening.GetAwaiter().GetResult();
                 // Watching a recorded run sets the player's store aside behind this one.
                 var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = new DivertableSaveStore(store), Log = _log, Assets = assets, Seed = _options.Seed },
@@ -217,8 +205,10 @@ public sealed class GameSession : IDisposable
                 runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
                 return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);
             }
-            catch
+            catch (Exception e)
             {
+                // A scene that does not exist is the command line's mistake; anything else is a crash.
+                if (e is not UsageException) FailedWith = CrashReport.Report(_folder, _log, "none (the game was still loading)", e);
                 ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
                 if (opening.IsCompletedSuccessfully) opening.Result.Sqlite?.Dispose();
                 _fileSink?.Dispose();

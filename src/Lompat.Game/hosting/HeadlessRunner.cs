@@ -21,13 +21,15 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<GameRuntime, bool>? stopWhen = null)
     {
         InputPlayer? input;
+        GameSession.Opening? opening = null;
         GameSession session;
         Replays.RunRecording? recording = null;
         try
         {
             input = InputPlayer.Load(options.InputFile);
             if (options.ReplayFile is { } file) recording = LoadRecording(file);
-            session = GameSession.Start(options, output);
+            opening = GameSession.Open(options, output);
+            session = opening.Finish();
         }
         catch (UsageException e)
         {
@@ -38,6 +40,11 @@ public static class HeadlessRunner
         {
             errors.WriteLine("lompat: " + e.Message + ".");
             return 1;
+        }
+        catch (Exception) when (opening?.FailedWith is { } line)
+        {
+            errors.WriteLine("lompat: " + line);
+            return Crashed;
         }
 
         using (session)

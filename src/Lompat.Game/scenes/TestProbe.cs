@@ -9,6 +9,7 @@ namespace Lompat.Game.Scenes;
 public sealed class TestProbe : Script
 {
     private int _jumps;
+    private int _marks;
     private bool _landed;
 
     public Text? Label { get; set; }
@@ -23,6 +24,8 @@ public sealed class TestProbe : Script
             Log("key W " + _jumps);
             Audio.SoundManagerScript.PlaySounds(SoundNames.Lompat);
         }
+        // Down does nothing here but say it came: a test types it after other keys to know those have all arrived.
+        if (Input.WasPressed(Engine.Input.Key.Down)) Log("key Down " + ++_marks);
         if (Label is not null) Label.Content = "W x " + _jumps;
         if (!_landed && GameObject.GetComponent<RigidBody2D>() is { } body && Time.Time > 0.2f && MathF.Abs(body.Velocity.Y) < 0.01f)
         {

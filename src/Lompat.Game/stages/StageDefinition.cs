@@ -51,7 +51,15 @@ public sealed class StageMap
     public LegendEntry? this[int x, int y]
     {
         get => x >= 0 && y >= 0 && x < Width && y < Height ? _cells[y * Width + x] : null;
-        internal set => _cells[y * Width + x] = value;
+        set => _cells[y * Width + x] = value;
+    }
+
+    /// <summary>A copy of the grid, to edit without touching this one.</summary>
+    public StageMap Clone()
+    {
+        var copy = new StageMap(Width, Height);
+        _cells.CopyTo(copy._cells, 0);
+        return copy;
     }
 
     public TileKind KindAt(int x, int y) => this[x, y]?.Kind ?? TileKind.Empty;
@@ -76,51 +84,96 @@ public sealed class StageMap
     }
 }
 
-/// <summary>An object line of the stage file: its kind, optional name and checked values.</summary>
+/// <summary>An object line of the stage file: its kind, optional name and checked values, in the order written.</summary>
 public sealed class StageObject
 {
-    private readonly Dictionary<string, string[]> _values;
+    private readonly (string Key, string[] Values)[] _values;
 
-    internal StageObject(string kind, string? name, int line, Dictionary<string, string[]> values)
+    /// <param name="line">The line of the file it was read from; 0 for an object the editor made.</param>
+    public StageObject(string kind, string? name, int line, IEnumerable<(string Key, string[] Values)> values)
     {
         Kind = kind;
         Name = name;
         Line = line;
-        _values = values;
+        _values = values.ToArray();
     }
 
     public string Kind { get; }
     public string? Name { get; }
     public int Line { get; }
 
-    public bool Has(string key) => _values.ContainsKey(key);
+    public bool Has(string key) => _values.Any(v => v.Key == key);
 
-    public IEnumerable<string> Keys => _values.Keys;
+    public IEnumerable<string> Keys => _values.Select(v => v.Key);
+
+    /// <summary>The values in the order the line gives them.</summary>
+    public IReadOnlyList<(string Key, string[] Values)> Values => _values;
+
+    /// <summary>The same object (and line) with <paramref name="key"/> set to <paramref name="values"/> (null: left out).</summary>
+    public StageObject With(string key, string[]? values)
+    {
+        var list = _values.ToList();
+        var i = list.FindIndex(v => v.Key == key);
+        if (values is null) { if (i >= 0) list.RemoveAt(i); }
+        else if (i >= 0) list[i] = (key, values);
+        else list.Add((key, values));
+        return new StageObject(Kind, Name, Line, list);
+    }
+
+    public StageObject Named(string? name) => new(Kind, name, Line, _values);
+
+    /// <summary>The object moved by <paramref name="by"/>: every point but a coin row's step, and an area.</summary>
+    public StageObject MovedBy(Vector2 by)
+    {
+        var list = _values.Select(v => v.Values.Length is 2 or 4 && v.Key != "step"
+            ? (v.Key, v.Values.Select((s, i) => ObjectKind.Format(Num(s) + (i % 2 == 0 ? by.X : by.Y))).ToArray())
+            : v).ToList();
+        return new StageObject(Kind, Name, Line, list);
+    }
+
+    /// <summary>The words of the line: kind, name, then each key and its values.</summary>
+    public IEnumerable<string> Tokens()
+    {
+        yield return Kind;
+        if (Name is not null) yield return Name;
+        foreach (var (key, values) in _values)
+        {
+            yield return key;
+            foreach (var v in values) yield return v;
+        }
+    }
 
     public Vector2 Point(string key) => TryPoint(key) ?? throw Missing(key);
 
     /// <summary>The point under <paramref name="key"/>, or null when the object has none (or the value is not a point).</summary>
     public Vector2? TryPoint(string key) =>
-        _values.TryGetValue(key, out var v) && v.Length == 2 ? new Vector2(Num(v[0]), Num(v[1])) : null;
+        Get(key) is { Length: 2 } v ? new Vector2(Num(v[0]), Num(v[1])) : null;
 
     public Vector2 Point(string key, Vector2 fallback) => TryPoint(key) ?? fallback;
 
-    public float Number(string key, float fallback) => _values.TryGetValue(key, out var v) ? Num(v[0]) : fallback;
+    public float Number(string key, float fallback) => Get(key) is { } v ? Num(v[0]) : fallback;
 
     public int Count(string key, int fallback) =>
-        _values.TryGetValue(key, out var v) ? int.Parse(v[0], CultureInfo.InvariantCulture) : fallback;
+        Get(key) is { } v ? int.Parse(v[0], CultureInfo.InvariantCulture) : fallback;
 
-    public string Word(string key, string fallback) => _values.TryGetValue(key, out var v) ? v[0] : fallback;
+    public string Word(string key, string fallback) => Get(key) is { } v ? v[0] : fallback;
 
-    public string? Word(string key) => _values.TryGetValue(key, out var v) ? v[0] : null;
+    public string? Word(string key) => Get(key) is { } v ? v[0] : null;
 
     /// <summary>A rectangle given as two corners, returned as (min, max).</summary>
     public (Vector2 Min, Vector2 Max) Rect(string key)
     {
-        if (!_values.TryGetValue(key, out var v)) throw Missing(key);
+        var v = Get(key) ?? throw Missing(key);
         var a = new Vector2(Num(v[0]), Num(v[1]));
         var b = new Vector2(Num(v[2]), Num(v[3]));
         return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private string[]? Get(string key)
+    {
+        foreach (var (k, v) in _values)
+            if (k == key) return v;
+        return null;
     }
 
     public override string ToString() => Name is null ? $"{Kind} (line {Line})" : $"{Kind} {Name} (line {Line})";
@@ -131,10 +184,12 @@ public sealed class StageObject
 }
 
 /// <summary>A whole stage as read from its file: header, legend, map and objects.</summary>
-public sealed class StageDefinition
+public sealed record StageDefinition
 {
     /// <summary>The file's name, as errors and checks mention it.</summary>
     public required string Source { get; init; }
+    /// <summary>The text the stage was read from (null for one made in the editor): the writer keeps its comments and layout.</summary>
+    public string? SourceText { get; init; }
     public required int BuildIndex { get; init; }
     public required string Title { get; init; }
     public required string Music { get; init; }

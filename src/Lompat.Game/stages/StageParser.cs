@@ -12,70 +12,17 @@ public static class StageParser
     /// <summary>The most a stage file holds: the largest stage is some 35 KiB.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private enum Shape { Point, Number, Count, Word, Rect, Name }
-
-    private sealed record KeySpec(string Key, Shape Shape, params string[] Words)
-    {
-        public int Arity => Shape switch { Shape.Point => 2, Shape.Rect => 4, _ => 1 };
-
-        public string Describe() => Shape switch
-        {
-            Shape.Point => "two numbers, x and y",
-            Shape.Rect => "four numbers, two corners x y x y",
-            Shape.Number => "a number",
-            Shape.Count => "a whole number of 0 or more",
-            Shape.Word => "one of " + string.Join(", ", Words),
-            _ => "a name",
-        };
-    }
-
-    private enum Naming { None, Optional, Required }
-
-    private sealed record KindSpec(string Kind, Naming Naming, string[] Required, KeySpec[] Keys, string[]? Names = null);
-
-    private static readonly string[] Facing = ["left", "right"];
-
     /// <summary>What a <c>deco</c> can look like.</summary>
-    public static readonly string[] DecoLooks =
-    [
-        "tree", "bush", "rock", "flower", "sign", "lamp",
-        "pine", "snowman", "snow-rock",
-        "cactus", "palm", "column", "broken-column", "urn",
-        "antenna", "chimney", "water-tower", "crystals", "mushroom", "crate", "console", "beacon",
-    ];
+    public static IReadOnlyList<string> DecoLooks => StageObjectKinds.DecoLooks;
 
     /// <summary>The three old trees of the nature secret: the first opens it once the other two are marked.</summary>
-    public static readonly string[] NatureTrees = ["first", "ee2", "ee3"];
+    public static IReadOnlyList<string> NatureTrees => StageObjectKinds.NatureTrees;
 
     /// <summary>The values of the <c>weather</c> header line.</summary>
     public static readonly string[] Weathers = ["none", "rain", "snow", "blizzard"];
 
-    private static readonly KindSpec[] Kinds =
-    [
-        new(StageKinds.Player, Naming.None, ["at"], [new("at", Shape.Point), new("facing", Shape.Word, Facing)]),
-        new(StageKinds.Enemy, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("speed", Shape.Number), new("probe", Shape.Number), new("facing", Shape.Word, Facing)]),
-        new(StageKinds.Boss, Naming.Optional, ["at"],
-            [new("at", Shape.Point), new("health", Shape.Count), new("probe", Shape.Number), new("facing", Shape.Word, Facing), new("drop", Shape.Point),
-             new("look", Shape.Word, Assets.Sprites.BossLooks.Names)]),
-        new(StageKinds.Coin, Naming.None, ["at"], [new("at", Shape.Point), new("count", Shape.Count), new("step", Shape.Point)]),
-        new(StageKinds.Life, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Ammo, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Bubble, Naming.None, ["at", "item"],
-            [new("at", Shape.Point), new("item", Shape.Word, "diamond", "life", "ammo"), new("release", Shape.Point)]),
-        new(StageKinds.Checkpoint, Naming.Required, ["at"], [new("at", Shape.Point), new("spawn", Shape.Point), new("next", Shape.Name)]),
-        new(StageKinds.Goal, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Cave, Naming.Required, ["area"], [new("area", Shape.Rect)], [Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS]),
-        new(StageKinds.Landing, Naming.None, ["at"], [new("at", Shape.Point)]),
-        new(StageKinds.Deco, Naming.None, ["at", "look"], [new("at", Shape.Point), new("look", Shape.Word, DecoLooks)]),
-        new(StageKinds.SunTarget, Naming.None, ["at", "item"], [new("at", Shape.Point), new("item", Shape.Point), new("rays", Shape.Point)]),
-        new(StageKinds.NatureTree, Naming.Required, ["at"], [new("at", Shape.Point), new("item", Shape.Point)], NatureTrees),
-        new(StageKinds.Lamp, Naming.None, ["at"], [new("at", Shape.Point), new("look", Shape.Word, "post", "torch")]),
-        new(StageKinds.Spinner, Naming.None, ["at", "look"],
-            [new("at", Shape.Point), new("look", Shape.Word, "windmill", "sun-disc", "fan"), new("speed", Shape.Number)]),
-    ];
-
-    private static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
+    /// <summary>The tile kinds of the legend, by the word a legend line names them with.</summary>
+    public static readonly Dictionary<string, TileKind> TileWords = new(StringComparer.Ordinal)
     {
         ["ground"] = TileKind.Ground,
         ["wall"] = TileKind.Wall,
@@ -93,6 +40,7 @@ public static class StageParser
 
     private sealed class Reader(string text, string source, int buildIndex)
     {
+        private readonly string _text = text;
         private readonly string[] _lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         private readonly Dictionary<string, (string Value, int Line)> _header = new(StringComparer.Ordinal);
         private readonly List<LegendEntry> _legend = new();
@@ -215,11 +163,11 @@ public static class StageParser
         private void ObjectLine(string content)
         {
             var t = Tokens(content);
-            var def = Kinds.FirstOrDefault(k => k.Kind == t[0])
-                ?? throw Error($"unknown object kind \"{t[0]}\" (known: {string.Join(", ", Kinds.Select(k => k.Kind))})");
+            var def = StageObjectKinds.Find(t[0])
+                ?? throw Error($"unknown object kind \"{t[0]}\" (known: {string.Join(", ", StageObjectKinds.All.Select(k => k.Kind))})");
             var i = 1;
             string? name = null;
-            if (def.Naming != Naming.None && i < t.Length && !def.Keys.Any(k => k.Key == t[i]))
+            if (def.Naming != Naming.None && i < t.Length && !def.Values.Any(k => k.Key == t[i]))
             {
                 name = t[i++];
                 if (def.Names is { } allowed && !allowed.Contains(name))
@@ -228,34 +176,34 @@ public static class StageParser
                     throw Error($"there is already a {def.Kind} named \"{name}\"");
             }
             if (def.Naming == Naming.Required && name is null) throw Error($"a {def.Kind} needs a name right after \"{def.Kind}\"");
-            var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
+            var values = new List<(string Key, string[] Values)>();
             while (i < t.Length)
             {
                 var key = t[i++];
-                var k = def.Keys.FirstOrDefault(s => s.Key == key)
-                    ?? throw Error($"a {def.Kind} has no value \"{key}\" (it has: {string.Join(", ", def.Keys.Select(s => s.Key))})");
-                if (values.ContainsKey(key)) throw Error($"\"{key}\" is given twice");
+                var k = def.Values.FirstOrDefault(s => s.Key == key)
+                    ?? throw Error($"a {def.Kind} has no value \"{key}\" (it has: {string.Join(", ", def.Values.Select(s => s.Key))})");
+                if (values.Any(v => v.Key == key)) throw Error($"\"{key}\" is given twice");
                 if (i + k.Arity > t.Length) throw Error($"\"{key}\" needs {k.Describe()}");
                 var args = t[i..(i + k.Arity)];
                 i += k.Arity;
-                foreach (var a in args) CheckValue(k, a);
-                values[key] = args;
+                foreach (var a in args) CheckValue(k, a, p => Error(p));
+                values.Add((key, args));
             }
             foreach (var r in def.Required)
-                if (!values.ContainsKey(r)) throw Error($"a {def.Kind} needs \"{r}\" ({def.Keys.First(k => k.Key == r).Describe()})");
+                if (values.All(v => v.Key != r)) throw Error($"a {def.Kind} needs \"{r}\" ({def.Values.First(k => k.Key == r).Describe()})");
             _objects.Add(new StageObject(def.Kind, name, _line, values));
         }
 
-        private void CheckValue(KeySpec k, string a)
+        private static void CheckValue(ValueSpec k, string a, Func<string, StageFormatException> error)
         {
             var ok = k.Shape switch
             {
-                Shape.Point or Shape.Rect or Shape.Number => IsNumber(a),
-                Shape.Count => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out _),
-                Shape.Word => k.Words.Contains(a),
+                ValueShape.Point or ValueShape.Rect or ValueShape.Number => IsNumber(a),
+                ValueShape.Count => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out _),
+                ValueShape.Word => k.Words.Contains(a),
                 _ => a.All(c => char.IsLetterOrDigit(c) || c is '_' or '-'),
             };
-            if (!ok) throw Error($"\"{k.Key}\" needs {k.Describe()}, not \"{a}\"");
+            if (!ok) throw error($"\"{k.Key}\" needs {k.Describe()}, not \"{a}\"");
         }
 
         private static bool IsNumber(string a) =>
@@ -306,6 +254,7 @@ public static class StageParser
             return new StageDefinition
             {
                 Source = source,
+                SourceText = _text,
                 BuildIndex = buildIndex,
                 Title = title,
                 Music = music,

@@ -63,10 +63,16 @@ internal static class DesktopRunner
             game.Run();
             return game.ExitCode;
         }
-        catch (Exception e) when (game is { Playing: true })
+        catch (Exception e) when (game is { Playing: true } || starting.IsCompletedSuccessfully && !IsWindowFailure(e) && e is not NoSuitableGraphicsDeviceException)
         {
-            // The window was up and the game running: whatever stopped it is a crash of the game's own.
+            // The game was loaded: whatever stopped it is a crash of the game's own.
             Console.Error.WriteLine("lompat: " + starting.Result.ReportCrash(e));
+            return HeadlessRunner.Crashed;
+        }
+        catch (Exception) when (opening.FailedWith is { } line)
+        {
+            // Loading the game failed on a worker; the report is written.
+            Console.Error.WriteLine("lompat: " + line);
             return HeadlessRunner.Crashed;
         }
         catch (UsageException e)

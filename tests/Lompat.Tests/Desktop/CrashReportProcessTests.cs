@@ -66,6 +66,25 @@ public sealed partial class CrashReportProcessTests : IDisposable
         Assert.DoesNotContain(after.Out, l => l.Contains("stopped unexpectedly", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_crash_while_the_game_loads_writes_a_report_too()
+    {
+        var crashed = HeadlessGame.Run([], new Dictionary<string, string> { [CrashReport.PlantVariable] = "load" },
+            "--headless", "--scene", "Mainmenu", "--seconds", "1", "--save-dir", _dir);
+
+        Assert.True(crashed.Code == HeadlessRunner.Crashed, crashed.ToString());
+        var report = Assert.Single(Directory.GetFiles(_dir, "crash-*.txt"));
+        Assert.Equal([$"lompat: Lompat stopped on an unexpected error (PlantedCrashException: a fault planted by {CrashReport.PlantVariable} while the game loads); the report is {report}"],
+            crashed.Err);
+        var lines = File.ReadAllLines(report);
+        Assert.Contains("Graphics: none (the game was still loading)", lines);
+        Assert.Contains(lines, l => l.Contains("GameSession.Opening.Finish", StringComparison.Ordinal));
+        // The lock on the save folder is let go: the next start runs, and says what happened.
+        var next = HeadlessGame.Run([], "--headless", "--scene", "Mainmenu", "--seconds", "1", "--save-dir", _dir);
+        Assert.True(next.Code == 0, next.ToString());
+        Assert.Single(next.Out, $"The last run stopped unexpectedly; the report is {report}");
+    }
+
     private static string? Head()
     {
         try

@@ -49,21 +49,21 @@ public class WindowTests(XvfbServer x)
         }
     }
 
-    [Fact]
-    public void A_crash_in_the_window_writes_a_report_naming_the_renderer_and_says_where_it_is()
+    [Theory]
+    [InlineData("0.5", "OpenGL", "test scene ready")]                    // in play: the window's renderer, as the driver names it
+    [InlineData("load", "none (the game was still loading)", "The last ")] // while the game loads on its worker
+    public void A_crash_in_the_window_writes_a_report_and_says_where_it_is(string when, string graphics, string logged)
     {
         x.Require();
         using var game = new GameProcess(x.Display, Silent, null,
-            new Dictionary<string, string> { [Lompat.Game.Hosting.CrashReport.PlantVariable] = "0.5" }, "--scene", "test");
+            new Dictionary<string, string> { [Lompat.Game.Hosting.CrashReport.PlantVariable] = when }, "--scene", "test");
         Assert.Equal(Lompat.Game.Hosting.HeadlessRunner.Crashed, game.WaitForExit());
         var report = Assert.Single(Directory.GetFiles(game.SaveDir, "crash-*.txt"));
         Assert.Contains(game.Errors, l => l.StartsWith("lompat: Lompat stopped on an unexpected error (PlantedCrashException", StringComparison.Ordinal) &&
             l.EndsWith("the report is " + report, StringComparison.Ordinal));
-        // The window's renderer, as the OpenGL driver names it (llvmpipe under Xvfb).
-        var graphics = Assert.Single(File.ReadAllLines(report), l => l.StartsWith("Graphics: ", StringComparison.Ordinal));
-        Assert.Contains("OpenGL", graphics);
-        Assert.DoesNotContain("no window", graphics);
-        Assert.Contains("test scene ready", File.ReadAllLines(report));
+        var lines = File.ReadAllLines(report);
+        Assert.Contains(graphics, Assert.Single(lines, l => l.StartsWith("Graphics: ", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -79,7 +79,10 @@ public class WindowTests(XvfbServer x)
         game.WaitForLine("key W 1");
         Tools.XDoTool(x.Display, ["windowfocus", window, .. typing.Split(' ')]);
         game.WaitForLine("key W 2");
-        Thread.Sleep(300);
+        // A key typed after them comes after anything the two typings could still bring: once it is
+        // there, a third W would be too.
+        Tools.XDoTool(x.Display, "windowfocus", window, "key", "Down");
+        game.WaitForLine("key Down 1");
         Assert.DoesNotContain("key W 3", game.Output);
     }
 
