@@ -12,7 +12,7 @@ public static partial class SceneKit
     /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
     public const int SettingsSortOrder = 500;
 
-    public static readonly Vector2 SettingsFrameSize = new(680, 620);
+    public static readonly Vector2 SettingsFrameSize = new(680, 600);
 
     /// <summary>
     /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
@@ -33,11 +33,11 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? "SETTINGS" : "PAUSED", size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -196));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -126));
-        ControlsRow(b, panel, frame, -52);
-        RunRow(b, frame, 20);
-        AssistRow(b, panel, frame, 92);
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -176));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -110));
+        ControlsRow(b, panel, frame, -40);
+        RunRow(b, frame, 32);
+        AssistRow(b, panel, frame, 104);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
@@ -49,7 +49,8 @@ public static partial class SceneKit
             CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
             return script;
         }
-        var y = size.Y / 2 - 80;
+        // High enough above the foot that a sign there (a save that does not work) never covers them.
+        var y = size.Y / 2 - 110;
         Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: "GO")
             .OnClick(script.TutupSetting).FirstFocus = true;
         Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: "RETRY", captionScale: 2)
