@@ -34,6 +34,9 @@ public static class AssistTexts
     /// <summary>The assist sign on a won stage's panel.</summary>
     public const string AssistedWin = "* ASSISTED";
 
+    /// <summary>The won panel's line under an assisted run's time when the stage has no best yet.</summary>
+    public const string NoBestTime = "ASSISTED: NOT A BEST TIME";
+
     /// <summary>The sign after an assisted best in the records.</summary>
     public const string Sign = "*";
 

@@ -308,7 +308,7 @@ public sealed class RunRecorder : Script, IInputWatcher
         WonTime.Content = (newBest ? "NEW BEST! " : "TIME ") + TimeText.Of(run.PlayedFrames);
         WonTime.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         WonBest.Content = best is null
-            ? "FIRST WIN OF THIS STAGE"
+            ? run.Assists.Assisted ? Core.AssistTexts.NoBestTime : "FIRST WIN OF THIS STAGE"
             : "BEST " + TimeText.Of(best.PlayedFrames) + "   " + TimeText.Difference(run.PlayedFrames - best.PlayedFrames);
         WonBest.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         // Gold needs its shadow to read on the panel's cream.
