@@ -49,6 +49,8 @@ public static class GameSetup
         platform ??= new PlatformOptions();
         settings ??= new GameSettings();
         runtime.Services.Set(settings);
+        runtime.Rendering.TextScale = settings.TextSize / 100f;
+        settings.Changed += () => runtime.Rendering.TextScale = settings.TextSize / 100f;
         runtime.Services.Set(new KeyTranslator(runtime.Input, settings.Keys));
         runtime.Services.Set(new Hentakan(settings));
         runtime.Services.Set(new PermintaanJeda());

@@ -14,6 +14,9 @@ public sealed class RenderLists
     public List<Canvas> Canvases { get; } = new();
     public List<Animator> Animators { get; } = new();
 
+    /// <summary>The interface's texts are drawn this much larger (1: their own size); see <see cref="TextFit"/>.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The camera the world is drawn through: the first shown one marked main, else the first shown one.</summary>
     public Camera? MainCamera
     {

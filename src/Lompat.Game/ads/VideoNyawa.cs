@@ -5,6 +5,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Ads;
 
@@ -75,14 +76,14 @@ public sealed class VideoNyawa : Script
         {
             tombol.Hide();
             pesan.Show();
-            teks.Content = TungguRevive;
+            teks.Content = Strings.Get(Services, TextKey.PleaseWait);
         }
         else
         {
             tombol.Hide();
             pesan.Show();
             if (batasTkn <= 0) BatasTambah = 0;
-            else teks.Content = TungguTeks + DelayTambahNyawa.ToString("f0", CultureInfo.InvariantCulture);
+            else teks.Content = Strings.Format(Services, TextKey.PleaseWaitSeconds, DelayTambahNyawa.ToString("f0", CultureInfo.InvariantCulture));
         }
 
         var hidup = Need.Set(btn_hiduplagi, nameof(btn_hiduplagi), this);
@@ -98,7 +99,7 @@ public sealed class VideoNyawa : Script
             if (BatasTambah <= 0)
             {
                 pesan.Show();
-                teks.Content = HabisTeks;
+                teks.Content = Strings.Get(Services, TextKey.VideoUnavailable);
             }
         }
     }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Lompat.Engine.Logging;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Hosting;
 
@@ -93,7 +94,13 @@ public static class CrashReport
     /// The sentence for a report the last run left and nobody was told of yet, or null; the note is
     /// deleted, so it is told once.
     /// </summary>
-    public static string? TakeNotice(string folder)
+    public static string? TakeNotice(string folder) => TakeReportPath(folder) is { } report ? Notice(report) : null;
+
+    /// <summary>
+    /// Where the report the last run left is, when nobody was told of it yet, or null; the note is
+    /// deleted, so it is told once.
+    /// </summary>
+    public static string? TakeReportPath(string folder)
     {
         var note = Path.Combine(folder, NoteFileName);
         try
@@ -101,7 +108,7 @@ public static class CrashReport
             if (!File.Exists(note)) return null;
             var report = File.ReadAllText(note).Trim();
             File.Delete(note);
-            return report.Length == 0 ? null : Notice(report);
+            return report.Length == 0 ? null : report;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -110,7 +117,7 @@ public static class CrashReport
     }
 
     /// <summary>What the next start says about a report.</summary>
-    public static string Notice(string reportPath) => $"The last run stopped unexpectedly; the report is {reportPath}";
+    public static string Notice(string reportPath, Language language = Language.English) => Strings.Format(language, TextKey.LastRunStopped, reportPath);
 
     /// <summary>True when the planted fault is to strike while the game loads (<see cref="PlantVariable"/>=load).</summary>
     public static bool PlantedAtLoad() => Environment.GetEnvironmentVariable(PlantVariable) == "load";

@@ -131,8 +131,8 @@ public sealed class GameSession : IDisposable
                 }
             }
             // A report the last run left is told once, here and on the main menu (by the copy that holds the folder).
-            var crash = folder is null || lockProblem is not null ? null : CrashReport.TakeNotice(folder);
-            if (crash is not null) log.Write(crash);
+            var crash = folder is null || lockProblem is not null ? null : CrashReport.TakeReportPath(folder);
+            if (crash is not null) log.Write(CrashReport.Notice(crash));
             // Settings kept in a save folder this copy could not lock are not written either.
             var settings = SettingsFile.Open(SettingsFile.PathFor(options.SaveDir), log, keep: lockProblem is null || string.IsNullOrEmpty(options.SaveDir));
             return new Opening(options, log, settings, folderLock, fileSink, folder, problem, logProblem, lockProblem) { CrashNotice = crash };
@@ -177,7 +177,7 @@ public sealed class GameSession : IDisposable
         /// </summary>
         public string? FailedWith { get; private set; }
 
-        /// <summary>The sentence about the last run's crash report, or null.</summary>
+        /// <summary>Where the last run's crash report is, when it is still to be told, or null.</summary>
         internal string? CrashNotice { get; init; }
 
         /// <summary>The player's settings (the window's size, among others), known before the game is built.</summary>
@@ -200,7 +200,7 @@ public sealed class GameSession : IDisposable
                 var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = new DivertableSaveStore(store), Log = _log, Assets = assets, Seed = _options.Seed },
                     _options.Platform(), Settings.Settings);
                 Replays.ReplayDirector.Install(runtime, Replays.ReplayShelf.Install(runtime, _folder, _options.StageDir));
-                if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(crash));
+                if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(CrashReport.Notice(crash, Settings.Settings.Language)));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
                 runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
                 return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);

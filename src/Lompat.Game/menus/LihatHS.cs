@@ -2,6 +2,7 @@ using System.Globalization;
 using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Menus;
 
@@ -107,8 +108,8 @@ public sealed class LihatHS : Script
         tp18!.Content = Persen(prog18);
         tp19!.Content = Persen(prog19);
         TandaiBantuan();
-        JudulHs10!.Content = Store.GetInt(SaveKeys.JudulHs10) == 1 ? Judul10 : Tersembunyi;
-        JudulHs20!.Content = Store.GetInt(SaveKeys.JudulHs20) == 1 ? Judul20 : Tersembunyi;
+        JudulHs10!.Content = Store.GetInt(SaveKeys.JudulHs10) == 1 ? Strings.Get(Services, TextKey.FallingTitle) : Tersembunyi;
+        JudulHs20!.Content = Store.GetInt(SaveKeys.JudulHs20) == 1 ? Strings.Get(Services, TextKey.TapTitle) : Tersembunyi;
     }
 
     protected override void OnUpdate() => TulisRekor();

@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;
 using Lompat.Game.Services;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Menus;
 
@@ -126,7 +127,7 @@ public sealed class PPShop : Script
         TutupSampulMilik();
         if (UnlockV7 == 1f) CV7!.Hide();
         if (UnlockV10 == 1) CV10!.Hide();
-        konfirmasiBeli!.Content = Tanya;
+        konfirmasiBeli!.Content = Strings.Get(Services, TextKey.AreYouSure);
     }
 
     protected override void OnUpdate()
@@ -159,7 +160,7 @@ public sealed class PPShop : Script
 
     public void TutupUIKonf()
     {
-        konfirmasiBeli!.Content = Tanya;
+        konfirmasiBeli!.Content = Strings.Get(Services, TextKey.AreYouSure);
         yesV2!.Hide();
         yesV3!.Hide();
         yesV4!.Hide();
@@ -174,7 +175,7 @@ public sealed class PPShop : Script
     {
         if (UangUser < harga)
         {
-            konfirmasiBeli!.Content = KurangUang;
+            konfirmasiBeli!.Content = Strings.Get(Services, TextKey.NotEnoughMoney);
             return;
         }
         Store.WriteTogether(() =>

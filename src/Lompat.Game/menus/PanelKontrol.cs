@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Settings;
 
 namespace Lompat.Game.Menus;
@@ -15,7 +16,9 @@ namespace Lompat.Game.Menus;
 /// </summary>
 public sealed class PanelKontrol : Script
 {
+    /// <summary>The hint the window opens with, in English (the tables hold it in every language).</summary>
     public const string Petunjuk = "Choose an action, then press its new key";
+
 
     public GameObject? jendela;
     public GameAction[] aksi = [];
@@ -27,9 +30,11 @@ public sealed class PanelKontrol : Script
 
     private GameSettings Pengaturan => Services.Get<GameSettings>() ?? throw new InvalidOperationException("the game's settings are not installed");
 
+    private Language Bahasa => Pengaturan.Language;
+
     private KeyTranslator? Penerjemah => Services.Get<KeyTranslator>();
 
-    protected override void OnStart() => Tulis(Petunjuk);
+    protected override void OnStart() => Tulis(Strings.Get(Bahasa, TextKey.ControlsHint));
 
     protected override void OnUpdate()
     {
@@ -43,7 +48,7 @@ public sealed class PanelKontrol : Script
         {
             txtTombol[i].Content = i == _menunggu ? "..." : PhysicalKeys.Label(keys[aksi[i]]);
             var also = keys.AlsoKeys(aksi[i]).Select(PhysicalKeys.Label).ToArray();
-            txtJuga[i].Content = also.Length == 0 ? "" : "or " + string.Join(", ", also);
+            txtJuga[i].Content = also.Length == 0 ? "" : Strings.Format(Bahasa, TextKey.OrKeys, string.Join(", ", also));
         }
     }
 
@@ -53,7 +58,7 @@ public sealed class PanelKontrol : Script
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         if (Penerjemah is not { } penerjemah) return;
         _menunggu = baris;
-        Tulis($"Press a key for {KeyBindings.Title(aksi[baris])}  (Esc: keep {PhysicalKeys.Label(Pengaturan.Keys[aksi[baris]])})");
+        Tulis(Strings.Format(Bahasa, TextKey.PressKeyFor, KeyBindings.Title(aksi[baris], Bahasa), PhysicalKeys.Label(Pengaturan.Keys[aksi[baris]])));
         penerjemah.CaptureNext(Terima);
     }
 
@@ -63,7 +68,7 @@ public sealed class PanelKontrol : Script
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         if (_menunggu >= 0) Batal();
         Pengaturan.Keys.ResetToDefaults();
-        Tulis("Every action is back on its first key");
+        Tulis(Strings.Get(Bahasa, TextKey.KeysReset));
     }
 
     private void Terima(string key)
@@ -75,16 +80,17 @@ public sealed class PanelKontrol : Script
         var back = key is "Escape" or PhysicalKeys.PadB or PhysicalKeys.PadBack;
         if (back && action != GameAction.Pause)
         {
-            Tulis(Petunjuk);
+            Tulis(Strings.Get(Bahasa, TextKey.ControlsHint));
             return;
         }
         if (PhysicalKeys.IsPadButton(key))
         {
-            Tulis("Gamepad buttons keep their places; press a keyboard key");
+            Tulis(Strings.Get(Bahasa, TextKey.PadKeepsPlaces));
             return;
         }
+        var shown = Pengaturan.Keys.Refusal(action, key, Bahasa);
         var refusal = Pengaturan.Keys.TryBind(action, key);
-        Tulis(refusal ?? $"{KeyBindings.Title(action)}: {PhysicalKeys.Label(key)}");
+        Tulis(refusal is null ? $"{KeyBindings.Title(action, Bahasa)}: {PhysicalKeys.Label(key)}" : shown ?? refusal);
         Log(refusal is null ? $"Key for {action}: {key}" : $"Key {key} refused for {action}: {refusal}");
     }
 
@@ -92,7 +98,7 @@ public sealed class PanelKontrol : Script
     {
         _menunggu = -1;
         Penerjemah?.CancelCapture();
-        Tulis(Petunjuk);
+        Tulis(Strings.Get(Bahasa, TextKey.ControlsHint));
     }
 
     private void Tulis(string text)

@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Settings;
 
 namespace Lompat.Game.Menus;
@@ -18,9 +19,9 @@ public sealed class PilihanRekaman : Script
     protected override void OnUpdate()
     {
         if (caption is null || Services.Get<GameSettings>() is not { } settings) return;
-        caption.Content = jenis == JenisRekaman.Timer
-            ? settings.ShowTimer ? "TIMER: ON" : "TIMER: OFF"
-            : settings.ShowGhost ? "GHOST: ON" : "GHOST: OFF";
+        caption.Content = Strings.Get(settings.Language, jenis == JenisRekaman.Timer
+            ? settings.ShowTimer ? TextKey.TimerOn : TextKey.TimerOff
+            : settings.ShowGhost ? TextKey.GhostOn : TextKey.GhostOff);
     }
 
     /// <summary>The button: on becomes off and off on.</summary>

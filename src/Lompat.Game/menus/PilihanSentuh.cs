@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Settings;
 
 namespace Lompat.Game.Menus;
@@ -14,7 +15,12 @@ public sealed class PilihanSentuh : Script
     protected override void OnUpdate()
     {
         if (caption is null || Services.Get<GameSettings>() is not { } settings) return;
-        caption.Content = "TOUCH: " + settings.TouchControls.ToString().ToUpperInvariant();
+        caption.Content = Strings.Get(settings.Language, settings.TouchControls switch
+        {
+            TouchControlsMode.Always => TextKey.TouchAlways,
+            TouchControlsMode.Never => TextKey.TouchNever,
+            _ => TextKey.TouchAuto,
+        });
     }
 
     /// <summary>The button: on to the next choice.</summary>

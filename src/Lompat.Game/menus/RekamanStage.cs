@@ -3,6 +3,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Replays;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Menus;
 
@@ -31,7 +32,7 @@ public sealed class RekamanStage : Script
             var best = shelf?.BestOf(stage);
             if (txtWaktu[stage] is { } time) time.Content = best is null ? TanpaRekaman : TimeText.Of(best.PlayedFrames);
             var recorded = best is not null || shelf?.LastOf(stage) is not null;
-            if (txtTonton[stage] is { } watch) watch.Content = recorded ? "WATCH" : "";
+            if (txtTonton[stage] is { } watch) watch.Content = recorded ? Strings.Get(Services, TextKey.Watch) : "";
             tombolTonton[stage]?.SetShown(recorded);
         }
         if (txtPesan is not null) txtPesan.Content = "";
@@ -45,7 +46,7 @@ public sealed class RekamanStage : Script
         var director = Services.Get<ReplayDirector>();
         if (shelf is null || director is null) return;
         var run = shelf.BestOf(stage) ?? shelf.LastOf(stage);
-        var why = run is null ? $"No run of stage {stage} has been recorded yet." : director.Watch(run);
+        var why = run is null ? Strings.Format(Services, TextKey.NoRunYet, stage) : director.Watch(run, Strings.Of(Services));
         if (why is not null && txtPesan is not null) txtPesan.Content = why;
         else director.ReturnScene = SceneNames.Mainmenu;
     }

@@ -4,6 +4,7 @@ using Lompat.Engine.Rendering;
 using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Menus;
 
@@ -166,7 +167,7 @@ public sealed class SceneLink : Script
         {
             var number = buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Stay($"build index {number}");
-            if (UI_belumAda is { } panel && txtBelumAda is { } caption) StartRoutine(TampilBelumAda(panel, caption, $"STAGE {number} IS NOT IN THE GAME YET"));
+            if (UI_belumAda is { } panel && txtBelumAda is { } caption) StartRoutine(TampilBelumAda(panel, caption, Strings.Format(Services, TextKey.NotInGame, number)));
         }
     }
 

@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;
 using Lompat.Game.Services;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Menus;
 
@@ -62,21 +63,21 @@ public sealed class UpgradeSkill : Script
             hargaHP = lvlHP == 1 ? 600 : 400;
             txtHargaHP!.Content = Angka(hargaHP);
         }
-        else if (lvlHP >= 2) Maksimal(btnHP, txtHargaHP);
+        else if (lvlHP >= 2) Maksimal(btnHP, txtHargaHP, Strings.Get(Services, TextKey.Max));
 
         if (lvlAmmo is >= 0 and <= 4)
         {
             hargaAmmo = 100 + 50 * lvlAmmo;
             txtHargaAmmo!.Content = Angka(hargaAmmo);
         }
-        else if (lvlAmmo >= 5) Maksimal(btnAmmo, txtHargaAmmo);
+        else if (lvlAmmo >= 5) Maksimal(btnAmmo, txtHargaAmmo, Strings.Get(Services, TextKey.Max));
 
         if (lvlDash is 0 or 1)
         {
             hargaDash = lvlDash == 1 ? 500 : 300;
             txtHargaDash!.Content = Angka(hargaDash);
         }
-        else if (lvlDash >= 2) Maksimal(btnDash, txtHargaDash);
+        else if (lvlDash >= 2) Maksimal(btnDash, txtHargaDash, Strings.Get(Services, TextKey.Max));
 
         txtHP!.Content = Angka(lvlHP + 2);
         txtAmmo!.Content = Angka(lvlAmmo + 5);
@@ -86,9 +87,9 @@ public sealed class UpgradeSkill : Script
             Services.Get<IGamesService>()?.ReportProgress(acheievementIDtopagent, 100.0, Abaikan);
     }
 
-    public void konfirmasiUpgradeHP() => KonfUpgrade!.Content = TanyaHP;
-    public void konfirmasiUpgradeAmmo() => KonfUpgrade!.Content = TanyaAmmo;
-    public void konfirmasiUpgradeDash() => KonfUpgrade!.Content = TanyaDash;
+    public void konfirmasiUpgradeHP() => KonfUpgrade!.Content = Strings.Get(Services, TextKey.AskHp);
+    public void konfirmasiUpgradeAmmo() => KonfUpgrade!.Content = Strings.Get(Services, TextKey.AskAmmo);
+    public void konfirmasiUpgradeDash() => KonfUpgrade!.Content = Strings.Get(Services, TextKey.AskDash);
 
     public void UpHP() => Beli(hargaHP, SaveKeys.UpHP, lvlHP, btnBeliHP);
     public void UpAmmo() => Beli(hargaAmmo, SaveKeys.UpAmmo, lvlAmmo, btnBeliAmmo);
@@ -106,7 +107,7 @@ public sealed class UpgradeSkill : Script
     {
         if (UangUser < harga)
         {
-            KonfUpgrade!.Content = PPShop.KurangUang;
+            KonfUpgrade!.Content = Strings.Get(Services, TextKey.NotEnoughMoney);
             return;
         }
         Store.WriteTogether(() =>
@@ -118,10 +119,10 @@ public sealed class UpgradeSkill : Script
         tombol!.Hide();
     }
 
-    private static void Maksimal(Button? tombol, Text? harga)
+    private static void Maksimal(Button? tombol, Text? harga, string maks)
     {
         tombol!.Enabled = false;
-        harga!.Content = Maks;
+        harga!.Content = maks;
         if (harga.GameObject.GetComponentInChildren<Image>() is { } ikon) ikon.Enabled = false;
     }
 

@@ -4,6 +4,7 @@ using Lompat.Engine.Input;
 using Lompat.Engine.Storage;
 using Lompat.Game.Core;
 using Lompat.Game.Settings;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Replays;
 
@@ -66,10 +67,10 @@ public sealed class ReplayDirector
     /// Starts watching <paramref name="recording"/>: refused (the sentence is returned) when it was
     /// made on another stage file or an incompatible version; otherwise the stage loads for the next frame.
     /// </summary>
-    public string? Watch(RunRecording recording)
+    public string? Watch(RunRecording recording, Language language = Language.English)
     {
-        if (_shelf.Refusal(recording) is { } why) return why;
-        if (_runtime.Scenes.Find(recording.Stage) is not { } scene) return $"This recording is of stage {recording.Stage}, which the game does not have.";
+        if (_shelf.Refusal(recording, language) is { } why) return why;
+        if (_runtime.Scenes.Find(recording.Stage) is not { } scene) return Strings.Format(language, TextKey.RecordingOfNoStage, recording.Stage);
         if (_runtime.Store is DivertableSaveStore store) store.Divert(recording.Store);
         // The run may have moved a volume or rebound a key in its panels: the watcher gets theirs back on leaving.
         _settingsBefore = _runtime.Services.Get<GameSettings>()?.CopyPlayChoices();
@@ -138,6 +139,23 @@ public sealed class ReplayDirector
             ? "The replay ended as the run did: " + Describe(replayed) + "."
             : "The replay went another way: the run " + Describe(recorded) + ", the replay " + Describe(replayed) + ".";
         _runtime.Log.Write(Verdict);
+    }
+
+    /// <summary>The verdict in the player's <paramref name="language"/> (the log keeps <see cref="Verdict"/>), or null before it.</summary>
+    public string? VerdictIn(Language language)
+    {
+        if (Verdict is null || Recording is not { } recorded || Replayed is not { } replayed) return Verdict;
+        return Reproduced
+            ? Strings.Format(language, TextKey.ReplayAsRun, Describe(replayed, language))
+            : Strings.Format(language, TextKey.ReplayOtherWay, Describe(recorded, language), Describe(replayed, language));
+    }
+
+    /// <summary>"menang dalam 1:02.33 dengan 20 koin".</summary>
+    public static string Describe(RunRecording run, Language language)
+    {
+        var end = Strings.Get(language, run.End switch { RunEnd.Won => TextKey.RunWon, RunEnd.Lost => TextKey.RunLost, _ => TextKey.RunLeft });
+        var coins = run.Coins == 1 ? Strings.Get(language, TextKey.OneCoin) : Strings.Format(language, TextKey.ManyCoins, run.Coins);
+        return Strings.Format(language, TextKey.RunDescribed, end, TimeText.Of(run.PlayedFrames), coins);
     }
 
     /// <summary>"won in 1:02.33 with 20 coins".</summary>

@@ -5,6 +5,7 @@ using Lompat.Engine;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
 using Lompat.Game.Stages;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Replays;
 
@@ -223,13 +224,13 @@ public sealed class ReplayShelf
     /// <summary>
     /// Why <paramref name="recording"/> cannot be played in this game, in one sentence, or null when it can.
     /// </summary>
-    public string? Refusal(RunRecording recording)
+    public string? Refusal(RunRecording recording, Language language = Language.English)
     {
-        if (!IsStage(recording.Stage)) return $"This recording is of stage {recording.Stage}, which the game does not have.";
+        if (!IsStage(recording.Stage)) return Strings.Format(language, TextKey.RecordingOfNoStage, recording.Stage);
         if (!RecordedVersion.Compatible(recording.GameVersion))
-            return $"This recording was made with version {RecordedVersion.Release(recording.GameVersion)} of the game, not with this one ({RecordedVersion.Release(RecordedVersion.Current)}), so it is not played.";
+            return Strings.Format(language, TextKey.RecordingOfOtherVersion, RecordedVersion.Release(recording.GameVersion), RecordedVersion.Release(RecordedVersion.Current));
         if (StageHashOf(recording.Stage) != recording.StageHash)
-            return $"This recording was made on another version of stage {recording.Stage}'s file, so it is not played.";
+            return Strings.Format(language, TextKey.RecordingOfOtherStageFile, recording.Stage);
         return null;
     }
 

@@ -7,6 +7,7 @@ using Lompat.Game.Player;
 using Lompat.Game.Scenes;
 using Lompat.Game.Settings;
 using Lompat.Game.Special;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Replays;
 
@@ -281,12 +282,12 @@ public sealed class RunRecorder : Script, IInputWatcher
                 _ => false,
             };
             ReplayKeyImages[i].Color = lit ? SceneKit.Gold : Color.White;
-            if (ReplayKeys[i] == ReplayControl.Pause) ReplayKeyCaptions[i].Content = d.Paused ? "PLAY" : "PAUSE";
+            if (ReplayKeys[i] == ReplayControl.Pause) ReplayKeyCaptions[i].Content = Strings.Get(Services, d.Paused ? TextKey.ReplayPlay : TextKey.ReplayPause);
         }
         if (ReplayVerdict is { } verdict)
         {
             var shown = d.Verdict is not null;
-            if (shown) verdict.Content = d.Verdict!;
+            if (shown) verdict.Content = d.VerdictIn(Strings.Of(Services))!;
             verdict.GameObject.SetShown(shown);
         }
     }
@@ -305,11 +306,11 @@ public sealed class RunRecorder : Script, IInputWatcher
         if (WonTime is null || WonBest is null || Result is not { } run) return;
         var best = Best;
         var newBest = ReplayShelf.Beats(run, best);
-        WonTime.Content = (newBest ? "NEW BEST! " : "TIME ") + TimeText.Of(run.PlayedFrames);
+        WonTime.Content = Strings.Format(Services, newBest ? TextKey.NewBestTime : TextKey.TimeOf, TimeText.Of(run.PlayedFrames));
         WonTime.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         WonBest.Content = best is null
-            ? run.Assists.Assisted ? Core.AssistTexts.NoBestTime : "FIRST WIN OF THIS STAGE"
-            : "BEST " + TimeText.Of(best.PlayedFrames) + "   " + TimeText.Difference(run.PlayedFrames - best.PlayedFrames);
+            ? run.Assists.Assisted ? Core.AssistTexts.NoBestTime : Strings.Get(Services, TextKey.FirstWin)
+            : Strings.Format(Services, TextKey.BestAndDifference, TimeText.Of(best.PlayedFrames), TimeText.Difference(run.PlayedFrames - best.PlayedFrames));
         WonBest.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         // Gold needs its shadow to read on the panel's cream.
         WonTime.Shadow = newBest;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -45,7 +46,7 @@ public sealed class BubbleTapUi
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(180, 92), BlocksPointer = false });
         var timer = SceneKit.Label(b, canvas, "UI_timer", "60", new Vector2(640, 56), scale: 7, color: SceneKit.Gold, width: 180);
 
-        var faster = SceneKit.Label(b, hud, "Lebih cepat", "FASTER!", new Vector2(640, 190), scale: 8, color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
+        var faster = SceneKit.Label(b, hud, "Lebih cepat", TextKey.Faster, new Vector2(640, 190), scale: 8, color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
 
         var link = SceneKit.SceneLink(b);
         var pause = SceneKit.PausePanel(b, link);
@@ -53,25 +54,25 @@ public sealed class BubbleTapUi
         SceneKit.Button(b, canvas, BubbleTapScene.PauseButton, new Vector2(1220, 56), new Vector2(84, 84), Sprites.Ui.IconPause)
             .OnClick(pause.TampilSetting).Focusable = false;
 
-        var hint = SceneKit.StartOverlay(b, canvas, "TAP THE BUBBLES!").GameObject;
-        SceneKit.Label(b, hint, "Mulai hint", "SKULLS COST A LIFE - THE CROSS CLEARS THEM", new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);
+        var hint = SceneKit.StartOverlay(b, canvas, SceneKit.Say(b, TextKey.TapTheBubbles)).GameObject;
+        SceneKit.Label(b, hint, "Mulai hint", TextKey.SkullsHint, new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);
 
         // The result panel, over everything but the pause panel; its parts start hidden.
         var panel = b.Create("UI_selesai", canvas);
         SceneKit.Shade(b, panel, "UI_selesai shade");
         var frame = SceneKit.Panel(b, panel, "UI_selesai panel", new Vector2(640, 360), new Vector2(660, 460)).GameObject;
-        SceneKit.Label(b, frame, "stage title", "BUBBLE TAP !!", new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620).Shadow = false;
+        SceneKit.Label(b, frame, "stage title", TextKey.TapStageTitle, new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620).Shadow = false;
 
         var won = b.Create("UI_menang", frame);
-        SceneKit.Label(b, won, "menang caption", "TIME UP!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
+        SceneKit.Label(b, won, "menang caption", TextKey.TimeUp, new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
         SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -10), 56);
         var money = SceneKit.Label(b, won, "UI_duit", "0", new Vector2(40, -10), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
         money.Shadow = false;
         var assisted = SceneKit.AssistSign(b, won, new Vector2(0, -206));
 
         var lost = b.Create("UI_kalah", frame);
-        SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
-        SceneKit.Label(b, lost, "kalah hint", "MIND THE SKULLS!", new Vector2(0, -10), scale: 4, color: SceneKit.Ink, width: 620).Shadow = false;
+        SceneKit.Label(b, lost, "kalah caption", TextKey.GameOver, new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
+        SceneKit.Label(b, lost, "kalah hint", TextKey.MindSkulls, new Vector2(0, -10), scale: 4, color: SceneKit.Ink, width: 620).Shadow = false;
 
         // Beside the score it crowns.
         var record = SceneKit.Icon(b, frame, "UI_newHS", Sprites.Ui.BadgeNew, new Vector2(220, -10), 96).GameObject;

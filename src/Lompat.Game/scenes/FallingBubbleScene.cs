@@ -9,6 +9,7 @@ using Lompat.Game.Core;
 using Lompat.Game.Player;
 using Lompat.Game.Special;
 using Lompat.Game.Stages;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -108,15 +109,15 @@ public static class FallingBubbleScene
         timer.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.35f), Size = new Vector2(200, 92), BlocksPointer = false });
         timer.AddComponent(new Text { Content = "120", Scale = 7, Color = SceneKit.Gold, Size = new Vector2(200, 84) });
         timer.AddComponent(new timer_CC { spawner1 = spawners[0], spawner2 = spawners[1], spawner3 = spawners[2] });
-        var faster = SceneKit.Label(b, ui.Canvas.FindChild("HUD")!, "Lebih cepat", "FASTER!", new Vector2(640, 190), scale: 8,
+        var faster = SceneKit.Label(b, ui.Canvas.FindChild("HUD")!, "Lebih cepat", TextKey.Faster, new Vector2(640, 190), scale: 8,
             color: Color.FromHex("#ff9a2a"), width: 800).GameObject;
         b.Create("TandaPita").AddComponent(new TandaPita
         {
             komponenGel = spawners[0].GetComponent<GelSpawn>(), UI_timer = timer.GetComponent<Text>(), tulisan = faster,
         });
 
-        var hint = SceneKit.StartOverlay(b, ui.Canvas, "WATCH YOUR HEAD!").GameObject;
-        SceneKit.Label(b, hint, "Mulai hint", "DODGE THE SPIKES - GRAB THE GOLD - SHOOT THE HEARTS", new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);
+        var hint = SceneKit.StartOverlay(b, ui.Canvas, SceneKit.Say(b, TextKey.WatchYourHead)).GameObject;
+        SceneKit.Label(b, hint, "Mulai hint", TextKey.DodgeHint, new Vector2(0, 46), scale: 3, color: SceneKit.Cream, width: 1200);
     }
 
     /// <summary>What the stage's interface needs of a stage: its number, title and coin total.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.UI;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 using Lompat.Game.Settings;
 
@@ -13,11 +14,12 @@ public static partial class MainMenuScene
     private static GameObject About(ObjectBuilder b, GameObject canvas)
     {
         var size = new Vector2(1000, 640);
-        var window = SceneKit.Window(b, canvas, "UI_about", "ABOUT", size, out var frame);
-        Line(b, frame, "About intro", "Run, jump, dash and shoot through twenty stages.", -200, 3);
+        var window = SceneKit.Window(b, canvas, "UI_about", TextKey.About, size, out var frame);
+        Line(b, frame, "About intro", TextKey.AboutIntro, -200, 3);
 
-        var rows = ControlsText.Rows(new KeyBindings());
+        var rows = ControlsText.Rows(new KeyBindings(), Strings.Of(b.Runtime.Services));
         var keys = new Text[rows.Count];
+        var whats = new Text[rows.Count];
         for (var i = 0; i < rows.Count; i++)
         {
             var y = -140 + i * 42;
@@ -25,20 +27,26 @@ public static partial class MainMenuScene
             var what = SceneKit.Label(b, frame, "About control " + n, rows[i].What, new Vector2(-300, y), scale: 3, align: TextAlign.Left,
                 color: SceneKit.TitleOrange, width: 300);
             what.Shadow = false;
+            whats[i] = what;
             keys[i] = SceneKit.Label(b, frame, "About keys " + n, rows[i].Keys, new Vector2(150, y), scale: 2, align: TextAlign.Left,
                 color: SceneKit.Ink, width: 640);
             keys[i].Shadow = false;
         }
         // The key column follows the player's bindings.
-        window.Add<TeksKontrol>().kunci = keys;
+        var follow = window.Add<TeksKontrol>();
+        follow.kunci = keys;
+        follow.apa = whats;
 
-        Line(b, frame, "About mouse", "The mouse presses the buttons on the screen. Change keys in SETTINGS, CONTROLS.", 210, 2);
-        Line(b, frame, "About money", "Every won stage pays diamonds: spend them on new agents and upgrades.", 238, 2);
-        Line(b, frame, "About credit", "Made with our own little engine.", 266, 2);
+        Line(b, frame, "About mouse", TextKey.AboutMouse, 210, 2);
+        Line(b, frame, "About money", TextKey.AboutMoney, 238, 2);
+        Line(b, frame, "About credit", TextKey.AboutCredit, 266, 2);
         Line(b, frame, "About version", Hosting.GameVersion.Line, 296, 2);
         Closer(b, frame, "btnTutupAbout", size, null, window);
         return window;
     }
+
+    private static void Line(ObjectBuilder b, GameObject frame, string name, TextKey text, float y, int scale) =>
+        SceneKit.Label(b, frame, name, text, new Vector2(0, y), scale: scale, color: SceneKit.Ink, width: 960).Shadow = false;
 
     private static void Line(ObjectBuilder b, GameObject frame, string name, string text, float y, int scale) =>
         SceneKit.Label(b, frame, name, text, new Vector2(0, y), scale: scale, color: SceneKit.Ink, width: 960).Shadow = false;

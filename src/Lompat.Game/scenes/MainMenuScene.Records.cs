@@ -5,6 +5,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Lompat.Game.Menus;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -13,7 +14,7 @@ public static partial class MainMenuScene
     private static GameObject Records(ObjectBuilder b, GameObject parent)
     {
         var size = new Vector2(1040, 640);
-        var window = SceneKit.Window(b, parent, "UI_records", "RECORDS", size, out var frame);
+        var window = SceneKit.Window(b, parent, "UI_records", TextKey.Records, size, out var frame);
         var hs = window.Add<LihatHS>();
 
         (hs.JudulHs10, hs.txtHS10) = Special(b, frame, "10", new Vector2(-250, -170));
@@ -32,7 +33,7 @@ public static partial class MainMenuScene
             cell.OnClick(() => runs.Tonton(index));
             cell.FirstFocus = i == 0;
             var o = cell.GameObject;
-            SceneKit.Label(b, o, "Rekor " + n + " name", "STAGE " + n, new Vector2(0, -38), scale: 2, color: SceneKit.Ink, width: 140).Shadow = false;
+            SceneKit.Words(SceneKit.Label(b, o, "Rekor " + n + " name", SceneKit.Say(b, TextKey.StageNumber, n), new Vector2(0, -38), scale: 2, color: SceneKit.Ink, width: 140), TextKey.StageNumber, n).Shadow = false;
             cells[stage] = SceneKit.Label(b, o, "tp" + n, "0%", new Vector2(0, -12), scale: 3, color: SceneKit.NumberBrown, width: 140);
             cells[stage].Shadow = false;
             runs.txtWaktu[stage] = SceneKit.Label(b, o, "waktu" + n, RekamanStage.TanpaRekaman, new Vector2(0, 16), scale: 2, color: SceneKit.Ink, width: 140);

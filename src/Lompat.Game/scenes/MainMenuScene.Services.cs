@@ -3,6 +3,7 @@ using Lompat.Engine;
 using Lompat.Game.Ads;
 using Lompat.Game.Assets;
 using Lompat.Game.Menus;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -25,9 +26,9 @@ public static partial class MainMenuScene
         SceneKit.Button(b, judul, BtnPrestasi, new Vector2(70, 58), icon, icon: Sprites.Ui.IconTrophy).OnClick(vupa.onShowAchievementPanel);
         SceneKit.Button(b, judul, BtnPeringkat, new Vector2(164, 58), icon, icon: Sprites.Ui.IconLeaderboard).OnClick(vupa.OnShowLeaderBoard);
         var account = new Vector2(178, 52);
-        var signIn = SceneKit.Button(b, judul, BtnMasuk, new Vector2(117, 136), account, caption: "SIGN IN", captionScale: 2);
+        var signIn = SceneKit.Button(b, judul, BtnMasuk, new Vector2(117, 136), account, caption: TextKey.SignIn, captionScale: 2);
         signIn.OnClick(vupa.LogIn);
-        var signOut = SceneKit.Button(b, judul, BtnKeluarAkun, new Vector2(117, 136), account, caption: "SIGN OUT", captionScale: 2);
+        var signOut = SceneKit.Button(b, judul, BtnKeluarAkun, new Vector2(117, 136), account, caption: TextKey.SignOut, captionScale: 2);
         signOut.OnClick(vupa.OnLogOut);
         var toggle = b.Create(nameof(TombolMasuk)).Add<TombolMasuk>();
         toggle.btnMasuk = signIn.GameObject;

@@ -6,6 +6,7 @@ using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Menus;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -34,11 +35,11 @@ public static partial class MainMenuScene
     private static GameObject Shop(ObjectBuilder b, GameObject canvas)
     {
         var size = new Vector2(1200, 680);
-        var window = SceneKit.Window(b, canvas, "UI_shop", "AGENTS", size, out var frame);
+        var window = SceneKit.Window(b, canvas, "UI_shop", TextKey.Agents, size, out var frame);
         var shop = window.Add<PPShop>();
         var pilih = window.Add<ShopPilih>();
         shop.Uang = SceneKit.MoneyBadge(b, frame, "Uang shop", new Vector2(-size.X / 2 + 140, -size.Y / 2 + 44));
-        SceneKit.Label(b, frame, "Petunjuk shop", "Click an agent to play with it", new Vector2(0, size.Y / 2 - 34), scale: 2, color: SceneKit.Ink, width: 900).Shadow = false;
+        SceneKit.Label(b, frame, "Petunjuk shop", TextKey.ShopHint, new Vector2(0, size.Y / 2 - 34), scale: 2, color: SceneKit.Ink, width: 900).Shadow = false;
 
         var entries = new GameObject[11];
         for (var v = 1; v <= 10; v++)
@@ -56,7 +57,7 @@ public static partial class MainMenuScene
         // Round the outside of the entry, so the name at its foot stays clear.
         marker.AddComponent(new Image { Sprite = Sprites.Ui.Marker, Fit = ImageFit.Sliced, Border = 5, PixelScale = 3, Size = EntrySize + new Vector2(16, 16), BlocksPointer = false });
 
-        var konfirmasi = SceneKit.Question(b, window, "UI_konfirmasi", PPShop.Tanya, out var question, out var yesTemplate, out var no);
+        var konfirmasi = SceneKit.Question(b, window, "UI_konfirmasi", TextKey.AreYouSure, out var question, out var yesTemplate, out var no);
         shop.UI_konfirmasi = konfirmasi;
         shop.konfirmasiBeli = question;
         no.OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); shop.TutupUIKonf(); });
@@ -75,17 +76,17 @@ public static partial class MainMenuScene
             covers[v] = cover;
             if (!Harga.TryGetValue(v, out var price))
             {
-                var how = v == 7 ? "Every stage\nat 100%" : "Find the\n3 secrets";
+                var how = v == 7 ? TextKey.EveryStageFull : TextKey.FindSecrets;
                 SceneKit.Label(b, cover, "CV" + Digits(v) + " how", how, new Vector2(0, 24), scale: 2, color: SceneKit.Cream, width: 170).Size = new Vector2(170, 60);
                 continue;
             }
             var version = v;
             var priceLabel = SceneKit.Label(b, cover, "thargav" + Digits(v), Digits(price), new Vector2(14, 14), scale: 3, color: SceneKit.Gold, width: 110);
             SceneKit.Icon(b, priceLabel.GameObject, "thargav" + Digits(v) + " icon", Sprites.Ui.IconCoin, new Vector2(-60, 0), 30);
-            var yes = SceneKit.Button(b, questionFrame, "yesV" + Digits(v), yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
+            var yes = SceneKit.Button(b, questionFrame, "yesV" + Digits(v), yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: TextKey.Yes);
             yes.OnClick(() => Beli(shop, version));
             yes.GameObject.Hide();
-            SceneKit.Button(b, cover, "beliV" + Digits(v), new Vector2(0, 70), new Vector2(140, 52), caption: "BUY")
+            SceneKit.Button(b, cover, "beliV" + Digits(v), new Vector2(0, 70), new Vector2(140, 52), caption: TextKey.Buy)
                 .OnClick(() =>
                 {
                     SoundManagerScript.PlaySounds(SoundNames.ClickSound);
@@ -153,13 +154,13 @@ public static partial class MainMenuScene
     private static GameObject Upgrades(ObjectBuilder b, GameObject parent)
     {
         var size = new Vector2(1000, 600);
-        var window = SceneKit.Window(b, parent, "UI_upgrade", "UPGRADES", size, out var frame);
+        var window = SceneKit.Window(b, parent, "UI_upgrade", TextKey.Upgrades, size, out var frame);
         var up = window.Add<UpgradeSkill>();
         SceneKit.MoneyBadge(b, frame, "Uang upgrade", new Vector2(-size.X / 2 + 140, -size.Y / 2 + 44));
-        SceneKit.Label(b, frame, "Kolom nilai", "NOW", new Vector2(0, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
-        SceneKit.Label(b, frame, "Kolom harga", "PRICE", new Vector2(190, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
+        SceneKit.Label(b, frame, "Kolom nilai", TextKey.Now, new Vector2(0, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
+        SceneKit.Label(b, frame, "Kolom harga", TextKey.Price, new Vector2(190, -170), scale: 2, color: SceneKit.Ink, width: 150).Shadow = false;
 
-        var konf = SceneKit.Question(b, window, "UI_konf", UpgradeSkill.TanyaHP, out var question, out var yesTemplate, out var no);
+        var konf = SceneKit.Question(b, window, "UI_konf", TextKey.AskHp, out var question, out var yesTemplate, out var no);
         up.UI_konf = konf;
         up.KonfUpgrade = question;
         no.OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); up.BatalUpgrade(); });
@@ -167,11 +168,11 @@ public static partial class MainMenuScene
         var yesAt = new Vector2(yesTemplate.Transform.LocalPosition.X, yesTemplate.Transform.LocalPosition.Y);
         var questionFrame = yesTemplate.Transform.Parent!.GameObject;
 
-        (string Key, string Name, string Icon, float Y)[] rows =
+        (string Key, TextKey Name, string Icon, float Y)[] rows =
         [
-            ("HP", "EXTRA LIFE", Sprites.Ui.IconHeart, -90),
-            ("Ammo", "EXTRA AMMO", Sprites.Ui.IconAmmo, 30),
-            ("Dash", "DASH COOLDOWN", Sprites.Ui.IconDash, 150),
+            ("HP", TextKey.ExtraLife, Sprites.Ui.IconHeart, -90),
+            ("Ammo", TextKey.ExtraAmmo, Sprites.Ui.IconAmmo, 30),
+            ("Dash", TextKey.DashCooldown, Sprites.Ui.IconDash, 150),
         ];
         foreach (var row in rows)
         {
@@ -182,9 +183,9 @@ public static partial class MainMenuScene
             var price = SceneKit.Label(b, frame, "txtHarga" + row.Key, "", new Vector2(190, row.Y), scale: 3, color: SceneKit.NumberBrown, width: 110);
             price.Shadow = false;
             SceneKit.Icon(b, price.GameObject, "txtHarga" + row.Key + " icon", Sprites.Ui.IconCoin, new Vector2(-62, 0), 32);
-            var yes = SceneKit.Button(b, questionFrame, "btnBeli" + row.Key, yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
+            var yes = SceneKit.Button(b, questionFrame, "btnBeli" + row.Key, yesAt, new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: TextKey.Yes);
             yes.GameObject.Hide();
-            var button = SceneKit.Button(b, frame, "btn" + row.Key, new Vector2(380, row.Y), new Vector2(180, 72), icon: Sprites.Ui.IconUpgrade, caption: "UP");
+            var button = SceneKit.Button(b, frame, "btn" + row.Key, new Vector2(380, row.Y), new Vector2(180, 72), icon: Sprites.Ui.IconUpgrade, caption: TextKey.Up);
             button.FirstFocus = true; // the first one not yet at its top level
             switch (row.Key)
             {

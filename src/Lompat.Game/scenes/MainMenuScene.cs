@@ -4,6 +4,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 
 namespace Lompat.Game.Scenes;
@@ -35,16 +36,16 @@ public static partial class MainMenuScene
         // The upgrades and records windows belong to the title, so the back key's quit question
         // hides them with it; they are built after its buttons so that they cover them.
         GameObject? upgrade = null, records = null;
-        var play = SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: "PLAY", captionScale: 5)
+        var play = SceneKit.Button(b, judul, "btnPlay", new Vector2(640, 340), new Vector2(380, 100), icon: Sprites.Ui.IconPlay, caption: TextKey.Play, captionScale: 5)
             .OnClick(link.Stagemenu);
         play.FirstFocus = true;
-        Opener(b, judul, link, "btnShop", "SHOP", Sprites.Ui.IconShop, new Vector2(350, 470), () => shop);
-        Opener(b, judul, link, "btnUpgrade", "UPGRADES", Sprites.Ui.IconUpgrade, new Vector2(640, 470), () => upgrade!);
-        Opener(b, judul, link, "btnRecords", "RECORDS", Sprites.Ui.IconRecords, new Vector2(930, 470), () => records!);
-        SceneKit.Button(b, judul, "btnSetting", new Vector2(350, 580), new Vector2(270, 84), icon: Sprites.Ui.IconSettings, caption: "SETTINGS")
+        Opener(b, judul, link, "btnShop", TextKey.Shop, Sprites.Ui.IconShop, new Vector2(350, 470), () => shop);
+        Opener(b, judul, link, "btnUpgrade", TextKey.Upgrades, Sprites.Ui.IconUpgrade, new Vector2(640, 470), () => upgrade!);
+        Opener(b, judul, link, "btnRecords", TextKey.Records, Sprites.Ui.IconRecords, new Vector2(930, 470), () => records!);
+        SceneKit.Button(b, judul, "btnSetting", new Vector2(350, 580), new Vector2(270, 84), icon: Sprites.Ui.IconSettings, caption: TextKey.Settings)
             .OnClick(setting.TampilSetting);
-        Opener(b, judul, link, "btnAbout", "ABOUT", Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
-        SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: "QUIT")
+        Opener(b, judul, link, "btnAbout", TextKey.About, Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
+        SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: TextKey.Quit)
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
         GamesAndAds(b, judul);
         Agent(b, judul);
@@ -75,7 +76,7 @@ public static partial class MainMenuScene
         o.Add<AgenDiam>().gambar = picture;
     }
 
-    private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, string caption, string icon, Vector2 at, Func<GameObject> window) =>
+    private static void Opener(ObjectBuilder b, GameObject parent, SceneLink link, string name, TextKey caption, string icon, Vector2 at, Func<GameObject> window) =>
         SceneKit.Button(b, parent, name, at, new Vector2(270, 84), icon: icon, caption: caption)
             .OnClick(() => { link.SFXbtn(); window().Show(); });
 
@@ -90,7 +91,7 @@ public static partial class MainMenuScene
 
     private static GameObject Quit(ObjectBuilder b, GameObject canvas, SceneLink link, GameObject judul)
     {
-        var window = SceneKit.Question(b, canvas, "UI_keluar", "Quit the game?", out _, out var yes, out var no);
+        var window = SceneKit.Question(b, canvas, "UI_keluar", TextKey.QuitQuestion, out _, out var yes, out var no);
         yes.OnClick(link.Quitgame);
         no.OnClick(() => { link.SFXbtn(); window.Hide(); judul.Show(); });
         return window;
@@ -100,11 +101,11 @@ public static partial class MainMenuScene
     private static void EraseAll(ObjectBuilder b, pause setting, SceneLink link)
     {
         var frame = setting.SettingUI!.FindChild("UI_setting frame")!;
-        var question = SceneKit.Question(b, setting.SettingUI, "UI_hapus", "Erase all progress?", out _, out var yes, out var no);
+        var question = SceneKit.Question(b, setting.SettingUI, "UI_hapus", TextKey.EraseQuestion, out _, out var yes, out var no);
         yes.OnClick(() => { setting.TutupSetting(); link.ResetAll(); });
         no.OnClick(() => { link.SFXbtn(); question.Hide(); });
         SceneKit.Button(b, frame, "btnHapusSemua", new Vector2(0, SceneKit.SettingsFrameSize.Y / 2 - 80), new Vector2(300, 72),
-                icon: Sprites.Ui.IconReset, caption: "ERASE ALL", captionScale: 2)
+                icon: Sprites.Ui.IconReset, caption: TextKey.EraseAll, captionScale: 2)
             .OnClick(() => { link.SFXbtn(); question.Show(); });
     }
 }

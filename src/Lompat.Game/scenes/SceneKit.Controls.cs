@@ -4,6 +4,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 using Lompat.Game.Settings;
 
@@ -22,7 +23,7 @@ public static partial class SceneKit
     public static void ControlsRow(ObjectBuilder b, GameObject settings, GameObject frame, float y)
     {
         var window = ControlsWindow(b, settings);
-        Button(b, frame, "btnKontrol", new Vector2(-150, y), new Vector2(270, 64), icon: Sprites.Ui.IconSettings, caption: "CONTROLS", captionScale: 2)
+        Button(b, frame, "btnKontrol", new Vector2(-150, y), new Vector2(270, 64), icon: Sprites.Ui.IconSettings, caption: TextKey.Controls, captionScale: 2)
             .OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); window.Show(); });
         var touch = Button(b, frame, "btnSentuh", new Vector2(150, y), new Vector2(270, 64), caption: "TOUCH: AUTO", captionScale: 2);
         var choice = touch.GameObject.Add<PilihanSentuh>();
@@ -46,7 +47,7 @@ public static partial class SceneKit
     private static GameObject ControlsWindow(ObjectBuilder b, GameObject parent)
     {
         var size = ControlsFrameSize;
-        var window = Window(b, parent, "UI_kontrol", "CONTROLS", size, out var frame);
+        var window = Window(b, parent, "UI_kontrol", TextKey.Controls, size, out var frame);
         // Beside the window, not on it: it must see the window close (a hidden object has no frame step).
         var panel = b.Create("PanelKontrol").Add<PanelKontrol>();
         panel.jendela = window;
@@ -59,7 +60,7 @@ public static partial class SceneKit
             var row = i;
             var y = -180 + i * 64;
             var name = "kontrol" + actions[i];
-            Label(b, frame, name + " title", KeyBindings.Title(actions[i]), new Vector2(-190, y), scale: 3, align: TextAlign.Left, color: Ink, width: 300).Shadow = false;
+            Label(b, frame, name + " title", KeyBindings.TitleKey(actions[i]), new Vector2(-190, y), scale: 3, align: TextAlign.Left, color: Ink, width: 300).Shadow = false;
             var key = Button(b, frame, name, new Vector2(90, y), new Vector2(200, 54), caption: "", captionScale: 3);
             key.OnClick(() => panel.Pilih(row));
             key.FirstFocus = i == 0;
@@ -68,10 +69,10 @@ public static partial class SceneKit
             also.Shadow = false;
             panel.txtJuga[i] = also;
         }
-        var status = Label(b, frame, "kontrol status", PanelKontrol.Petunjuk, new Vector2(0, 200), scale: 2, color: Ink, width: size.X - 60);
+        var status = Label(b, frame, "kontrol status", Say(b, TextKey.ControlsHint), new Vector2(0, 200), scale: 2, color: Ink, width: size.X - 60);
         status.Shadow = false;
         panel.txtStatus = status;
-        Button(b, frame, "btnKontrolBawaan", new Vector2(0, 262), new Vector2(300, 60), icon: Sprites.Ui.IconReset, caption: "DEFAULT KEYS", captionScale: 2)
+        Button(b, frame, "btnKontrolBawaan", new Vector2(0, 262), new Vector2(300, 60), icon: Sprites.Ui.IconReset, caption: TextKey.DefaultKeys, captionScale: 2)
             .OnClick(panel.Bawaan);
         CloseButton(b, frame, "btnTutupKontrol", size).OnClick(() =>
         {

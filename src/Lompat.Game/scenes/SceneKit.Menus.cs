@@ -5,6 +5,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 using Lompat.Game.Settings;
 
@@ -146,8 +147,8 @@ public static partial class SceneKit
         var frame = Panel(b, root, name + " frame", new Vector2(640, 360), new Vector2(620, 280)).GameObject;
         questionLabel = Label(b, frame, name + " text", question, new Vector2(0, -50), scale: 4, color: Ink, width: 560);
         questionLabel.Shadow = false;
-        yes = Button(b, frame, name + " yes", new Vector2(-130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: "YES");
-        no = Button(b, frame, name + " no", new Vector2(130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconClose, caption: "NO");
+        yes = Button(b, frame, name + " yes", new Vector2(-130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconCheck, caption: TextKey.Yes);
+        no = Button(b, frame, name + " no", new Vector2(130, 60), new Vector2(200, 72), icon: Sprites.Ui.IconClose, caption: TextKey.No);
         // The keys start on the answer that changes nothing.
         no.FirstFocus = true;
         root.Hide();

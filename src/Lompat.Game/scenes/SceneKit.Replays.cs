@@ -4,6 +4,7 @@ using Lompat.Engine.Rendering;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Replays;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static partial class SceneKit
         var split = Label(b, hud, "UI_split", "", TimerAt + new Vector2(0, 56), scale: 4, width: 320);
         var replay = b.Create("UI_replay", hud);
         replay.AddComponent(new Image { Color = Ink.WithAlpha(0.55f), Size = new Vector2(220, 56), BlocksPointer = false });
-        Label(b, replay, "UI_replay caption", "REPLAY", Vector2.Zero, scale: 5, color: Gold, width: 220);
+        Label(b, replay, "UI_replay caption", TextKey.Replay, Vector2.Zero, scale: 5, color: Gold, width: 220);
         replay.Transform.LocalPosition = new Vector3(TimerAt.X - 40, 110, 0);
 
         // The watching bar at the foot of the screen: plain pictures, not buttons, so the recorded
@@ -49,8 +50,16 @@ public static partial class SceneKit
             images[i] = key.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 3, Size = new Vector2(width, 56), BlocksPointer = false });
             captions[i] = Label(b, key, "UI_replay " + caption + " caption", caption, Vector2.Zero, scale: 3, color: Ink, width: width);
             captions[i].Shadow = false;
+            TextKey? words = controls[i].Control switch
+            {
+                ReplayControl.Pause => TextKey.ReplayPause,
+                ReplayControl.NextCheckpoint => TextKey.NextCheckpoint,
+                ReplayControl.Leave => TextKey.Leave,
+                _ => null,
+            };
+            if (words is { } w) Words(captions[i], w).Content = Say(b, w);
         }
-        Label(b, bar, "UI_replay keys", "SPACE PAUSE   LEFT / RIGHT SPEED   DOWN NEXT CP   ESC LEAVE", new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
+        Label(b, bar, "UI_replay keys", TextKey.ReplayKeys, new Vector2(640, 700), scale: 2, color: Cream, width: 1000);
         var verdict = Label(b, hud, "UI_replay verdict", "", new Vector2(640, 190), scale: 3, color: Gold, width: 1200);
         // The bar keeps to the foot of the screen wherever the clock sits.
         bar.Transform.LocalPosition = new Vector3(0, -lower, 0);

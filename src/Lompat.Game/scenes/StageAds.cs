@@ -45,7 +45,7 @@ public static class StageAds
         revive.btn_hiduplagi = again.GameObject;
 
         var won = ui.EndPanel.FindChild("menang")!;
-        var twice = SceneKit.Button(b, won, TombolDuitX2, new Vector2(215, -20), new Vector2(180, 80), icon: Sprites.Ui.IconVideo, caption: "x2", captionScale: 4);
+        var twice = SceneKit.Button(b, won, TombolDuitX2, new Vector2(215, -56), new Vector2(180, 80), icon: Sprites.Ui.IconVideo, caption: "x2", captionScale: 4);
         var doubler = twice.GameObject.Add<VideoDuitX2>();
         twice.OnClick(doubler.tknVideoAdsX2);
         adsX2.btnDuitx2 = twice.GameObject;

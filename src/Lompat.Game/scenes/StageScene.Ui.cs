@@ -6,6 +6,7 @@ using Lompat.Game.Assets;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
 using Lompat.Game.Stages;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -116,26 +117,26 @@ public sealed class StageUi
 
         // The won part holds the caption and the money; a lost stage has no money to show.
         var won = b.Create("menang", panel);
-        SceneKit.Label(b, won, "menang caption", "STAGE CLEAR!", new Vector2(0, -150), scale: 6, color: SceneKit.Gold, width: 620);
-        var moneyIcon = SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -20), 56);
-        var money = SceneKit.Label(b, won, "txtKumpulUang", "0", new Vector2(40, -20), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
+        SceneKit.Label(b, won, "menang caption", TextKey.StageClear, new Vector2(0, -190), scale: 6, color: SceneKit.Gold, width: 620);
+        var moneyIcon = SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -56), 56);
+        var money = SceneKit.Label(b, won, "txtKumpulUang", "0", new Vector2(40, -56), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
         money.Shadow = false;
         var centred = won.Add<Menus.RataTengah>();
         centred.ikon = moneyIcon;
         centred.teks = money;
         SceneKit.AssistSign(b, won, new Vector2(0, -214));
         // The run's time and the personal best, which the run's recorder fills in when the stage is won.
-        WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 34), scale: 3, color: SceneKit.Ink, width: 620);
-        WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 68), scale: 3, color: SceneKit.Ink, width: 620);
+        WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 8), scale: 3, color: SceneKit.Ink, width: 620);
+        WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 56), scale: 3, color: SceneKit.Ink, width: 620);
         WonTime.Shadow = false;
         WonBest.Shadow = false;
         var lost = b.Create("kalah", panel);
-        SceneKit.Label(b, lost, "kalah caption", "GAME OVER", new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
-        SceneKit.Label(b, lost, "kalah hint", "TRY AGAIN!", new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
-        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -92), scale: 3, color: SceneKit.Ink, width: 620);
+        SceneKit.Label(b, lost, "kalah caption", TextKey.GameOver, new Vector2(0, -190), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
+        SceneKit.Label(b, lost, "kalah hint", TextKey.TryAgain, new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
+        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -128), scale: 3, color: SceneKit.Ink, width: 620);
         // Left of the money it crowns: over the caption it would hide its last letters, and the
         // double-money offer takes the right.
-        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -20), 96).GameObject;
+        var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -56), 96).GameObject;
 
         // Next in the middle, so the lost panel's two buttons still sit evenly either side.
         Home = SceneKit.Button(b, panel, EndHome, new Vector2(-190, 172), new Vector2(120, 120), Sprites.Ui.IconHome);

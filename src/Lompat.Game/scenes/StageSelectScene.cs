@@ -4,6 +4,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 using Lompat.Game.Services.Ads;
 
@@ -26,7 +27,7 @@ public static class StageSelectScene
 
         var canvas = SceneKit.Canvas(b);
         SceneKit.MenuBackdrop(b, canvas);
-        SceneKit.Label(b, canvas, "Judul stage", "SELECT STAGE", new Vector2(640, TopRow), scale: 6, color: SceneKit.Gold, width: 700);
+        SceneKit.Label(b, canvas, "Judul stage", TextKey.SelectStage, new Vector2(640, TopRow), scale: 6, color: SceneKit.Gold, width: 700);
         SceneKit.Button(b, canvas, "btnKembali", new Vector2(70, TopRow), new Vector2(84, 84), icon: Sprites.Ui.IconBack).OnClick(link.Mainmenu);
         SceneKit.Button(b, canvas, "btnSettingStage", new Vector2(1210, TopRow), new Vector2(84, 84), icon: Sprites.Ui.IconSettings).OnClick(setting.TampilSetting);
         SceneKit.MoneyBadge(b, canvas, "Uang stage", new Vector2(1040, TopRow));
@@ -57,13 +58,13 @@ public static class StageSelectScene
         // On a dark plate, so the label and the sockets read over the bright grass.
         b.Create("Rahasia plate", canvas, new System.Numerics.Vector3(270, 678, 0))
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.45f), Size = new Vector2(380, 70), BlocksPointer = false });
-        SceneKit.Label(b, canvas, "Rahasia", "SECRETS", new Vector2(160, 678), scale: 2, color: SceneKit.Cream, width: 160);
+        SceneKit.Label(b, canvas, "Rahasia", TextKey.Secrets, new Vector2(160, 678), scale: 2, color: SceneKit.Cream, width: 160);
         control.sun = Secret(b, canvas, "sun", Sprites.Ui.CollectSun, new Vector2(280, 678));
         control.green = Secret(b, canvas, "green", Sprites.Ui.CollectNature, new Vector2(340, 678));
         control.red = Secret(b, canvas, "red", Sprites.Ui.CollectRed, new Vector2(400, 678));
 
         var windows = SceneKit.Canvas(b, "Window Canvas", 100);
-        var reset = SceneKit.Question(b, windows, "UI_reset", "Lock every stage again?", out _, out var yes, out var no);
+        var reset = SceneKit.Question(b, windows, "UI_reset", TextKey.LockAgain, out _, out var yes, out var no);
         yes.OnClick(control.resetProgress);
         no.OnClick(control.tutupreset);
         control.UI_reset = reset;

@@ -1,4 +1,5 @@
 using System.Text;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Settings;
 
@@ -6,20 +7,21 @@ namespace Lompat.Game.Settings;
 public static class ControlsText
 {
     /// <summary>One row per thing the player does: what, and the keys and buttons that do it.</summary>
-    public static IReadOnlyList<(string What, string Keys)> Rows(KeyBindings keys)
+    public static IReadOnlyList<(string What, string Keys)> Rows(KeyBindings keys, Language language = Language.English)
     {
+        string Say(TextKey key) => Strings.Get(language, key);
         string Key(GameAction a) => PhysicalKeys.Label(keys[a]);
         string With(GameAction a) => string.Join(", ", new[] { Key(a) }.Concat(keys.AlsoKeys(a).Select(PhysicalKeys.Label)));
         return
         [
-            ("WALK", $"{With(GameAction.WalkLeft)} / {With(GameAction.WalkRight)}"),
-            ("JUMP", With(GameAction.Jump)),
-            ("SHOOT", With(GameAction.Shoot)),
-            ("DASH", With(GameAction.Dash)),
-            ("PAUSE, BACK", With(GameAction.Pause)),
-            ("MENUS", "ARROWS or W A S D, ENTER or SPACE"),
-            ("FULL SCREEN", "F11"),
-            ("GAMEPAD", "STICK or D-PAD, A jump, X shoot, Y or RB dash, B back, START pause"),
+            (Say(TextKey.RowWalk), $"{With(GameAction.WalkLeft)} / {With(GameAction.WalkRight)}"),
+            (Say(TextKey.Jump), With(GameAction.Jump)),
+            (Say(TextKey.Shoot), With(GameAction.Shoot)),
+            (Say(TextKey.Dash), With(GameAction.Dash)),
+            (Say(TextKey.RowPauseBack), With(GameAction.Pause)),
+            (Say(TextKey.RowMenus), Say(TextKey.RowMenusKeys)),
+            (Say(TextKey.RowFullScreen), "F11"),
+            (Say(TextKey.RowGamepad), Say(TextKey.RowGamepadKeys)),
         ];
     }
 

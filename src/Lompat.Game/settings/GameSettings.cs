@@ -1,3 +1,5 @@
+using Lompat.Game.Lang;
+
 namespace Lompat.Game.Settings;
 
 /// <summary>When the on-screen play controls of a stage show.</summary>
@@ -35,6 +37,8 @@ public sealed class GameSettings
     private bool _rumble = true;
     private bool _timer;
     private bool _ghost;
+    private Language _language;
+    private int _textSize = 100;
 
     public GameSettings() => Keys.Changed += OnChanged;
 
@@ -155,6 +159,23 @@ public sealed class GameSettings
     {
         get => _ghost;
         set => Set(ref _ghost, value);
+    }
+
+    /// <summary>LANGUAGE: every on-screen text in English or Indonesian (the log stays as it is).</summary>
+    public Language Language
+    {
+        get => _language;
+        set => Set(ref _language, Enum.IsDefined(value) ? value : Language.English);
+    }
+
+    /// <summary>The sizes TEXT SIZE offers, in percent of the texts' own size.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>TEXT SIZE: the HUD's, the panels' and the menus' texts at 100, 125 or 150 %.</summary>
+    public int TextSize
+    {
+        get => _textSize;
+        set => Set(ref _textSize, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using Lompat.Engine.Input;
 
+using Lompat.Game.Lang;
+
 namespace Lompat.Game.Settings;
 
 /// <summary>What the player can rebind in the controls panel.</summary>
@@ -44,38 +46,40 @@ public sealed class KeyBindings
     };
 
     /// <summary>How the controls panel and the about window name an action.</summary>
-    public static string Title(GameAction action) => action switch
+    public static string Title(GameAction action, Language language = Language.English) => Strings.Get(language, TitleKey(action));
+
+    public static TextKey TitleKey(GameAction action) => action switch
     {
-        GameAction.WalkLeft => "WALK LEFT",
-        GameAction.WalkRight => "WALK RIGHT",
-        GameAction.Jump => "JUMP",
-        GameAction.Shoot => "SHOOT",
-        GameAction.Dash => "DASH",
-        _ => "PAUSE",
+        GameAction.WalkLeft => TextKey.WalkLeft,
+        GameAction.WalkRight => TextKey.WalkRight,
+        GameAction.Jump => TextKey.Jump,
+        GameAction.Shoot => TextKey.Shoot,
+        GameAction.Dash => TextKey.Dash,
+        _ => TextKey.Pause,
     };
 
     /// <summary>The keys with a fixed meaning: what they send, and which action they also stand for, if any.</summary>
-    private static readonly Dictionary<string, (Key[] Keys, GameAction? Action, string Use)> Fixed = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (Key[] Keys, GameAction? Action, TextKey Use)> Fixed = new(StringComparer.Ordinal)
     {
-        ["Left"] = ([Key.Left, Key.A], GameAction.WalkLeft, "walking and the menus"),
-        ["Right"] = ([Key.Right, Key.D], GameAction.WalkRight, "walking and the menus"),
-        ["Up"] = ([Key.Up, Key.W], GameAction.Jump, "jumping and the menus"),
-        ["Down"] = ([Key.Down], null, "the menus"),
-        ["Space"] = ([Key.Space, Key.W], GameAction.Jump, "jumping and the menus"),
-        ["Enter"] = ([Key.Enter], null, "the menus"),
-        ["Escape"] = ([Key.Escape], GameAction.Pause, "going back"),
-        ["F11"] = ([Key.F11], null, "full screen"),
-        [PhysicalKeys.PadLeft] = ([Key.A, Key.Left], null, "the gamepad"),
-        [PhysicalKeys.PadRight] = ([Key.D, Key.Right], null, "the gamepad"),
-        [PhysicalKeys.PadUp] = ([Key.Up], null, "the gamepad"),
-        [PhysicalKeys.PadDown] = ([Key.Down], null, "the gamepad"),
-        [PhysicalKeys.PadA] = ([Key.W, Key.Enter], null, "the gamepad"),
-        [PhysicalKeys.PadB] = ([Key.Escape], null, "the gamepad"),
-        [PhysicalKeys.PadX] = ([Key.C], null, "the gamepad"),
-        [PhysicalKeys.PadY] = ([Key.LeftShift], null, "the gamepad"),
-        [PhysicalKeys.PadRightShoulder] = ([Key.LeftShift], null, "the gamepad"),
-        [PhysicalKeys.PadStart] = ([Key.Escape], null, "the gamepad"),
-        [PhysicalKeys.PadBack] = ([Key.Escape], null, "the gamepad"),
+        ["Left"] = ([Key.Left, Key.A], GameAction.WalkLeft, TextKey.UseWalkingMenus),
+        ["Right"] = ([Key.Right, Key.D], GameAction.WalkRight, TextKey.UseWalkingMenus),
+        ["Up"] = ([Key.Up, Key.W], GameAction.Jump, TextKey.UseJumpingMenus),
+        ["Down"] = ([Key.Down], null, TextKey.UseMenus),
+        ["Space"] = ([Key.Space, Key.W], GameAction.Jump, TextKey.UseJumpingMenus),
+        ["Enter"] = ([Key.Enter], null, TextKey.UseMenus),
+        ["Escape"] = ([Key.Escape], GameAction.Pause, TextKey.UseBack),
+        ["F11"] = ([Key.F11], null, TextKey.UseFullScreen),
+        [PhysicalKeys.PadLeft] = ([Key.A, Key.Left], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadRight] = ([Key.D, Key.Right], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadUp] = ([Key.Up], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadDown] = ([Key.Down], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadA] = ([Key.W, Key.Enter], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadB] = ([Key.Escape], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadX] = ([Key.C], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadY] = ([Key.LeftShift], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadRightShoulder] = ([Key.LeftShift], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadStart] = ([Key.Escape], null, TextKey.UseGamepad),
+        [PhysicalKeys.PadBack] = ([Key.Escape], null, TextKey.UseGamepad),
     };
 
     /// <summary>W, A, S and D move the menu focus like the arrows, on top of whatever they are bound to.</summary>
@@ -95,20 +99,28 @@ public sealed class KeyBindings
     /// </summary>
     public string? TryBind(GameAction action, string key)
     {
-        if (PhysicalKeys.Normalise(key) is not { } name) return $"{key} is not a key the game knows";
-        if (WhoHas(name, except: action) is { } owner) return $"{PhysicalKeys.Label(name)} is already used for {owner}";
+        if (Refusal(action, key, Language.English) is { } why) return why;
+        var name = PhysicalKeys.Normalise(key)!;
         if (_keys[action] == name) return null;
         _keys[action] = name;
         Changed?.Invoke();
         return null;
     }
 
+    /// <summary>Why <paramref name="key"/> cannot become <paramref name="action"/>'s key now, in <paramref name="language"/>; null when it can.</summary>
+    public string? Refusal(GameAction action, string key, Language language)
+    {
+        if (PhysicalKeys.Normalise(key) is not { } name) return Strings.Format(language, TextKey.KeyUnknown, key);
+        if (WhoHas(name, except: action, language) is { } owner) return Strings.Format(language, TextKey.KeyTaken, PhysicalKeys.Label(name), owner);
+        return null;
+    }
+
     /// <summary>What already uses <paramref name="key"/>, other than <paramref name="except"/>: an action's title or a fixed use; null when it is free.</summary>
-    public string? WhoHas(string key, GameAction? except = null)
+    public string? WhoHas(string key, GameAction? except = null, Language language = Language.English)
     {
         foreach (var a in Actions)
-            if (a != except && _keys[a] == key) return Title(a);
-        if (Fixed.TryGetValue(key, out var f) && f.Action != except) return f.Use;
+            if (a != except && _keys[a] == key) return Title(a, language);
+        if (Fixed.TryGetValue(key, out var f) && f.Action != except) return Strings.Get(language, f.Use);
         return null;
     }
 

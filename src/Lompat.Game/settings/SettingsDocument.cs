@@ -13,6 +13,8 @@ internal sealed class SettingsDocument
     public string? TouchControls { get; set; }
     public bool? Timer { get; set; }
     public bool? Ghost { get; set; }
+    public string? Language { get; set; }
+    public int? TextSize { get; set; }
     public Dictionary<string, string?>? Keys { get; set; }
     public SettingsAssistPart? Assist { get; set; }
     public SettingsComfortPart? Comfort { get; set; }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Lompat.Engine.Logging;
 using Lompat.Engine.Storage;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Settings;
 
@@ -82,9 +83,11 @@ public sealed class SettingsFile
     /// read-only, or anything else standing there, is left alone: changes last for this run.
     /// </summary>
     /// <param name="keep">False when this run may write nothing (it could not lock its save folder).</param>
-    public static SettingsFile Open(string path, GameLog log, bool keep = true)
+    /// <param name="environment">Where the machine's locale is read for a first start (the process's environment when null).</param>
+    public static SettingsFile Open(string path, GameLog log, bool keep = true, Func<string, string?>? environment = null)
     {
-        var settings = new GameSettings();
+        // Until the player chooses, the game speaks the machine's language.
+        var settings = new GameSettings { Language = SystemLanguage.From(environment ?? Environment.GetEnvironmentVariable) };
         string? text = null;
         string? notKept = null;
         if (PlainFile.KindOf(path) is { } kind)
@@ -168,6 +171,16 @@ public sealed class SettingsFile
         }
         if (doc.Timer is { } timer) settings.ShowTimer = timer;
         if (doc.Ghost is { } ghost) settings.ShowGhost = ghost;
+        if (doc.Language is { } language)
+        {
+            if (LanguageCodes.Parse(language) is { } l) settings.Language = l;
+            else problems.Add($"language \"{language}\"");
+        }
+        if (doc.TextSize is { } size)
+        {
+            if (Array.IndexOf(GameSettings.TextSizes, size) >= 0) settings.TextSize = size;
+            else problems.Add($"textSize {size.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
         if (doc.Keys is { } keys)
         {
             var read = new Dictionary<GameAction, string>();
@@ -233,6 +246,8 @@ public sealed class SettingsFile
         TouchControls = s.TouchControls.ToString(),
         Timer = s.ShowTimer,
         Ghost = s.ShowGhost,
+        Language = LanguageCodes.Code(s.Language),
+        TextSize = s.TextSize,
         Keys = KeyBindings.Actions.ToDictionary(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString()), a => (string?)s.Keys[a]),
         Assist = new SettingsAssistPart
         {

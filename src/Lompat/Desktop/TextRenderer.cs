@@ -24,6 +24,9 @@ internal sealed class TextRenderer
         _font = font;
     }
 
+    /// <summary>Screen pixels per font pixel for a label with the interface's texts <paramref name="factor"/> times larger.</summary>
+    public int ScaleOf(Text text, float factor) => TextFit.ScaleOf(text, _font, factor);
+
     /// <summary>Width in screen pixels of the widest line.</summary>
     public float Measure(ReadOnlySpan<char> text, float scale)
     {

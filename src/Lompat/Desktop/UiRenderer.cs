@@ -39,7 +39,7 @@ internal sealed class UiRenderer
             {
                 case Image image: Image(image, quads); break;
                 case Text text:
-                    _text.Draw(text.Content, text.Rect, text.Scale * UiScale(text), text.Align, Faded(text.Color, text), text.Shadow, quads);
+                    _text.Draw(text.Content, text.Rect, _text.ScaleOf(text, runtime.Rendering.TextScale) * UiScale(text), text.Align, Faded(text.Color, text), text.Shadow, quads);
                     break;
                 case Slider slider: Slider(slider, quads); break;
             }

@@ -32,7 +32,7 @@ public sealed class FocusPauseWindowTests(XvfbServer x)
             Assert.Equal(leave, game.Output.Contains("Jeda otomatis: fokus hilang"));
             // The panel's cream paper between its sliders, where the stage shows sky without it.
             var (_, _, rgba) = PngFile.Read(file);
-            var i = (217 * 1280 + 640) * 4;
+            var i = (156 * 1280 + 640) * 4;
             var cream = rgba[i] > 220 && rgba[i + 1] > 210 && rgba[i + 2] > 170;
             Assert.Equal(leave, cream);
         }

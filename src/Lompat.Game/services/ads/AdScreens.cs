@@ -3,6 +3,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Services.Ads;
 
@@ -40,7 +41,7 @@ public static class AdScreens
             var logo = SceneKit.Icon(b, strip, "AdBanner logo", Sprites.Ui.Logo, new Vector2(-520, 0), 56);
             logo.Size = new Vector2(190, 56);
             SceneKit.Icon(b, strip, "AdBanner agent", Sprites.Player.Portrait(4), new Vector2(-380, 0), 56);
-            SceneKit.Label(b, strip, "AdBanner text", "TWENTY STAGES, TEN AGENTS, THREE SECRETS: PLAY THEM ALL!", new Vector2(60, 0),
+            SceneKit.Label(b, strip, "AdBanner text", TextKey.BannerText, new Vector2(60, 0),
                 scale: 2, color: SceneKit.Cream, width: 820);
             AdBadge(b, strip, new Vector2(590, 0));
             return root;
@@ -57,14 +58,14 @@ public static class AdScreens
             AdBadge(b, frame, new Vector2(-size.X / 2 + 60, -size.Y / 2 + 44));
             var logo = SceneKit.Icon(b, frame, "AdInterstitial logo", Sprites.Ui.Logo, new Vector2(0, -150), 200);
             logo.Size = new Vector2(640, 200);
-            SceneKit.Label(b, frame, "AdInterstitial text", "TWENTY STAGES  -  TEN AGENTS  -  THREE SECRETS", new Vector2(0, -10),
+            SceneKit.Label(b, frame, "AdInterstitial text", TextKey.InterstitialText, new Vector2(0, -10),
                 scale: 3, color: SceneKit.Ink, width: 960).Shadow = false;
             for (var v = 1; v <= 5; v++)
             {
                 var portrait = SceneKit.Icon(b, frame, "AdInterstitial agent " + v, Sprites.Player.Portrait(v * 2 - 1), new Vector2(-320 + (v - 1) * 160, 120), 130);
                 portrait.Size = new Vector2(120, 140);
             }
-            SceneKit.Label(b, frame, "AdInterstitial hint", "EVERY AGENT WAITS IN THE SHOP. HOW MANY WILL YOU FIND?", new Vector2(0, 240),
+            SceneKit.Label(b, frame, "AdInterstitial hint", TextKey.InterstitialHint, new Vector2(0, 240),
                 scale: 2, color: SceneKit.NumberBrown, width: 960).Shadow = false;
 
             var close = SceneKit.CloseButton(b, frame, CloseInterstitial, size);
@@ -100,7 +101,7 @@ public static class AdScreens
             SceneKit.Icon(b, film, "AdVideo logo", Sprites.Ui.Logo, new Vector2(0, -170), 110).Size = new Vector2(360, 110);
             AdBadge(b, film, new Vector2(-ProgressWidth / 2 + 50, -210));
 
-            SceneKit.Label(b, shade, "AdVideo title", "REWARDED VIDEO", new Vector2(0, -320), scale: 3, color: SceneKit.Cream, width: 600);
+            SceneKit.Label(b, shade, "AdVideo title", TextKey.RewardedVideo, new Vector2(0, -320), scale: 3, color: SceneKit.Cream, width: 600);
             var countdown = SceneKit.Label(b, shade, "AdVideo countdown", "", new Vector2(470, -320), scale: 5, color: SceneKit.Gold, width: 120);
             var close = SceneKit.Button(b, shade, CloseVideo, new Vector2(580, -320), new Vector2(72, 72), icon: Sprites.Ui.IconClose);
 
@@ -133,8 +134,8 @@ public static class AdScreens
     private static void AdBadge(ObjectBuilder b, GameObject parent, Vector2 at)
     {
         var badge = b.Create("AdBadge", parent, new Vector3(at, 0));
-        badge.AddComponent(new Image { Color = SceneKit.Gold, Size = new Vector2(52, 30), BlocksPointer = false });
-        SceneKit.Label(b, badge, "AdBadge text", "AD", Vector2.Zero, scale: 2, color: SceneKit.Ink, width: 52).Shadow = false;
+        badge.AddComponent(new Image { Color = SceneKit.Gold, Size = new Vector2(72, 30), BlocksPointer = false });
+        SceneKit.Label(b, badge, "AdBadge text", TextKey.AdBadge, Vector2.Zero, scale: 2, color: SceneKit.Ink, width: 68).Shadow = false;
     }
 
     private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);

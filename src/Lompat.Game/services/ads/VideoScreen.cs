@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lompat.Engine.UI;
 using Lompat.Game.Assets;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Services.Ads;
 
@@ -54,7 +55,7 @@ public sealed class VideoScreen : ModalScreen
         if (Countdown is { } countdown)
             countdown.Content = MathF.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture);
         if (Caption is { } caption)
-            caption.Content = _finished ? "REWARD EARNED! CLOSE THE VIDEO" : "WATCH TO THE END FOR YOUR REWARD";
+            caption.Content = Strings.Get(Services, _finished ? TextKey.RewardEarned : TextKey.WatchToEnd);
         if (Progress is { } bar)
         {
             var share = Seconds <= 0 ? 1f : Math.Clamp(_played / Seconds, 0f, 1f);

@@ -5,6 +5,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Scenes;
 using Lompat.Game.Services.Ads;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Services;
 
@@ -20,48 +21,48 @@ public static class GamesScreens
     private static readonly Color Unlocked = Color.FromHex("#2e9a55");
 
     public static ModalScreen Achievements(GameRuntime runtime, LocalGamesService service) =>
-        Open(runtime, AchievementsName, "ACHIEVEMENTS", new Vector2(1000, 660), CloseAchievements, (b, frame, size) =>
+        Open(runtime, AchievementsName, TextKey.Achievements, new Vector2(1000, 660), CloseAchievements, (b, frame, size) =>
         {
             if (!service.SwitchedOn)
             {
-                Note(b, frame, SwitchedOffText, 0);
+                Note(b, frame, Say(b, TextKey.ServiceOff), 0);
                 return;
             }
             var done = GamesCatalog.Achievements.Count(a => service.ProgressOf(a.Id) >= 100);
-            Line(b, frame, "Achievements count", $"{Digits(done)} OF {Digits(GamesCatalog.Achievements.Count)} UNLOCKED",
+            Line(b, frame, "Achievements count", Say(b, TextKey.UnlockedCount, Digits(done), Digits(GamesCatalog.Achievements.Count)),
                 new Vector2(0, -size.Y / 2 + 92), 2, SceneKit.NumberBrown);
             for (var i = 0; i < GamesCatalog.Achievements.Count; i++)
                 AchievementRow(b, frame, GamesCatalog.Achievements[i], service.ProgressOf(GamesCatalog.Achievements[i].Id), -186 + i * 72);
         });
 
     public static ModalScreen Leaderboard(GameRuntime runtime, LocalGamesService service, string leaderboardId) =>
-        Open(runtime, LeaderboardName, "LEADERBOARD", new Vector2(860, 440), CloseLeaderboard, (b, frame, size) =>
+        Open(runtime, LeaderboardName, TextKey.Leaderboard, new Vector2(860, 440), CloseLeaderboard, (b, frame, size) =>
         {
             if (!service.SwitchedOn)
             {
-                Note(b, frame, SwitchedOffText, 0);
+                Note(b, frame, Say(b, TextKey.ServiceOff), 0);
                 return;
             }
             if (GamesCatalog.Leaderboard(leaderboardId) is not { } board)
             {
-                Note(b, frame, "There is no such leaderboard", 0);
+                Note(b, frame, Say(b, TextKey.NoSuchLeaderboard), 0);
                 return;
             }
-            Line(b, frame, "Leaderboard title", board.Title, new Vector2(0, -118), 4, SceneKit.Ink);
-            Line(b, frame, "Leaderboard about", board.Description, new Vector2(0, -76), 2, SceneKit.NumberBrown);
+            Line(b, frame, "Leaderboard title", Say(b, board.TitleKey), new Vector2(0, -118), 4, SceneKit.Ink);
+            Line(b, frame, "Leaderboard about", Say(b, board.AboutKey), new Vector2(0, -76), 2, SceneKit.NumberBrown);
             if (!service.IsSignedIn)
             {
-                Note(b, frame, "Sign in to see the leaderboard", 30);
+                Note(b, frame, Say(b, TextKey.SignInForLeaderboard), 30);
                 return;
             }
             var header = b.Create("Leaderboard header", frame, new Vector3(0, -16, 0));
             header.AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.12f), Size = new Vector2(700, 44), BlocksPointer = false });
-            Line(b, header, "Leaderboard rank head", "RANK", new Vector2(-270, 0), 2, SceneKit.Ink, 140);
-            Line(b, header, "Leaderboard player head", "AGENT", new Vector2(-40, 0), 2, SceneKit.Ink, 300);
-            Line(b, header, "Leaderboard score head", "SCORE", new Vector2(250, 0), 2, SceneKit.Ink, 180);
+            Line(b, header, "Leaderboard rank head", Say(b, TextKey.Rank), new Vector2(-270, 0), 2, SceneKit.Ink, 140);
+            Line(b, header, "Leaderboard player head", Say(b, TextKey.Agent), new Vector2(-40, 0), 2, SceneKit.Ink, 300);
+            Line(b, header, "Leaderboard score head", Say(b, TextKey.Score), new Vector2(250, 0), 2, SceneKit.Ink, 180);
             if (service.BestScoreOf(leaderboardId) is not { } best)
             {
-                Note(b, frame, "No score yet: play the special stages", 60);
+                Note(b, frame, Say(b, TextKey.NoScoreYet), 60);
                 return;
             }
             var row = b.Create("Leaderboard row 1", frame, new Vector3(0, 56, 0));
@@ -79,12 +80,12 @@ public static class GamesScreens
         row.AddComponent(new Image { Sprite = Sprites.Ui.Panel, Fit = ImageFit.Sliced, Border = 8, PixelScale = 2, Size = new Vector2(900, 64), BlocksPointer = false });
         var icon = SceneKit.Icon(b, row, a.Title + " icon", a.Icon, new Vector2(-410, 0), 48);
         if (!done) icon.Color = new Color(0.2f, 0.2f, 0.25f, 0.55f);
-        Line(b, row, a.Title + " title", a.Title, new Vector2(-160, -12), 3, SceneKit.Ink, 420, TextAlign.Left);
-        Line(b, row, a.Title + " about", a.Description, new Vector2(-160, 16), 2, SceneKit.NumberBrown, 420, TextAlign.Left);
+        Line(b, row, a.Title + " title", Say(b, a.TitleKey), new Vector2(-160, -12), 3, SceneKit.Ink, 420, TextAlign.Left);
+        Line(b, row, a.Title + " about", Say(b, a.AboutKey), new Vector2(-160, 16), 2, SceneKit.NumberBrown, 420, TextAlign.Left);
         if (done)
         {
             SceneKit.Icon(b, row, a.Title + " done", Sprites.Ui.IconCheck, new Vector2(300, 0), 40);
-            Line(b, row, a.Title + " state", "UNLOCKED", new Vector2(380, 0), 2, Unlocked, 120);
+            Line(b, row, a.Title + " state", Say(b, TextKey.Unlocked), new Vector2(380, 0), 2, Unlocked, 120);
         }
         else
         {
@@ -93,7 +94,7 @@ public static class GamesScreens
         }
     }
 
-    private static ModalScreen Open(GameRuntime runtime, string name, string title, Vector2 size, string closeName,
+    private static ModalScreen Open(GameRuntime runtime, string name, TextKey title, Vector2 size, string closeName,
         Action<ObjectBuilder, GameObject, Vector2> fill)
     {
         ModalScreen? screen = null;
@@ -110,6 +111,8 @@ public static class GamesScreens
         }), Vector3.Zero, Quaternion.Identity);
         return screen!;
     }
+
+    private static string Say(ObjectBuilder b, TextKey key, params object[] args) => SceneKit.Say(b, key, args);
 
     private static void Note(ObjectBuilder b, GameObject frame, string text, float y) =>
         Line(b, frame, "Games note", text, new Vector2(0, y), 3, SceneKit.Ink, 760);

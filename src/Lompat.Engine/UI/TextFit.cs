@@ -1,0 +1,52 @@
+using Lompat.Engine.Assets;
+
+namespace Lompat.Engine.UI;
+
+/// <summary>
+/// The size a label is drawn at when the interface's texts are made larger: its own screen pixels
+/// per font pixel times the factor, to whole pixels so the font stays crisp, then smaller again by
+/// whole pixels as far as its widest line needs to stay inside its rectangle. Texts already drawn
+/// at <see cref="LargeEnough"/> or more (titles, big numbers) keep their size.
+/// </summary>
+public static class TextFit
+{
+    public const int LargeEnough = 6;
+
+    /// <summary>Screen pixels per font pixel for <paramref name="text"/> (before its objects' own scaling).</summary>
+    public static int ScaleOf(Text text, PixelFont? font, float factor)
+    {
+        var own = Math.Max(1, text.Scale);
+        var scale = factor <= 1f || own >= LargeEnough ? own : Math.Clamp((int)MathF.Floor(own * factor + 0.5f), own, LargeEnough);
+        if (font is null || text.Content.Length == 0) return scale;
+        var widest = 0;
+        foreach (var line in text.Content.AsSpan().EnumerateLines()) widest = Math.Max(widest, font.MeasureLine(line));
+        while (scale > 1 && widest * scale > text.Size.X) scale--;
+        return scale;
+    }
+
+    /// <summary>
+    /// The rectangle the text's ink takes at <paramref name="scale"/>, in screen pixels: as wide as its
+    /// widest line placed by its alignment, as tall as its lines, centred on the label like the renderer.
+    /// </summary>
+    public static ScreenRect InkOf(Text text, PixelFont font, int scale)
+    {
+        var rect = text.Rect;
+        var lines = 0;
+        var widest = 0;
+        foreach (var line in text.Content.AsSpan().EnumerateLines())
+        {
+            lines++;
+            widest = Math.Max(widest, font.MeasureLine(line));
+        }
+        var width = widest * (float)scale;
+        var height = ((lines - 1) * (font.GlyphHeight + font.LineSpacing) + font.GlyphHeight) * (float)scale;
+        var centreX = text.Align switch
+        {
+            TextAlign.Left => rect.Left + width / 2,
+            TextAlign.Right => rect.Right - width / 2,
+            _ => rect.Centre.X,
+        };
+        var top = rect.Centre.Y - ((lines - 1) * (font.GlyphHeight + font.LineSpacing) + font.Baseline) * (float)scale / 2;
+        return new ScreenRect(new System.Numerics.Vector2(centreX, top + height / 2), new System.Numerics.Vector2(width, height));
+    }
+}
