@@ -10,6 +10,9 @@ namespace Lompat.Bench;
 /// The yardstick: the plainest MonoGame program that draws a given number of quads, uncapped, in
 /// a 1280 × 720 window. One 32 × 32 texture (a disc with soft edges, so blending matters), one
 /// sprite batch, alpha blending, the quads tiled over the screen row by row and layer over layer.
+/// Given screens to fill instead (<c>--screens B,O</c>), it draws the same texture stretched over the
+/// whole screen: O screens unblended, then B screens blended, the last of each cut to its share of
+/// the rows: the fill the game's art asks for, with nothing else to do.
 /// It writes each frame's interval (end of one present to the end of the next) to a CSV file and
 /// prints when its first frame was drawn, as the game does.
 /// </summary>
@@ -19,6 +22,7 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly int _quads;
+    private readonly (double Blended, double Opaque)? _screens;
     private readonly int _frames;
     private readonly string? _statsFile;
     private readonly List<double> _intervals = new();
@@ -27,9 +31,10 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     private long _lastEnd;
     private int _drawn;
 
-    private BareLoop(int quads, float seconds, string? statsFile)
+    private BareLoop(int quads, float seconds, string? statsFile, (double, double)? screens = null)
     {
         _quads = quads;
+        _screens = screens;
         _frames = (int)MathF.Round(seconds * 60);
         _statsFile = statsFile;
         _graphics = new GraphicsDeviceManager(this)
@@ -48,6 +53,7 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     public static int RunFrom(string[] args)
     {
         var quads = 300;
+        (double, double)? screens = null;
         var seconds = 5f;
         string? stats = null;
         for (var i = 0; i < args.Length; i++)
@@ -55,14 +61,18 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
             switch (args[i])
             {
                 case "--quads": quads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--screens":
+                    var parts = args[++i].Split(',');
+                    screens = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+                    break;
                 case "--seconds": seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frame-stats": stats = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"bare: unknown option \"{args[i]}\" (--quads N --seconds S --frame-stats FILE)");
+                    Console.Error.WriteLine($"bare: unknown option \"{args[i]}\" (--quads N | --screens BLENDED,OPAQUE, --seconds S --frame-stats FILE)");
                     return 2;
             }
         }
-        using var game = new BareLoop(quads, seconds, stats);
+        using var game = new BareLoop(quads, seconds, stats, screens);
         game.Run();
         return 0;
     }
@@ -90,6 +100,30 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
+        if (_screens is var (blended, opaque))
+        {
+            Fill(opaque, BlendState.Opaque);
+            Fill(blended, BlendState.AlphaBlend);
+        }
+        else DrawQuads();
+        if (_drawn == 0)
+        {
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare: first frame drawn {since.TotalMilliseconds:0} ms after start"));
+        }
+        base.Draw(gameTime);
+    }
+
+    private void Fill(double screens, BlendState blend)
+    {
+        _batch!.Begin(SpriteSortMode.Deferred, blend, SamplerState.PointClamp);
+        for (var left = screens; left > 1e-6; left -= 1)
+            _batch.Draw(_texture, new Rectangle(0, 0, 1280, (int)Math.Round(720 * Math.Min(1, left))), Color.White);
+        _batch.End();
+    }
+
+    private void DrawQuads()
+    {
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
         const int columns = 1280 / Tile, rows = 720 / Tile;
         for (var i = 0; i < _quads; i++)
@@ -99,12 +133,6 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
             _batch.Draw(_texture, new Rectangle(cell % columns * Tile + layer * 5, cell / columns * Tile + layer * 3, Tile, Tile), Color.White);
         }
         _batch.End();
-        if (_drawn == 0)
-        {
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare: first frame drawn {since.TotalMilliseconds:0} ms after start"));
-        }
-        base.Draw(gameTime);
     }
 
     protected override void EndDraw()

@@ -6,7 +6,8 @@ namespace Lompat.Bench;
 /// <summary>
 /// <c>scenes [NAME ...] [--repeat N] [--headless-only] [--no-startup]</c>: plays every scene there
 /// is (or those named) headless in this process and then uncapped in the game's window under an X
-/// server of our own, each window run followed by the bare loop drawing as many quads, and prints
+/// server of our own (five rounds by default), each window run followed by the bare loop drawing as
+/// many quads and then filling as many screens, and prints
 /// one Markdown table: a row per scene. Then the start-up of the game against the bare program.
 /// </summary>
 internal static class ScenesCommand
@@ -16,7 +17,7 @@ internal static class ScenesCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var repeat = 1;
+        var repeat = 5;
         var headlessOnly = false;
         var startup = true;
         var wanted = new List<string>();
@@ -69,6 +70,7 @@ internal static class ScenesCommand
                     row.Window.Add(game);
                     var quads = game.Quads.Count > 0 ? (int)Math.Round(game.Quads.Median) : (int)Math.Round(row.Headless.Quads.Median);
                     row.Bare.Add(WindowPlay.Bare(Math.Max(1, quads), BareSeconds, x.Display));
+                    row.BareFill.Add(WindowPlay.Bare(0, BareSeconds, x.Display, game.Screens));
                 }
             }
             if (startup)
@@ -92,7 +94,7 @@ internal static class ScenesCommand
         foreach (var row in rows)
         {
             if (row.Headless.Problem is { } h) Console.WriteLine($"\n{row.Plan.Label}, headless: {h}");
-            foreach (var w in row.Window.Concat(row.Bare))
+            foreach (var w in row.Window.Concat(row.Bare).Concat(row.BareFill))
                 if (w.Problem is { } p) Console.WriteLine($"\n{row.Plan.Label}, window: {p}");
         }
         return 0;
@@ -102,6 +104,7 @@ internal static class ScenesCommand
     {
         public List<WindowResult> Window { get; } = new();
         public List<WindowResult> Bare { get; } = new();
+        public List<WindowResult> BareFill { get; } = new();
     }
 
     private static string Table(List<Row> rows, bool headlessOnly, int repeat)
@@ -110,8 +113,8 @@ internal static class ScenesCommand
         var sb = new StringBuilder();
         sb.AppendLine(headlessOnly
             ? "| scene | sim ms med / p99 | lists ms med / p99 | own B/frame | bodies | contacts | quads |"
-            : "| scene | sim ms med / p99 | lists ms med / p99 | own B/frame | bodies | contacts | quads | window frame ms med / p99 | window draw ms med / p99 | process B/frame | GC 0/1/2 | bare ms med / p99 | ratio |");
-        sb.AppendLine(headlessOnly ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            : "| scene | sim ms med / p99 | lists ms med / p99 | own B/frame | bodies | contacts | quads | window frame ms med (spread) / p99 | window draw ms med / p99 | process B/frame | GC 0/1/2 | bare ms med (spread) | ratio | screens blended + opaque | bare fill ms med (spread) | ratio to fill | load |");
+        sb.AppendLine(headlessOnly ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var row in rows)
         {
             var h = row.Headless;
@@ -123,13 +126,17 @@ internal static class ScenesCommand
                 var w = row.Window;
                 var frame = M(w, r => r.FrameMs.Median);
                 var bare = M(row.Bare, r => r.FrameMs.Median);
-                sb.Append(c, $" {frame:0.00} / {M(w, r => r.FrameMs.P99):0.00} | {M(w, r => r.DrawMs.Median):0.00} / {M(w, r => r.DrawMs.P99):0.00} | {M(w, r => r.ProcessBytes):0} | {M(w, r => r.Gen0):0}/{M(w, r => r.Gen1):0}/{M(w, r => r.Gen2):0} | {bare:0.00} / {M(row.Bare, r => r.FrameMs.P99):0.00} | {frame / bare:0.00} |");
+                var fill = M(row.BareFill, r => r.FrameMs.Median);
+                string Spread(List<WindowResult> runs) => runs.Count < 2 ? "" : string.Create(c, $" ({runs.Min(r => r.FrameMs.Median):0.00}–{runs.Max(r => r.FrameMs.Median):0.00})");
+                var loads = w.Concat(row.Bare).Concat(row.BareFill).Select(r => r.Load).Where(l => !double.IsNaN(l)).ToList();
+                var load = loads.Count == 0 ? "?" : string.Create(c, $"{loads.Min():0.0}–{loads.Max():0.0}");
+                sb.Append(c, $" {frame:0.00}{Spread(w)} / {M(w, r => r.FrameMs.P99):0.00} | {M(w, r => r.DrawMs.Median):0.00} / {M(w, r => r.DrawMs.P99):0.00} | {M(w, r => r.ProcessBytes):0} | {M(w, r => r.Gen0):0}/{M(w, r => r.Gen1):0}/{M(w, r => r.Gen2):0} | {bare:0.00}{Spread(row.Bare)} | {frame / bare:0.00} | {M(w, r => r.Screens.Blended):0.00} + {M(w, r => r.Screens.Opaque):0.00} | {fill:0.00}{Spread(row.BareFill)} | {frame / fill:0.00} | {load} |");
             }
             sb.AppendLine();
         }
         sb.Append(c, $"\nsim: a game frame (input, physics, scripts) headless; lists: building the draw lists; own B/frame: bytes this thread allocated in both. ");
         if (!headlessOnly)
-            sb.Append(c, $"Window: the real executable uncapped under Xvfb{(repeat > 1 ? $", median of {repeat} runs" : "")}; frame: interval between presents; draw: draw lists + submit + present; bare: a plain MonoGame loop drawing as many 32×32 quads from one texture; ratio: window frame median over bare frame median.");
+            sb.Append(c, $"Window: the real executable uncapped under Xvfb{(repeat > 1 ? $", median of {repeat} runs" : "")}; frame: interval between presents; draw: draw lists + submit + present; bare: a plain MonoGame loop drawing as many 32×32 quads from one texture; ratio: window frame median over bare frame median; screens: the pixels the game's quads (and its clear, when it clears) fill a frame, in screens, median; bare fill: the plain loop filling as many screens, blended and opaque, with one stretched texture: the floor the art alone sets; spread: the lowest and highest of the runs' medians; load: the one-minute load average as each run started (lowest–highest). The runs go game, bare, bare fill, round after round.");
         return sb.ToString();
     }
 }

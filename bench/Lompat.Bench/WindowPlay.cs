@@ -45,7 +45,14 @@ internal sealed class XvfbServer : IDisposable
 
 /// <summary>A window run's figures over its measured frames.</summary>
 internal sealed record WindowResult(Stats FrameMs, Stats WorkMs, Stats DrawMs, Stats Quads, double OwnBytes, double ProcessBytes,
-    int Gen0, int Gen1, int Gen2, int Dropped, double? FirstFrameMs, string? Problem);
+    int Gen0, int Gen1, int Gen2, int Dropped, double? FirstFrameMs, string? Problem)
+{
+    /// <summary>Screens of pixels a frame filled (median): by blended quads, and by opaque quads and the clear.</summary>
+    public (double Blended, double Opaque) Screens { get; init; }
+
+    /// <summary>The machine's load average (1 minute) as the run started.</summary>
+    public double Load { get; init; }
+}
 
 /// <summary>Runs the real executable (or the bare loop) in a window and reads back its frame stats file.</summary>
 internal static partial class WindowPlay
@@ -62,6 +69,7 @@ internal static partial class WindowPlay
                 "--frame-stats", stats, "--save-dir", Path.Combine(work.FullName, "save") };
             if (!capped) args.Add("--uncapped");
             if (plan.Input is { } input) args.AddRange(["--input", input]);
+            var load = LoadAverage();
             var (code, errors) = Start(Repository.Game(), args, display, TimeSpan.FromSeconds(plan.Seconds * 6 + 90));
             if (!File.Exists(stats)) return Failed($"the game wrote no frame stats (exit {code}): {Tail(errors)}");
             var rows = ReadCsv(stats).Where(r => r["game_frame"] >= plan.FirstMeasured).ToList();
@@ -77,7 +85,13 @@ internal static partial class WindowPlay
                 (int)(rows[^1]["gen0"] - rows[0]["gen0"]), (int)(rows[^1]["gen1"] - rows[0]["gen1"]), (int)(rows[^1]["gen2"] - rows[0]["gen2"]),
                 rows.Count(r => r["interval_ms"] > 25.0),
                 FirstFrame(errors, "lompat"),
-                code == 0 ? null : $"exit {code}: {Tail(errors)}");
+                code == 0 ? null : $"exit {code}: {Tail(errors)}")
+            {
+                Screens = rows[0].ContainsKey("blended_screens")
+                    ? (new Stats(rows.Select(r => r["blended_screens"])).Median, new Stats(rows.Select(r => r["opaque_screens"])).Median)
+                    : default,
+                Load = load,
+            };
         }
         finally
         {
@@ -87,24 +101,42 @@ internal static partial class WindowPlay
     }
 
     /// <summary>The bare loop drawing <paramref name="quads"/> quads for <paramref name="seconds"/> seconds of frames.</summary>
-    public static WindowResult Bare(int quads, float seconds, string display)
+    /// <param name="screens">Fill this many screens (blended, opaque) instead of drawing quads.</param>
+    public static WindowResult Bare(int quads, float seconds, string display, (double Blended, double Opaque)? screens = null)
     {
         var work = Directory.CreateTempSubdirectory("lompat-bench-bare-");
         try
         {
             var stats = Path.Combine(work.FullName, "frames.csv");
-            var (code, errors) = Start(Environment.ProcessPath!, ["bare", "--quads", quads.ToString(CultureInfo.InvariantCulture),
-                "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats], display, TimeSpan.FromSeconds(seconds * 6 + 60));
+            var c = CultureInfo.InvariantCulture;
+            string[] what = screens is var (b, o) ? ["--screens", string.Create(c, $"{b:0.0000},{o:0.0000}")] : ["--quads", quads.ToString(c)];
+            var load = LoadAverage();
+            var (code, errors) = Start(Environment.ProcessPath!, ["bare", .. what,
+                "--seconds", seconds.ToString(c), "--frame-stats", stats], display, TimeSpan.FromSeconds(seconds * 6 + 60));
             if (!File.Exists(stats)) return Failed($"the bare loop wrote no frame stats (exit {code}): {Tail(errors)}");
             var intervals = ReadCsv(stats).Skip(10).Select(r => r["interval_ms"]).ToList();
             var empty = new Stats([]);
             return new WindowResult(new Stats(intervals), empty, empty, new Stats([quads]), 0, 0, 0, 0, 0,
-                intervals.Count(ms => ms > 25.0), FirstFrame(errors, "bare"), code == 0 ? null : $"exit {code}: {Tail(errors)}");
+                intervals.Count(ms => ms > 25.0), FirstFrame(errors, "bare"), code == 0 ? null : $"exit {code}: {Tail(errors)}")
+            { Screens = screens ?? default, Load = load };
         }
         finally
         {
             try { work.Delete(recursive: true); }
             catch (IOException) { }
+        }
+    }
+
+    /// <summary>The one-minute load average, or NaN where the system does not say.</summary>
+    public static double LoadAverage()
+    {
+        try
+        {
+            return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return double.NaN;
         }
     }
 

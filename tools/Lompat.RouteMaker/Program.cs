@@ -97,50 +97,27 @@ internal static class RouteMaker
         public Dash? Dash => _dash ??= Player?.GameObject.GetComponent<Dash>();
         public float X => Player?.Transform.Position.X ?? 0;
         public float Y => Player?.Transform.Position.Y ?? 0;
-        public float Vy => Player?.GameObject.GetComponent<RigidBody2D>()?.Velocity.Y ?? 0;
+        public RigidBody2D? Body => Player?.GameObject.GetComponent<RigidBody2D>();
+        public float Vy => Body?.Velocity.Y ?? 0;
 
         public string State(float now) => string.Create(CultureInfo.InvariantCulture,
             $"{now,7:0.000}s x {X,7:0.00} y {Y,6:0.00} vy {Vy,6:0.0} {(Player?.tanah == true ? "ground" : "air   ")} coins {Player?.koin}/{Player?.kumpulkoin} lives {Player?.nyawa} ammo {Player?.GameObject.GetComponent<weapon>()?.Peluru}");
     }
 
-    /// <summary>A path as seen from the repository's root (where the commands in the header are run).</summary>
+    /// <summary>
+    /// A path as seen from the repository's root (where the commands in the header are run); a route
+    /// made outside the repository (a draft in a scratch folder) is named where it will live, among the routes.
+    /// </summary>
     private static string RepoPath(string path)
     {
         var full = Path.GetFullPath(path);
         for (var dir = new DirectoryInfo(Path.GetDirectoryName(full)!); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Lompat.slnx"))) return Path.GetRelativePath(dir.FullName, full).Replace('\\', '/');
-        return path;
+        return "src/Lompat.Game/stages/routes/" + Path.GetFileName(full);
     }
 
-    private static bool Holds(Condition c, Probe p, float now, float lastFired)
-    {
-        var player = p.Player;
-        if (player is null || !player.GameObject.Shown) return c.Kind is "t>=" or "t<=" or "after" && Time(c, now, lastFired);
-        return c.Kind switch
-        {
-            "t>=" or "t<=" or "after" => Time(c, now, lastFired),
-            "x>=" => p.X >= c.Value,
-            "x<=" => p.X <= c.Value,
-            "y>=" => p.Y >= c.Value,
-            "y<=" => p.Y <= c.Value,
-            "coins>=" => player.koin >= c.Value,
-            "lives>=" => player.nyawa >= c.Value,
-            "ground" => player.tanah,
-            "still" => player.tanah && MathF.Abs(p.Vy) < 0.5f,
-            "air" => !player.tanah,
-            "falling" => !player.tanah && p.Vy < 0,
-            "rising" => !player.tanah && p.Vy > 0,
-            "dash" => p.Dash is { } d && d.CDdash >= 5 - d.lvlDash,
-            _ => false,
-        };
-    }
-
-    private static bool Time(Condition c, float now, float lastFired) => c.Kind switch
-    {
-        "t>=" => now >= c.Value - 1e-4f,
-        "t<=" => now <= c.Value + 1e-4f,
-        _ => now - lastFired >= c.Value - 1e-4f,
-    };
+    private static bool Holds(Condition c, Probe p, float now, float lastFired) =>
+        StageRun.Holds(c, c.Value, p.Player, p.Body, p.Dash, now, lastFired);
 
     private static GameSession Session(int stage, string saveDir) =>
         GameSession.Start(LaunchOptions.Parse(["--headless", "--scene", stage.ToString(CultureInfo.InvariantCulture), "--seconds", "1",

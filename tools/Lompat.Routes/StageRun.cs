@@ -132,16 +132,20 @@ public static class StageRun
             fired, plan is not null && next < plan.Lines.Count ? plan.Lines[next] : null, problems.ToString(), watch,
             player is null ? Vector2.Zero : new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
 
+        // The player appears with the scene's first frame; its parts are looked up once.
+        void FindPlayer()
+        {
+            player ??= runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
+            if (player is null || body is not null) return;
+            body = player.GameObject.GetComponent<RigidBody2D>();
+            dash = player.GameObject.GetComponent<Dash>();
+            lives = player.nyawa;
+        }
+
         for (var frame = 0; frame < frames; frame++)
         {
             var now = frame * FrameSeconds;
-            player ??= runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
-            if (player is not null && body is null)
-            {
-                body = player.GameObject.GetComponent<RigidBody2D>();
-                dash = player.GameObject.GetComponent<Dash>();
-                lives = player.nyawa;
-            }
+            FindPlayer();
             while (plan is not null && next < plan.Lines.Count && Ready(plan.Lines[next], next, shift!, player, body, dash, now, lastFired))
             {
                 var line = plan.Lines[next];
@@ -159,14 +163,8 @@ public static class StageRun
                 problems.Append("the stage does not load: ").Append(broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message);
                 return End(Outcome.Stopped, frame);
             }
-            player ??= runtime.FindIncludingHidden("Player")?.GetComponent<gerak>();
+            FindPlayer();
             if (player is null) continue;
-            if (body is null)
-            {
-                body = player.GameObject.GetComponent<RigidBody2D>();
-                dash = player.GameObject.GetComponent<Dash>();
-                lives = player.nyawa;
-            }
             if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player, Forgiveness.Definition(setup.Stage, setup.StageDir)?.Map);
             watch?.Observe(frame);
             if (player.nyawa < lives) deaths.Add(DeathOf(player, watch?.Hazards ?? Hazard.Find(runtime), now + FrameSeconds));
@@ -204,7 +202,12 @@ public static class StageRun
         return true;
     }
 
-    private static bool Holds(Condition c, float value, gerak? player, RigidBody2D? body, Dash? dash, float now, float lastFired)
+    /// <summary>
+    /// Whether condition <paramref name="c"/> (with <paramref name="value"/> in place of its own)
+    /// holds for the player as it stands; a clock cue holds on the time alone, any other needs the
+    /// player shown. <paramref name="lastFired"/> is when the line before fired ("after").
+    /// </summary>
+    public static bool Holds(Condition c, float value, gerak? player, RigidBody2D? body, Dash? dash, float now, float lastFired)
     {
         if (c.IsTime) return Time(c.Kind, value, now, lastFired);
         if (player is null || !player.GameObject.Shown) return false;

@@ -11,11 +11,18 @@ namespace Lompat.Engine.Assets;
 public sealed class LazySound
 {
     private readonly Func<SoundAsset> _make;
+    private readonly Func<ISampleStream>? _stream;
     private readonly Lock _gate = new();
     private Task<SoundAsset>? _task;
 
-    public LazySound(string name, float duration, bool loop, Func<SoundAsset> make)
+    /// <param name="name">The clip's name.</param>
+    /// <param name="duration">Seconds, known before the sound is made.</param>
+    /// <param name="loop">Whether it is played round.</param>
+    /// <param name="make">Makes the whole sound (tools, tests, and players that cannot stream).</param>
+    /// <param name="stream">Opens the same sound as a stream, made a piece at a time as it plays (long music).</param>
+    public LazySound(string name, float duration, bool loop, Func<SoundAsset> make, Func<ISampleStream>? stream = null)
     {
+        _stream = stream;
         Name = name;
         Duration = duration;
         Loop = loop;
@@ -25,6 +32,16 @@ public sealed class LazySound
     public string Name { get; }
     public float Duration { get; }
     public bool Loop { get; }
+
+    /// <summary>True when the sound can be played as a stream (<see cref="OpenStream"/>) rather than made whole.</summary>
+    public bool CanStream => _stream is not null;
+
+    /// <summary>
+    /// A new stream of the sound, at its top; the first look at the whole loop (its loudness) happens
+    /// here, so call it on a worker. Every call gives a stream of its own.
+    /// </summary>
+    public ISampleStream OpenStream() =>
+        _stream is { } open ? open() : throw new InvalidOperationException($"\"{Name}\" is not made to stream");
 
     /// <summary>How long making it took on its worker, once it is made.</summary>
     public TimeSpan BuildTime { get; private set; }

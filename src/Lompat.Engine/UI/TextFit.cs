@@ -25,8 +25,9 @@ public static class TextFit
     }
 
     /// <summary>
-    /// The rectangle the text's ink takes at <paramref name="scale"/>, in screen pixels: as wide as its
-    /// widest line placed by its alignment, as tall as its lines, centred on the label like the renderer.
+    /// The rectangle the text's lit pixels take at <paramref name="scale"/>, in screen pixels: as
+    /// wide as its widest line placed by its alignment, from the highest to the lowest lit row of
+    /// its lines, placed on the label as the renderer places it (centred by the capitals' height).
     /// </summary>
     public static ScreenRect InkOf(Text text, PixelFont font, int scale)
     {
@@ -38,15 +39,35 @@ public static class TextFit
             lines++;
             widest = Math.Max(widest, font.MeasureLine(line));
         }
+        var advance = font.GlyphHeight + font.LineSpacing;
+        var blockTop = MathF.Round(rect.Centre.Y - ((lines - 1) * advance + font.Baseline) * (float)scale / 2);
+        float? top = null, bottom = null;
+        var row = 0;
+        foreach (var line in text.Content.AsSpan().EnumerateLines())
+        {
+            foreach (var c in line)
+            {
+                if (!font.Glyphs.TryGetValue(c, out var g)) continue;
+                for (var y = 0; y < g.Height; y++)
+                    for (var x = 0; x < g.Width; x++)
+                    {
+                        if (!g[x, y]) continue;
+                        var py = blockTop + (row * advance + y) * (float)scale;
+                        top = Math.Min(top ?? py, py);
+                        bottom = Math.Max(bottom ?? py + scale, py + scale);
+                    }
+            }
+            row++;
+        }
         var width = widest * (float)scale;
-        var height = ((lines - 1) * (font.GlyphHeight + font.LineSpacing) + font.GlyphHeight) * (float)scale;
         var centreX = text.Align switch
         {
             TextAlign.Left => rect.Left + width / 2,
             TextAlign.Right => rect.Right - width / 2,
             _ => rect.Centre.X,
         };
-        var top = rect.Centre.Y - ((lines - 1) * (font.GlyphHeight + font.LineSpacing) + font.Baseline) * (float)scale / 2;
-        return new ScreenRect(new System.Numerics.Vector2(centreX, top + height / 2), new System.Numerics.Vector2(width, height));
+        var t = top ?? rect.Centre.Y;
+        var b = bottom ?? rect.Centre.Y;
+        return new ScreenRect(new System.Numerics.Vector2(centreX, (t + b) / 2), new System.Numerics.Vector2(width, b - t));
     }
 }

@@ -91,12 +91,6 @@ public static class CrashReport
     }
 
     /// <summary>
-    /// The sentence for a report the last run left and nobody was told of yet, or null; the note is
-    /// deleted, so it is told once.
-    /// </summary>
-    public static string? TakeNotice(string folder) => TakeReportPath(folder) is { } report ? Notice(report) : null;
-
-    /// <summary>
     /// Where the report the last run left is, when nobody was told of it yet, or null; the note is
     /// deleted, so it is told once.
     /// </summary>

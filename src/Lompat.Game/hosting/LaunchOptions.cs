@@ -27,6 +27,12 @@ public sealed record LaunchOptions
     /// <summary>Window: draw as fast as the machine can (no 60 Hz pacing, no vsync); the game still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Window: clear the screen and draw every quad, even those under a quad that hides the whole
+    /// screen: the picture must come out the same (a check of what the drawing leaves out).
+    /// </summary>
+    public bool DrawEverything { get; init; }
+
     /// <summary>Window: print the frame report every this many seconds as well as at exit.</summary>
     public float? FrameReportSeconds { get; init; }
 
@@ -67,7 +73,7 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME] [--stage-dir DIR]
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-                 [--uncapped] [--frame-report S] [--frame-stats FILE]
+                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything]
           lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
@@ -110,6 +116,8 @@ public sealed record LaunchOptions
                               (the game still moves 1/60 s a frame), to see what a frame costs
           --frame-report S    window: print the frame report every S seconds, not only at exit
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
+          --draw-everything   window: clear the screen and draw every quad, even under a picture that
+                              hides the whole screen (which is otherwise where drawing starts)
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
@@ -170,6 +178,7 @@ public sealed record LaunchOptions
                 "--ad-video" => o with { AdVideoSeconds = Number(0, 600) },
                 "--no-games-service" => o with { GamesService = false },
                 "--uncapped" => o with { Uncapped = true },
+                "--draw-everything" => o with { DrawEverything = true },
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
                 "--replay" => o with { ReplayFile = Value() },
@@ -186,6 +195,7 @@ public sealed record LaunchOptions
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (o.Headless && o.DrawEverything) throw new UsageException("--draw-everything needs a window; leave out --headless");
         if (o.Headless && (o.Uncapped || o.FrameReportSeconds is not null || o.FrameStats is not null))
             throw new UsageException("--uncapped, --frame-report and --frame-stats need a window; leave out --headless");
         if (o.AdLoadSeconds is not null && o.Platform().Ads.Mode != AdMode.Normal)

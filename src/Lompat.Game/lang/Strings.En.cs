@@ -160,5 +160,8 @@ public static partial class Strings
         [TextKey.RecordingOfNoStage] = "This recording is of stage {0}, which the game does not have.",
         [TextKey.RecordingOfOtherVersion] = "This recording was made with version {0} of the game, not with this one ({1}), so it is not played.",
         [TextKey.RecordingOfOtherStageFile] = "This recording was made on another version of stage {0}'s file, so it is not played.",
+        [TextKey.Reset] = "RESET",
+        [TextKey.Revive] = "REVIVE",
+        [TextKey.GoOn] = "GO ON!",
     };
 }

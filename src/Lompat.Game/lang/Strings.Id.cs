@@ -160,5 +160,8 @@ public static partial class Strings
         [TextKey.RecordingOfNoStage] = "Rekaman ini dari stage {0}, yang tidak ada di game.",
         [TextKey.RecordingOfOtherVersion] = "Rekaman ini dibuat dengan game versi {0}, bukan versi ini ({1}), jadi tidak diputar.",
         [TextKey.RecordingOfOtherStageFile] = "Rekaman ini dibuat pada versi lain dari file stage {0}, jadi tidak diputar.",
+        [TextKey.Reset] = "ATUR ULANG",
+        [TextKey.Revive] = "HIDUP LAGI",
+        [TextKey.GoOn] = "TERUS!",
     };
 }

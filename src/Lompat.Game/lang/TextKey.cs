@@ -158,4 +158,7 @@ public enum TextKey
     RecordingOfNoStage,
     RecordingOfOtherVersion,
     RecordingOfOtherStageFile,
+    Reset,
+    Revive,
+    GoOn,
 }

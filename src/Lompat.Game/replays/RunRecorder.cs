@@ -80,9 +80,6 @@ public sealed class RunRecorder : Script, IInputWatcher
 
     public int Coins => KomponenGerak?.koin ?? KomponenZZ?.Berlian ?? 0;
 
-    /// <summary>The agent's path so far (played frames).</summary>
-    public ReadOnlySpan<PathPoint> PathSoFar => _path.AsSpan(0, _pathCount);
-
     /// <summary>The best run the timer and the ghost compare with (null: none yet).</summary>
     public RunRecording? Best => _start?.Best;
 

@@ -72,6 +72,9 @@ public static partial class SceneKit
         return o.AddComponent(new Image { Color = Ink.WithAlpha(alpha), Size = new Vector2(1280, 720) });
     }
 
+    /// <summary>Room between a button's caption and its frame's edge.</summary>
+    public const float CaptionMargin = 12;
+
     /// <summary>A button with a frame and an optional icon and caption; bind its operations with OnClick / OnPress.</summary>
     public static Button Button(ObjectBuilder b, GameObject parent, string name, Vector2 at, Vector2 size,
         string? icon = null, string? caption = null, int captionScale = 3)
@@ -87,9 +90,12 @@ public static partial class SceneKit
         }
         if (caption is not null)
         {
-            var offset = icon is null ? 0 : size.Y / 2 - 6;
-            var t = b.Create(name + " caption", o, new Vector3(offset, 0, 0));
-            t.AddComponent(new Text { Content = caption, Scale = captionScale, Color = Ink, Shadow = false, Size = new Vector2(size.X - offset * 2, size.Y) });
+            // Between the icon (or the left edge) and the right edge, clear of the frame, so a
+            // caption drawn larger (TEXT SIZE) shrinks back before it touches either.
+            var left = icon is null ? -size.X / 2 + CaptionMargin : -size.X / 2 + size.Y - 6 + 4;
+            var right = size.X / 2 - CaptionMargin;
+            var t = b.Create(name + " caption", o, new Vector3((left + right) / 2, 0, 0));
+            t.AddComponent(new Text { Content = caption, Scale = captionScale, Color = Ink, Shadow = false, Size = new Vector2(right - left, size.Y) });
         }
         return button;
     }

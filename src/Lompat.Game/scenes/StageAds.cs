@@ -4,6 +4,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Ads;
 using Lompat.Game.Assets;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Scenes;
 
@@ -32,14 +33,14 @@ public static class StageAds
         // Between the home and replay buttons, where a won stage has its next button; the message above.
         var slot = new Vector2(0, 172);
         var size = new Vector2(240, 100);
-        var watch = SceneKit.Button(b, lost, TombolVideo, slot, size, icon: Sprites.Ui.IconVideo, caption: "REVIVE");
+        var watch = SceneKit.Button(b, lost, TombolVideo, slot, size, icon: Sprites.Ui.IconVideo, caption: TextKey.Revive);
         watch.OnClick(revive.TknVideoNyawa);
         revive.TombolVideo = watch.GameObject;
         var message = SceneKit.Label(b, lost, Pesan, "", new Vector2(0, 40), scale: 3, color: SceneKit.Ink, width: 600);
         message.Shadow = false;
         message.GameObject.Hide();
         revive.KesempatanHabis = message.GameObject;
-        var again = SceneKit.Button(b, lost, TombolHidup, slot, size, icon: Sprites.Ui.IconHeart, caption: "GO ON!");
+        var again = SceneKit.Button(b, lost, TombolHidup, slot, size, icon: Sprites.Ui.IconHeart, caption: TextKey.GoOn);
         again.OnClick(revive.Revive);
         again.GameObject.Hide();
         revive.btn_hiduplagi = again.GameObject;

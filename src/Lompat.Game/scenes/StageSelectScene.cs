@@ -68,7 +68,7 @@ public static class StageSelectScene
         yes.OnClick(control.resetProgress);
         no.OnClick(control.tutupreset);
         control.UI_reset = reset;
-        SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: "RESET", captionScale: 2)
+        SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: TextKey.Reset, captionScale: 2)
             .OnClick(control.lihatreset);
     }
 

@@ -70,13 +70,13 @@ public sealed record ObjectKind(
         var list = new List<(string, string[])>();
         foreach (var key in Required)
         {
-            var spec = Value(key)!;
-            list.Add((key, spec.Shape switch
+            var value = Value(key)!;
+            list.Add((key, value.Shape switch
             {
                 ValueShape.Point when key == "at" => [Format(at.X), Format(at.Y)],
                 ValueShape.Point => [Format(at.X + 2), Format(at.Y)],
                 ValueShape.Rect => [Format(at.X - 2), Format(at.Y - 1), Format(at.X + 2), Format(at.Y + 3)],
-                _ => (spec.Default ?? spec.Words.FirstOrDefault() ?? "1").Split(' '),
+                _ => (value.Default ?? value.Words.FirstOrDefault() ?? "1").Split(' '),
             }));
         }
         return list;

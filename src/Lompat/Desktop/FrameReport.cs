@@ -26,6 +26,8 @@ internal struct FrameSample
     public int OwnBytes;
     public long ProcessBytes;
     public int Gen0, Gen1, Gen2;
+    /// <summary>Screens of pixels filled: by blended quads, and by opaque quads and the clear.</summary>
+    public float BlendedScreens, OpaqueScreens;
 }
 
 /// <summary>
@@ -94,6 +96,11 @@ internal sealed class FrameReport
         _phaseTicks[(int)phase] += Stopwatch.GetTimestamp() - _phaseStart;
     }
 
+    private float _blendedScreens, _opaqueScreens;
+
+    /// <summary>What this frame's drawing filled, in screens of pixels (kept in the stats file).</summary>
+    public void Filled(double blended, double opaque) => (_blendedScreens, _opaqueScreens) = ((float)blended, (float)opaque);
+
     /// <summary>Closes the frame just presented: <paramref name="gameFrame"/> game frames have run, with these counts.</summary>
     public void EndFrame(long gameFrame, int quads, int bodies, int contacts)
     {
@@ -139,6 +146,7 @@ internal sealed class FrameReport
                     OwnBytes = (int)Math.Min(own, int.MaxValue),
                     ProcessBytes = processDelta,
                     Gen0 = GC.CollectionCount(0), Gen1 = GC.CollectionCount(1), Gen2 = GC.CollectionCount(2),
+                    BlendedScreens = _blendedScreens, OpaqueScreens = _opaqueScreens,
                 };
         }
         if (_periodSeconds > 0 && Ms(now - _periodStarted) >= _periodSeconds * 1000)
@@ -167,12 +175,12 @@ internal sealed class FrameReport
     public void WriteSamples(string path)
     {
         if (_samples is null) return;
-        var sb = new StringBuilder("game_frame,update_ms,lists_ms,submit_ms,present_ms,interval_ms,quads,bodies,contacts,own_bytes,process_bytes,gen0,gen1,gen2\n");
+        var sb = new StringBuilder("game_frame,update_ms,lists_ms,submit_ms,present_ms,interval_ms,quads,bodies,contacts,own_bytes,process_bytes,gen0,gen1,gen2,blended_screens,opaque_screens\n");
         for (var i = 0; i < _sampleCount; i++)
         {
             ref readonly var s = ref _samples[i];
             sb.Append(CultureInfo.InvariantCulture,
-                $"{s.GameFrame},{s.UpdateMs:0.0000},{s.ListsMs:0.0000},{s.SubmitMs:0.0000},{s.PresentMs:0.0000},{s.IntervalMs:0.0000},{s.Quads},{s.Bodies},{s.Contacts},{s.OwnBytes},{s.ProcessBytes},{s.Gen0},{s.Gen1},{s.Gen2}\n");
+                $"{s.GameFrame},{s.UpdateMs:0.0000},{s.ListsMs:0.0000},{s.SubmitMs:0.0000},{s.PresentMs:0.0000},{s.IntervalMs:0.0000},{s.Quads},{s.Bodies},{s.Contacts},{s.OwnBytes},{s.ProcessBytes},{s.Gen0},{s.Gen1},{s.Gen2},{s.BlendedScreens:0.0000},{s.OpaqueScreens:0.0000}\n");
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);

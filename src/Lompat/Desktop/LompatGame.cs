@@ -334,16 +334,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             // quads straight into the back buffer gives the same picture without a full-screen copy.
             device.SetRenderTarget(null);
             device.Viewport = new Viewport(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-            device.Clear(backdrop);
-            _drawer!.Draw(_quads, _pages);
+            DrawQuads(device, backdrop);
         }
         else
         {
             // Made the first time the window is not the virtual screen's size (the default size never needs it).
             _screen ??= new RenderTarget2D(device, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
             device.SetRenderTarget(_screen);
-            device.Clear(backdrop);
-            _drawer!.Draw(_quads, _pages);
+            DrawQuads(device, backdrop);
             device.SetRenderTarget(null);
 
             var box = CurrentLetterbox();
@@ -363,6 +361,23 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
+    }
+
+    // An opaque picture over the whole screen (a menu's picture) hides the clear and every quad
+    // before it: drawing starts from it. Opaque layers that fill every row between them (a sky and
+    // the solid ground of the backdrop before it) hide the clear.
+    private void DrawQuads(GraphicsDevice device, Microsoft.Xna.Framework.Color backdrop)
+    {
+        int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
+        var from = _options.DrawEverything ? -1 : _quads.LastCoveringAll(w, h);
+        var clear = from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h));
+        if (clear) device.Clear(backdrop);
+        if (_options.FrameStats is not null)
+        {
+            var (blended, opaque) = _quads.Filled(Math.Max(0, from), w, h);
+            _report.Filled(blended, opaque + (clear ? 1 : 0));
+        }
+        _drawer!.Draw(_quads, _pages, Math.Max(0, from));
     }
 
     protected override void EndDraw()

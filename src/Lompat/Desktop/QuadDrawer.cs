@@ -35,13 +35,14 @@ internal sealed class QuadDrawer : IDisposable
         };
     }
 
-    public void Draw(QuadList quads, Texture2D[] pages)
+    /// <summary>Draws quads <paramref name="from"/> on (those before it being hidden).</summary>
+    public void Draw(QuadList quads, Texture2D[] pages, int from = 0)
     {
-        if (quads.Count == 0) return;
+        if (quads.Count <= from) return;
         _device.SamplerStates[0] = SamplerState.PointClamp;
         _device.DepthStencilState = DepthStencilState.None;
         var vertices = quads.RawVertices;
-        var start = 0;
+        var start = from;
         while (start < quads.Count)
         {
             var page = quads.PageOf(start);

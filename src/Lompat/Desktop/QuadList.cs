@@ -36,6 +36,100 @@ internal sealed class QuadList
 
     public void Clear() => Count = 0;
 
+    private readonly List<(float Top, float Bottom)> _bands = new();
+
+    /// <summary>
+    /// How many screens of pixels quads <paramref name="from"/> on fill, blended and opaque apart:
+    /// each quad's area on the screen (within its clip rows), a turned one counted by its share of its box.
+    /// </summary>
+    public (double Blended, double Opaque) Filled(int from, int width, int height)
+    {
+        double blended = 0, opaque = 0;
+        for (var q = Math.Max(0, from); q < Count; q++)
+        {
+            var i = q * 4;
+            var (a, b, c, d) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+            var left = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X));
+            var right = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+            var top = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+            var bottom = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+            var box = (double)(right - left) * (bottom - top);
+            if (box <= 0) continue;
+            var shape = Math.Abs((a.X * b.Y - b.X * a.Y) + (b.X * c.Y - c.X * b.Y) + (c.X * d.Y - d.X * c.Y) + (d.X * a.Y - a.X * d.Y)) / 2.0;
+            var (rowTop, rowBottom) = _clip[q] == default ? (0, height) : _clip[q];
+            var w = Math.Min(right, width) - Math.Max(left, 0);
+            var h = Math.Min(bottom, rowBottom) - Math.Max(top, rowTop);
+            if (w <= 0 || h <= 0) continue;
+            var area = (double)w * h * Math.Min(1.0, shape / box);
+            if (_opaque[q]) opaque += area;
+            else blended += area;
+        }
+        var screen = (double)width * height;
+        return (blended / screen, opaque / screen);
+    }
+
+    /// <summary>
+    /// True when every row of the <paramref name="width"/> × <paramref name="height"/> screen is filled
+    /// by some opaque, screen-aligned quad across its whole width (alone, or with the quads drawn next
+    /// to it in the same rows, edge to edge): every pixel is then written without blending at least
+    /// once, so what the screen was cleared to never shows.
+    /// </summary>
+    public bool HidesWholeScreen(int width, int height)
+    {
+        _bands.Clear();
+        for (var q = 0; q < Count; q++)
+        {
+            if (!Band(q, out var left, out var right, out var top, out var bottom)) continue;
+            for (var next = q + 1; right < width && next < Count && right >= left; next++)
+            {
+                if (!Band(next, out var l, out var r, out var t, out var b) || t != top || b != bottom || l > right || l < left) break;
+                right = Math.Max(right, r);
+            }
+            if (left <= 0 && right >= width && bottom > top) _bands.Add((top, bottom));
+        }
+        _bands.Sort();
+        var reach = 0f;
+        foreach (var (top, bottom) in _bands)
+        {
+            if (top > reach) return false;
+            reach = Math.Max(reach, bottom);
+        }
+        return reach >= height;
+    }
+
+    // An opaque quad that is a screen-aligned rectangle: its columns and its rows (as clipped).
+    private bool Band(int q, out float left, out float right, out float top, out float bottom)
+    {
+        var i = q * 4;
+        var (tl, tr, br, bl) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+        left = Math.Min(tl.X, tr.X);
+        right = Math.Max(tl.X, tr.X);
+        top = Math.Min(tl.Y, bl.Y);
+        bottom = Math.Max(tl.Y, bl.Y);
+        if (!_opaque[q] || tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return false;
+        if (_clip[q] is var (clipTop, clipBottom) && (clipTop, clipBottom) != default)
+            (top, bottom) = (Math.Max(top, clipTop), Math.Min(bottom, clipBottom));
+        return true;
+    }
+
+    /// <summary>
+    /// The last quad that hides the whole <paramref name="width"/> × <paramref name="height"/> screen
+    /// (opaque, drawn whole, screen-aligned and over every pixel), or -1: nothing drawn before it can
+    /// show, and the screen need not be cleared under it.
+    /// </summary>
+    public int LastCoveringAll(int width, int height)
+    {
+        for (var q = Count - 1; q >= 0; q--)
+        {
+            if (!_opaque[q] || _clip[q] != default) continue;
+            var i = q * 4;
+            var (tl, tr, br, bl) = (_vertices[i].Position, _vertices[i + 1].Position, _vertices[i + 2].Position, _vertices[i + 3].Position);
+            if (tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) continue;
+            if (Math.Min(tl.X, tr.X) <= 0 && Math.Max(tl.X, tr.X) >= width && Math.Min(tl.Y, bl.Y) <= 0 && Math.Max(tl.Y, bl.Y) >= height) return q;
+        }
+        return -1;
+    }
+
     /// <summary>The four corners of quad <paramref name="quad"/>: top-left, top-right, bottom-right, bottom-left.</summary>
     public ReadOnlySpan<VertexPositionColorTexture> Quad(int quad) => _vertices.AsSpan(quad * 4, 4);
 

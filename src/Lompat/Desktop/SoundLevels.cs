@@ -34,6 +34,10 @@ internal sealed class SoundLevels
         return i >= 0 && i < _blocks.Length ? _blocks[(int)i] : 0f;
     }
 
+    /// <summary>A clip only known by its loudest sample (streamed music): as loud as that all through.</summary>
+    public static SoundLevels Steady(float peak, double duration) =>
+        new([0f, peak, 0f], peak, Math.Max(duration, 1e-3), duration);
+
     public static SoundLevels Of(SoundAsset sound)
     {
         var pcm = sound.Samples;

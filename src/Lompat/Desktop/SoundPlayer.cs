@@ -181,6 +181,9 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
     private readonly Dictionary<string, SoundLevels> _levels = new(StringComparer.Ordinal);
     private readonly Dictionary<LazySound, Task<(byte[] Bytes, SoundLevels Levels)>> _bytes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<LazySound, SoundEffect> _made = new(ReferenceEqualityComparer.Instance);
+    // Music that streams: a stream being opened on a worker, taken by the next voice that plays it.
+    private readonly Dictionary<LazySound, Task<(ISampleStream Stream, TimeSpan Took)>> _opening = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, SoundLevels> _streamLevels = new(StringComparer.Ordinal);
     private readonly List<string> _madeReport = new();
     // A few copies of each effect, started again and again: what the headroom lets sound at once.
     private readonly Dictionary<string, List<Voice>> _copies = new(StringComparer.Ordinal);
@@ -199,6 +202,11 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
     public SoundLevels? Levels(string clip)
     {
         if (_levels.TryGetValue(clip, out var levels)) return levels;
+        if (_assets.LazySound(clip) is { CanStream: true } streamed)
+        {
+            if (_streamLevels.TryGetValue(streamed.Name, out levels)) return levels;
+            return _opening.TryGetValue(streamed, out var opened) && opened.IsCompletedSuccessfully ? LevelsOf(streamed, opened.Result.Stream) : null;
+        }
         return _assets.LazySound(clip) is { } lazy && _bytes.TryGetValue(lazy, out var made) && made.IsCompletedSuccessfully
             ? made.Result.Levels
             : null;
@@ -232,6 +240,7 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
             return new Voice(entry.Effect.CreateInstance(), loop || entry.Loop);
         if (_assets.LazySound(clip) is not { } lazy) return null;
         Prepare(lazy);
+        if (lazy is { CanStream: true, Loop: true }) return new LateVoice(() => TryStream(lazy));
         return new LateVoice(() => TryMake(lazy, loop || lazy.Loop));
     }
 
@@ -242,9 +251,46 @@ internal sealed class MonoGameSoundOutput : ISoundOutput, IDisposable
 
     private void Prepare(LazySound lazy)
     {
+        if (lazy.CanStream)
+        {
+            if (!_opening.ContainsKey(lazy)) _opening[lazy] = Task.Run(() => Open(lazy));
+            return;
+        }
         if (!_bytes.ContainsKey(lazy))
             _bytes[lazy] = lazy.Prepare().ContinueWith(t => (Bytes(t.Result), SoundLevels.Of(t.Result)),
                 TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
+    private static (ISampleStream, TimeSpan) Open(LazySound lazy)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var stream = lazy.OpenStream();
+        return (stream, clock.Elapsed);
+    }
+
+    private SoundLevels LevelsOf(LazySound lazy, ISampleStream stream)
+    {
+        if (!_streamLevels.TryGetValue(lazy.Name, out var levels))
+            _streamLevels[lazy.Name] = levels = SoundLevels.Steady(stream.Peak, lazy.Duration);
+        return levels;
+    }
+
+    // The stream was opened on a worker; the voice takes it, and the next voice of the same music opens its own.
+    private StreamVoice? TryStream(LazySound lazy)
+    {
+        if (!_opening.TryGetValue(lazy, out var opening))
+        {
+            Prepare(lazy);
+            return null;
+        }
+        if (!opening.IsCompletedSuccessfully) return null;
+        _opening.Remove(lazy);
+        var (stream, took) = opening.Result;
+        LevelsOf(lazy, stream);
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _madeReport.Add($"{lazy.Name} ({lazy.Duration:0} s) streamed, opened in {took.TotalMilliseconds:0} ms, " +
+            $"playing {since.TotalMilliseconds:0} ms after start");
+        return new StreamVoice(stream);
     }
 
     // Only the hand-over to the sound device happens on the frame's thread: making the music and

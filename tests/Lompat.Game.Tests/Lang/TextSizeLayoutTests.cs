@@ -21,6 +21,9 @@ public sealed class TextSizeLayoutTests
 {
     private static readonly PixelFont Font = GameArt.CreateFont();
 
+    /// <summary>The frame line of a panel or button, which no text may touch.</summary>
+    private const float FrameInset = 6;
+
     public static TheoryData<string, Language> Screens()
     {
         var data = new TheoryData<string, Language>();
@@ -47,7 +50,8 @@ public sealed class TextSizeLayoutTests
             var scale = TextFit.ScaleOf(text, Font, game.Runtime.Rendering.TextScale);
             var ink = TextFit.InkOf(text, Font, scale);
             var (holder, holderObject) = HolderOf(o);
-            if (ink.Left < holder.Left - 1 || ink.Right > holder.Right + 1 || ink.Top < holder.Top - 1 || ink.Bottom > holder.Bottom + 1)
+            var inset = holderObject is null ? 0 : FrameInset;
+            if (ink.Left < holder.Left + inset || ink.Right > holder.Right - inset || ink.Top < holder.Top + inset || ink.Bottom > holder.Bottom - inset)
                 problems.Add($"\"{text.Content}\" ({o.Name}, at {scale}) leaves {holderObject?.Name ?? "the screen"}: {ink} in {holder}");
             inks.Add((text, ink, holder, holderObject!));
         }
@@ -55,6 +59,14 @@ public sealed class TextSizeLayoutTests
             for (var j = i + 1; j < inks.Count; j++)
                 if (inks[i].HolderObject == inks[j].HolderObject && Overlap(inks[i].Ink, inks[j].Ink))
                     problems.Add($"\"{inks[i].Text.Content}\" and \"{inks[j].Text.Content}\" overlap");
+        foreach (var o in game.Runtime.Objects)
+        {
+            if (!o.Shown || o.GetComponent<Image>() is not { Fit: ImageFit.Fit, Enabled: true } icon || !Below(o, root)) continue;
+            var (_, iconHolder) = HolderOf(o.Transform.Parent!.GameObject);
+            foreach (var t in inks)
+                if (t.HolderObject == iconHolder && Overlap(t.Ink, icon.Rect))
+                    problems.Add($"\"{t.Text.Content}\" runs into the icon {o.Name}");
+        }
         Assert.True(inks.Count > 2, $"the {screen} shows only {inks.Count} texts");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

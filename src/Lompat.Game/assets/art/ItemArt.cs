@@ -89,17 +89,19 @@ internal static class ItemPainter
         "....rr....",
     ];
 
+    // A crate with a handle and two rounds painted on its side: square and blunt, so that without
+    // its colours it is never taken for the pointed row of a spike strip.
     static readonly string[] AmmoRows =
     [
-        ".Cc.Cc.Cc.",
-        ".Yy.Yy.Yy.",
-        ".Yy.Yy.Yy.",
+        "..mmmmmm..",
+        "..m....m..",
         "LLLLLLLLLm",
         "LGGGGGGGGm",
-        "LGKKKKKKGm",
-        "LGKkKkKkGm",
-        "LGKKKKKKGm",
+        "LKYYYYCcGm",
+        "LKyyyycGGm",
         "LGGGGGGGGm",
+        "LKYYYYCcGm",
+        "LKyyyycGGm",
         "mmmmmmmmmm",
     ];
 

@@ -41,12 +41,15 @@ internal sealed class Arranger
     private readonly double _swing;
     private readonly Chord[] _chords; // two a bar: first half, second half
     private readonly List<Bus> _buses = new();
+    private readonly bool _streamed;
 
     /// <param name="chords">One chord a bar ("Am7", "F#dim"), "C,G" for two in a bar, "%" for the bar before's.</param>
     /// <param name="swing">Where the second eighth of each beat falls, as a share of the beat: 0.5 straight, 0.67 a full swing.</param>
-    public Arranger(double bpm, string chords, double swing = 0.5, int rate = GameSounds.SampleRate)
+    /// <param name="streamed">Keep only the notes, for <see cref="Stream"/>: no buffer of the whole song.</param>
+    public Arranger(double bpm, string chords, double swing = 0.5, int rate = GameSounds.SampleRate, bool streamed = false)
     {
         _rate = rate;
+        _streamed = streamed;
         _tickSamples = TickSamples(bpm, rate);
         _swing = swing;
         var bars = chords.Split([' ', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
@@ -63,7 +66,7 @@ internal sealed class Arranger
             _chords[2 * i] = Chord.Parse(halves[0]);
             _chords[2 * i + 1] = halves.Length > 1 ? Chord.Parse(halves[1]) : _chords[2 * i];
         }
-        Main = new Bus(new Track(rate, bars.Length * Ticks * _tickSamples, wrap: true), 0, 0);
+        Main = new Bus(new Track(rate, bars.Length * Ticks * _tickSamples, wrap: true, streamed), 0, 0);
     }
 
     public int Bars => _chords.Length / 2;
@@ -84,7 +87,7 @@ internal sealed class Arranger
     /// <summary>A bus whose sound repeats <paramref name="delay"/> seconds later, each time <paramref name="feedback"/> as loud.</summary>
     public Bus Echo(double delay, float feedback)
     {
-        var bus = new Bus(new Track(_rate, Main.Track.Length, wrap: true), delay, feedback);
+        var bus = new Bus(new Track(_rate, Main.Track.Length, wrap: true, _streamed), delay, feedback);
         _buses.Add(bus);
         return bus;
     }
@@ -188,6 +191,13 @@ internal sealed class Arranger
             Main.Track.Add(bus.Track);
         }
         return Main.Track.ToSound(name, peakDb, loop: true);
+    }
+
+    /// <summary>The song as a stream: the same samples as <see cref="Finish"/> gives, made a window at a time.</summary>
+    public MusicStream Stream(float peakDb = GameSounds.MusicPeakDb)
+    {
+        if (!_streamed) throw new InvalidOperationException("an arranger that keeps the whole song does not stream");
+        return new MusicStream(Main.Track, _buses, peakDb, _rate);
     }
 
     private void Note(Instrument instrument, int midi, int atTick, int lengthTicks, double legato, Bus? bus) =>

@@ -20,6 +20,15 @@ public static partial class GameSounds
             Compose(song);
             return song.Finish(Name);
         }
+
+        /// <summary>The same music as <see cref="Make"/>, played a piece at a time: only its notes are kept.</summary>
+        public MusicStream Stream()
+        {
+            var song = new Arranger(Bpm, Chords, Swing, streamed: true);
+            if (song.Bars != Bars) throw new InvalidOperationException($"{Name} is written in {song.Bars} bars, not {Bars}");
+            Compose(song);
+            return song.Stream();
+        }
     }
 
     /// <summary>Every piece of music, the menu's first.</summary>
@@ -32,7 +41,7 @@ public static partial class GameSounds
     static partial void AddMusic(AssetBank bank)
     {
         // Minutes of music: none of it is made here, only promised (see LazySound).
-        foreach (var track in Tracks) bank.Add(new LazySound(track.Name, track.Seconds, loop: true, track.Make));
+        foreach (var track in Tracks) bank.Add(new LazySound(track.Name, track.Seconds, loop: true, track.Make, track.Stream));
         bank.Add(SoundNames.StageMusic, bank.LazySound(SoundNames.MusicDay)!);
     }
 }

@@ -15,6 +15,7 @@ namespace Lompat.Game.Assets;
 internal sealed class Track
 {
     private readonly float[] _data;
+    private readonly int _length;
     private readonly int _rate;
     private readonly bool _wrap;
     // Music repeats itself: the same hat, the same bass note under the same chord. Notes are only
@@ -25,10 +26,12 @@ internal sealed class Track
     // samples) so that building every sound does not keep asking for fresh memory.
     [ThreadStatic] private static float[]? Scratch;
 
-    public Track(int rate, int length, bool wrap)
+    /// <param name="notesOnly">Only keep the notes, to be rendered a window at a time (<see cref="RenderWindow"/>): no buffer of the whole length.</param>
+    public Track(int rate, int length, bool wrap, bool notesOnly = false)
     {
         _rate = rate;
-        _data = new float[length];
+        _length = length;
+        _data = notesOnly ? [] : new float[length];
         _wrap = wrap;
     }
 
@@ -39,8 +42,8 @@ internal sealed class Track
     {
         if (v.Env.Sustain <= 0) hold = Math.Max(hold, v.Env.Attack + v.Env.Decay);
         var start = (int)Math.Round(at * _rate);
-        if (_wrap) start %= _data.Length;
-        else if (start >= _data.Length) return;
+        if (_wrap) start %= _length;
+        else if (start >= _length) return;
         var key = (v, (int)Math.Round(hold * _rate));
         if (!_pending.TryGetValue(key, out var starts)) _pending.Add(key, starts = []);
         starts.Add(start);
@@ -49,6 +52,7 @@ internal sealed class Track
     private void Flush()
     {
         if (_pending.Count == 0) return;
+        if (_data.Length != _length) throw new InvalidOperationException("a track of notes only is rendered a window at a time");
         var longest = 0;
         foreach (var key in _pending.Keys) longest = Math.Max(longest, NoteLength(key.Voice, key.Hold));
         if (Scratch == null || Scratch.Length < longest) Scratch = new float[longest];
@@ -62,7 +66,7 @@ internal sealed class Track
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float Peak(ReadOnlySpan<float> data)
+    internal static float Peak(ReadOnlySpan<float> data)
     {
         var i = 0;
         var peak = 0f;
@@ -88,7 +92,42 @@ internal sealed class Track
                 MixInto(note.Slice(done, Math.Min(note.Length - done, _data.Length)), _data);
     }
 
-    public int Length => _data.Length;
+    public int Length => _length;
+
+    /// <summary>
+    /// Adds into <paramref name="into"/> what the notes play at samples <paramref name="from"/> on, within
+    /// one pass of a looping track: tails from the end of the loop come round as they do in the whole
+    /// buffer, and each sample sums its notes in the same order, so a window is exactly that part of it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void RenderWindow(int from, Span<float> into)
+    {
+        if (!_wrap || from < 0 || from + into.Length > _length) throw new ArgumentOutOfRangeException(nameof(from));
+        var to = from + into.Length;
+        if (_longest < 0)
+            foreach (var key in _pending.Keys) _longest = Math.Max(_longest, NoteLength(key.Voice, key.Hold));
+        if (Scratch == null || Scratch.Length < _longest) Scratch = new float[Math.Max(1, _longest)];
+        foreach (var ((voice, hold), starts) in _pending)
+        {
+            var length = NoteLength(voice, hold);
+            var rendered = false;
+            foreach (var start in starts)
+                for (var at = start; at + length > from; at -= _length)
+                {
+                    if (at >= to) continue;
+                    if (!rendered)
+                    {
+                        Voicing.Render(voice, _rate, hold, Scratch.AsSpan(0, length));
+                        rendered = true;
+                    }
+                    var lo = Math.Max(from, at);
+                    var hi = Math.Min(to, at + length);
+                    MixInto(Scratch.AsSpan(lo - at, hi - lo), into.Slice(lo - from, hi - lo));
+                }
+        }
+    }
+
+    private int _longest = -1;
 
     /// <summary>Feeds the buffer back into itself after a delay: cheap echoes for sparkles and chimes.</summary>
     /// <remarks>
@@ -144,7 +183,7 @@ internal sealed class Track
     private int Samples(float seconds) => (int)Math.Round(seconds * _rate);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixInto(ReadOnlySpan<float> src, Span<float> dst)
+    internal static void MixInto(ReadOnlySpan<float> src, Span<float> dst)
     {
         var i = 0;
         if (Vector.IsHardwareAccelerated)
