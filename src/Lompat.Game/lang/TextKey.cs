@@ -161,4 +161,23 @@ public enum TextKey
     Reset,
     Revive,
     GoOn,
+
+    // The ASSIST and COMFORT windows, the assist marks.
+    AssistButton,
+    ComfortButton,
+    GameSpeed,
+    Invincible,
+    ForgivingJumps,
+    UnlimitedDash,
+    ReduceFlashing,
+    ScreenShake,
+    Rumble,
+    SwitchOn,
+    SwitchOff,
+    AssistNote,
+    AssistNote2,
+    ComfortNote,
+    AssistedWin,
+    NoBestTime,
+    RecordsLegend,
 }

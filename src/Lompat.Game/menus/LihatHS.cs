@@ -133,7 +133,7 @@ public sealed class LihatHS : Script
             cell.Content += AssistTexts.Sign;
             any = true;
         }
-        if (txtKeteranganBantuan is { } legend) legend.Content = any ? AssistTexts.RecordsLegend : "";
+        if (txtKeteranganBantuan is { } legend) legend.Content = any ? Strings.Get(Services, TextKey.RecordsLegend) : "";
     }
 
     // "0", as the stage select prints the same percentage: "f0" rounds an exact half to even

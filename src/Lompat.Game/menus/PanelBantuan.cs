@@ -2,6 +2,7 @@ using Lompat.Engine;
 using Lompat.Engine.UI;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Settings;
 
 namespace Lompat.Game.Menus;
@@ -40,28 +41,30 @@ public sealed class PanelBantuan : Script
         for (var i = 0; i < opsi.Length; i++) txtNilai[i].Content = Nilai(p, opsi[i]);
     }
 
-    /// <summary>The text a choice's button shows for the settings as they are.</summary>
+    /// <summary>The text a choice's button shows for the settings as they are, in their language.</summary>
     public static string Nilai(GameSettings p, OpsiBantuan opsi) => opsi switch
     {
         OpsiBantuan.GameSpeed => AssistTexts.Percent(p.GameSpeedPercent),
-        OpsiBantuan.Invincible => AssistTexts.Switch(p.Invincible),
-        OpsiBantuan.ForgivingJumps => AssistTexts.Switch(p.ForgivingJumps),
-        OpsiBantuan.UnlimitedDash => AssistTexts.Switch(p.UnlimitedDash),
-        OpsiBantuan.ReduceFlashing => AssistTexts.Switch(p.ReduceFlashing),
-        OpsiBantuan.ScreenShake => AssistTexts.Switch(p.ScreenShake),
-        _ => AssistTexts.Switch(p.Rumble),
+        OpsiBantuan.Invincible => Saklar(p, p.Invincible),
+        OpsiBantuan.ForgivingJumps => Saklar(p, p.ForgivingJumps),
+        OpsiBantuan.UnlimitedDash => Saklar(p, p.UnlimitedDash),
+        OpsiBantuan.ReduceFlashing => Saklar(p, p.ReduceFlashing),
+        OpsiBantuan.ScreenShake => Saklar(p, p.ScreenShake),
+        _ => Saklar(p, p.Rumble),
     };
 
+    private static string Saklar(GameSettings p, bool on) => Strings.Get(p.Language, on ? TextKey.SwitchOn : TextKey.SwitchOff);
+
     /// <summary>The title of a choice's row.</summary>
-    public static string Judul(OpsiBantuan opsi) => opsi switch
+    public static TextKey Judul(OpsiBantuan opsi) => opsi switch
     {
-        OpsiBantuan.GameSpeed => AssistTexts.GameSpeed,
-        OpsiBantuan.Invincible => AssistTexts.Invincible,
-        OpsiBantuan.ForgivingJumps => AssistTexts.ForgivingJumps,
-        OpsiBantuan.UnlimitedDash => AssistTexts.UnlimitedDash,
-        OpsiBantuan.ReduceFlashing => AssistTexts.ReduceFlashing,
-        OpsiBantuan.ScreenShake => AssistTexts.ScreenShake,
-        _ => AssistTexts.Rumble,
+        OpsiBantuan.GameSpeed => TextKey.GameSpeed,
+        OpsiBantuan.Invincible => TextKey.Invincible,
+        OpsiBantuan.ForgivingJumps => TextKey.ForgivingJumps,
+        OpsiBantuan.UnlimitedDash => TextKey.UnlimitedDash,
+        OpsiBantuan.ReduceFlashing => TextKey.ReduceFlashing,
+        OpsiBantuan.ScreenShake => TextKey.ScreenShake,
+        _ => TextKey.Rumble,
     };
 
     /// <summary>A row's button: on to the next value.</summary>

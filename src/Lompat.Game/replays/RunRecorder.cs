@@ -306,7 +306,7 @@ public sealed class RunRecorder : Script, IInputWatcher
         WonTime.Content = Strings.Format(Services, newBest ? TextKey.NewBestTime : TextKey.TimeOf, TimeText.Of(run.PlayedFrames));
         WonTime.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         WonBest.Content = best is null
-            ? run.Assists.Assisted ? Core.AssistTexts.NoBestTime : Strings.Get(Services, TextKey.FirstWin)
+            ? run.Assists.Assisted ? Strings.Get(Services, TextKey.NoBestTime) : Strings.Get(Services, TextKey.FirstWin)
             : Strings.Format(Services, TextKey.BestAndDifference, TimeText.Of(best.PlayedFrames), TimeText.Difference(run.PlayedFrames - best.PlayedFrames));
         WonBest.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         // Gold needs its shadow to read on the panel's cream.

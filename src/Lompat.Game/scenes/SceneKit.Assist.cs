@@ -4,6 +4,7 @@ using Lompat.Engine.UI;
 using Lompat.Game.Assets;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 
 namespace Lompat.Game.Scenes;
@@ -27,20 +28,20 @@ public static partial class SceneKit
     /// </summary>
     public static void AssistRow(ObjectBuilder b, GameObject settings, GameObject frame, float y)
     {
-        var assist = OptionsWindow(b, settings, "UI_bantuan", AssistTexts.AssistTitle, AssistFrameSize,
+        var assist = OptionsWindow(b, settings, "UI_bantuan", TextKey.AssistButton, AssistFrameSize,
             [OpsiBantuan.GameSpeed, OpsiBantuan.Invincible, OpsiBantuan.ForgivingJumps, OpsiBantuan.UnlimitedDash],
-            [AssistTexts.AssistNote, AssistTexts.AssistNote2]);
-        var comfort = OptionsWindow(b, settings, "UI_nyaman", AssistTexts.ComfortTitle, ComfortFrameSize,
+            [TextKey.AssistNote, TextKey.AssistNote2]);
+        var comfort = OptionsWindow(b, settings, "UI_nyaman", TextKey.ComfortButton, ComfortFrameSize,
             [OpsiBantuan.ReduceFlashing, OpsiBantuan.ScreenShake, OpsiBantuan.Rumble],
-            [AssistTexts.ComfortNote]);
-        Button(b, frame, "btnBantuan", new Vector2(-150, y), new Vector2(270, 64), icon: Sprites.Ui.IconStar, caption: AssistTexts.AssistButton, captionScale: 2)
+            [TextKey.ComfortNote]);
+        Button(b, frame, "btnBantuan", new Vector2(-150, y), new Vector2(270, 64), caption: TextKey.AssistButton, icon: Sprites.Ui.IconStar, captionScale: 2)
             .OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); assist.Show(); });
-        Button(b, frame, "btnNyaman", new Vector2(150, y), new Vector2(270, 64), icon: Sprites.Ui.IconInfo, caption: AssistTexts.ComfortButton, captionScale: 2)
+        Button(b, frame, "btnNyaman", new Vector2(150, y), new Vector2(270, 64), caption: TextKey.ComfortButton, icon: Sprites.Ui.IconInfo, captionScale: 2)
             .OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); comfort.Show(); });
     }
 
-    private static GameObject OptionsWindow(ObjectBuilder b, GameObject parent, string name, string title, Vector2 size,
-        OpsiBantuan[] options, string[] notes)
+    private static GameObject OptionsWindow(ObjectBuilder b, GameObject parent, string name, TextKey title, Vector2 size,
+        OpsiBantuan[] options, TextKey[] notes)
     {
         var window = Window(b, parent, name, title, size, out var frame);
         // Beside the window, not on it: it must see the window close (a hidden object has no frame step).
@@ -75,7 +76,7 @@ public static partial class SceneKit
     /// <summary>The assist sign of a won panel, hidden until a won run turns out to have been assisted.</summary>
     public static GameObject AssistSign(ObjectBuilder b, GameObject parent, Vector2 at)
     {
-        var sign = Label(b, parent, AssistSignName, AssistTexts.AssistedWin, at, scale: 3, color: AssistBlue, width: 600);
+        var sign = Label(b, parent, AssistSignName, TextKey.AssistedWin, at, scale: 3, color: AssistBlue, width: 600);
         sign.Shadow = false;
         sign.GameObject.Hide();
         return sign.GameObject;
