@@ -27,13 +27,19 @@ public sealed class TrialTally
         get { lock (_gate) return new Dictionary<TrialKind, KindFigures>(_byKind); }
     }
 
-    public int Trials { get; private set; }
-    public int Kills { get; private set; }
-    public int KillsFromTrigger { get; private set; }
-    public int GroupsWhole { get; private set; }
-    public int GroupsAbsent { get; private set; }
-    public int FilesDamaged { get; private set; }
-    public int TrialsWithFaults { get; private set; }
+    // The totals are the kinds' figures added up.
+    public int Trials => Total(k => k.Trials);
+    public int Kills => Total(k => k.Kills);
+    public int KillsFromTrigger => Total(k => k.KillsFromTrigger);
+    public int GroupsWhole => Total(k => k.GroupsWhole);
+    public int GroupsAbsent => Total(k => k.GroupsAbsent);
+    public int FilesDamaged => Total(k => k.FilesDamaged);
+    public int TrialsWithFaults => Total(k => k.HalfWritten);
+
+    private int Total(Func<KindFigures, int> figure)
+    {
+        lock (_gate) return _byKind.Values.Sum(figure);
+    }
 
     public IReadOnlyList<string> Faults
     {
@@ -44,9 +50,6 @@ public sealed class TrialTally
     {
         lock (_gate)
         {
-            Trials++;
-            if (outcome.Killed) Kills++;
-            if (outcome.KilledInsideGroup) KillsFromTrigger++;
             if (!_byKind.TryGetValue(outcome.Kind, out var kind)) _byKind[outcome.Kind] = kind = new KindFigures();
             kind.Trials++;
             if (outcome.Killed) kind.Kills++;
@@ -55,14 +58,7 @@ public sealed class TrialTally
             kind.GroupsAbsent += outcome.GroupsAbsent;
             if (outcome.Faults.Count > 0) kind.HalfWritten++;
             if (outcome.FileDamaged) kind.FilesDamaged++;
-            GroupsWhole += outcome.GroupsWhole;
-            GroupsAbsent += outcome.GroupsAbsent;
-            if (outcome.FileDamaged) FilesDamaged++;
-            if (outcome.Faults.Count > 0)
-            {
-                TrialsWithFaults++;
-                _faults.AddRange(outcome.Faults.Select(f => $"{outcome.Kind} trial {Trials}: {f}"));
-            }
+            if (outcome.Faults.Count > 0) _faults.AddRange(outcome.Faults.Select(f => $"{outcome.Kind} trial {Trials}: {f}"));
         }
     }
 

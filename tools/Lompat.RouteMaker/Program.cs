@@ -160,8 +160,7 @@ internal static class RouteMaker
                     }
                     Console.WriteLine($"  line {line.Number,3} {probe.State(now)}  {line.Text}");
                 }
-                runtime.RunFrame(1f / 60f);
-                session.Settings.Tick();
+                session.RunFrame(1f / 60f);
                 if (frame == 0 && runtime.Objects.FirstOrDefault(o => o.GetComponent<Lompat.Game.Stages.StageErrorNote>() is not null) is { } broken)
                 {
                     story = "the stage does not load: " + broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message;

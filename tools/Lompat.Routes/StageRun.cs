@@ -156,8 +156,7 @@ public static class StageRun
                 next++;
             }
             if (timed?.Feed(runtime, frame) is { } trouble) problems.Append(trouble).Append('\n');
-            runtime.RunFrame(FrameSeconds);
-            session.Settings.Tick();
+            session.RunFrame(FrameSeconds);
             if (frame == 0 && runtime.Objects.FirstOrDefault(o => o.GetComponent<Lompat.Game.Stages.StageErrorNote>() is not null) is { } broken)
             {
                 problems.Append("the stage does not load: ").Append(broken.GetComponent<Lompat.Game.Stages.StageErrorNote>()!.Message);

@@ -17,6 +17,10 @@ public static class SceneNames
     public const int GalleryIndex = 30;
     public const int TestIndex = 31;
 
+    /// <summary>The stage editor, a test run from it, and a stage of the player's own from MY STAGES.</summary>
+    public const string Editor = "Editor", EditorTest = "EditorTest", OwnStage = "MyStage";
+    public const int EditorIndex = 32, EditorTestIndex = 33, OwnStageIndex = 34;
+
     /// <summary>The name a stage scene is known by (not used for loading; stages load by index).</summary>
     public static string OfStage(int buildIndex) => "Level" + buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -46,19 +46,20 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public string? SaveProblem { get; private set; }
 
-    /// <summary>The player's settings and the file they live in; ticked by <see cref="AfterFrame"/>.</summary>
+    /// <summary>The player's settings and the file they live in; ticked by <see cref="RunFrame"/>.</summary>
     public SettingsFile Settings { get; }
 
     /// <summary>The graphics renderer, for a crash report; the window sets it once it has one.</summary>
     public string Renderer { get; set; } = "none (no window)";
 
     /// <summary>
-    /// Called by the runner after every game frame: the settings are written when they have
+    /// Runs one game frame, then what follows every frame: the settings are written when they have
     /// settled, and a fault planted by a test (<see cref="CrashReport.PlantVariable"/>) strikes.
     /// </summary>
     /// <exception cref="PlantedCrashException">The planted fault's time has come.</exception>
-    public void AfterFrame(float frameSeconds)
+    public void RunFrame(float frameSeconds)
     {
+        Runtime.RunFrame(frameSeconds);
         Settings.Tick();
         _frames++;
         if (_crashAfter is { } after && _frames * frameSeconds >= after) throw new PlantedCrashException(after);
@@ -202,7 +203,14 @@ public sealed class GameSession : IDisposable
                 Replays.ReplayDirector.Install(runtime, Replays.ReplayShelf.Install(runtime, _folder, _options.StageDir));
                 if (CrashNotice is { } crash) runtime.Services.Set(new CrashNotice(CrashReport.Notice(crash, Settings.Settings.Language)));
                 if (_options.StageDir is { } stageDir) Scenes.StageScene.RegisterFolder(runtime.Scenes, stageDir);
-                runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
+                var own = Editor.PlayerStages.Install(runtime, _folder);
+                if (_options.Headless) runtime.Services.Set(new Editor.EditorChecks { WaitForResult = true });
+                if (_options.Edit is { } edit)
+                {
+                    runtime.Services.Set(Editor.EditorSession.Open(edit, own));
+                    runtime.Scenes.Load(SceneNames.Editor);
+                }
+                else runtime.Scenes.Load(ResolveScene(runtime.Scenes, _options.Scene, defaultScene));
                 return new GameSession(runtime, _folderLock, sqlite, _fileSink, assetTime, _folder, problem, Settings);
             }
             catch (Exception e)

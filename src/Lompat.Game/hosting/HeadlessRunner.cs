@@ -61,12 +61,7 @@ public static class HeadlessRunner
                 if (recording is not null) return Replay(session, recording, input, options, output, errors, () => failures);
                 var frames = (int)MathF.Round(options.Seconds.GetValueOrDefault() / FrameSeconds);
                 var director = runtime.Services.Get<Replays.ReplayDirector>();
-                void FrameStep()
-                {
-                    runtime.RunFrame(FrameSeconds);
-                    session.AfterFrame(FrameSeconds);
-                }
-                Action frameStep = FrameStep;
+                Action frameStep = () => session.RunFrame(FrameSeconds);
                 Scene? looked = null;
                 for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
                 {
@@ -132,11 +127,7 @@ public static class HeadlessRunner
             errors.WriteLine("lompat: " + refused);
             return 1;
         }
-        void RunFrame()
-        {
-            runtime.RunFrame(FrameSeconds);
-            session.AfterFrame(FrameSeconds);
-        }
+        Action runFrame = () => session.RunFrame(FrameSeconds);
         var limit = recording.Frames + 600;
         // An input file works the watching controls here too, tick by tick.
         for (var tick = 0; tick < limit && director.Verdict is null && director.Active && !runtime.QuitRequested; tick++)
@@ -146,7 +137,7 @@ public static class HeadlessRunner
                 errors.WriteLine("lompat: " + problem);
                 return 2;
             }
-            director.Tick(RunFrame);
+            director.Tick(runFrame);
         }
         output.WriteLine("recorded: " + Replays.ReplayDirector.Describe(recording));
         if (director.Replayed is { } replayed) output.WriteLine("replayed: " + Replays.ReplayDirector.Describe(replayed));

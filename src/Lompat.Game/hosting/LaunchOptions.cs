@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public bool? Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A stage to open in the editor: a file, or the number of a shipped stage (opened as a copy).</summary>
+    public string? Edit { get; init; }
     public bool Version { get; init; }
 
     /// <summary>A recorded run to watch (in the window) or to play through headless.</summary>
@@ -78,6 +81,7 @@ public sealed record LaunchOptions
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
+          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE]
           lompat --version | --help
 
         Options:
@@ -122,6 +126,9 @@ public sealed record LaunchOptions
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
                               did the same (exit 1 if not); the store is never written
+          --edit FILE|N       open the stage editor on a stage file, or on a copy of shipped stage N
+                              (saved as stageN-copy); the editor saves to the stages/ folder of the
+                              save folder ($XDG_DATA_HOME/lompat/stages, or DIR/stages with --save-dir)
           --version           print the version and the commit it was built from
           --help              show this text
         """;
@@ -182,6 +189,7 @@ public sealed record LaunchOptions
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
                 "--replay" => o with { ReplayFile = Value() },
+                "--edit" => o with { Edit = Value() },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new UsageException($"unknown option \"{arg}\" (see --help)"),
@@ -191,6 +199,7 @@ public sealed record LaunchOptions
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen")) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Fullscreen is not null)
             throw new UsageException($"{(o.Fullscreen == true ? "--fullscreen" : "--windowed")} needs a window; leave out --headless");
+        if (o.Edit is not null && (o.Scene is not null || o.ReplayFile is not null)) throw new UsageException("--edit opens the editor; leave out --scene and --replay");
         if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");

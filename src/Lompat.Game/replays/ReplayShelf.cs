@@ -91,7 +91,7 @@ public sealed class ReplayShelf
         {
             var file = _stageDir is null ? null : Path.Combine(_stageDir, StageLibrary.FileName(stage));
             if (file is not null && File.Exists(file)) text = PlainFile.ReadText(file, StageParser.MaxFileBytes);
-            else if (StageLibrary.BuildIndexes.Contains(stage)) text = StageLibrary.Text(stage);
+            else if (StageLibrary.BuildIndexes.Contains(stage)) return ShippedHashes.GetOrAdd(stage, static i => HashOf(StageLibrary.Text(i)));
             else return "built-in";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -100,6 +100,9 @@ public sealed class ReplayShelf
         }
         return HashOf(text);
     }
+
+    // A shipped stage file never changes while the game runs: it is hashed once, not at every start of the stage.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> ShippedHashes = new();
 
     public static string HashOf(string text) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.Replace("\r\n", "\n"))))[..32];

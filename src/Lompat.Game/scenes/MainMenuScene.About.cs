@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Lompat.Engine;
 using Lompat.Engine.UI;
+using Lompat.Game.Audio;
+using Lompat.Game.Core;
 using Lompat.Game.Lang;
 using Lompat.Game.Menus;
 using Lompat.Game.Settings;
@@ -42,6 +44,27 @@ public static partial class MainMenuScene
         Line(b, frame, "About credit", TextKey.AboutCredit, 266, 2);
         Line(b, frame, "About version", Hosting.GameVersion.Line, 296, 2);
         Closer(b, frame, "btnTutupAbout", size, null, window);
+        var keysWindow = EditorKeys(b, canvas);
+        SceneKit.Button(b, frame, "btnEditorKeys", new Vector2(-size.X / 2 + 130, -size.Y / 2 + 44), new Vector2(220, 56), caption: TextKey.EditorKeys, captionScale: 2)
+            .OnClick(() => { SoundManagerScript.PlaySounds(SoundNames.ClickSound); keysWindow.Show(); });
+        return window;
+    }
+
+    /// <summary>The stage editor's shortcuts, opened from the about window.</summary>
+    private static GameObject EditorKeys(ObjectBuilder b, GameObject canvas)
+    {
+        var size = new Vector2(1000, 660);
+        var window = SceneKit.Window(b, canvas, "UI_editorkeys", TextKey.EditorKeys, size, out var frame);
+        var rows = Editor.StageEditor.Shortcuts;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -230 + i * 30;
+            var n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            SceneKit.Label(b, frame, "Editor keys " + n, rows[i].Keys, new Vector2(-250, y), scale: 2, align: TextAlign.Left, color: SceneKit.TitleOrange, width: 400).Shadow = false;
+            SceneKit.Label(b, frame, "Editor what " + n, rows[i].What, new Vector2(210, y), scale: 2, align: TextAlign.Left, color: SceneKit.Ink, width: 520).Shadow = false;
+        }
+        Line(b, frame, "Editor keys mouse", TextKey.EditorMouse, 262, 2);
+        Closer(b, frame, "btnTutupEditorKeys", size, null, window);
         return window;
     }
 

@@ -47,6 +47,9 @@ public static partial class MainMenuScene
         Opener(b, judul, link, "btnAbout", TextKey.About, Sprites.Ui.IconInfo, new Vector2(640, 580), () => about);
         SceneKit.Button(b, judul, "btnQuit", new Vector2(930, 580), new Vector2(270, 84), icon: Sprites.Ui.IconQuit, caption: TextKey.Quit)
             .OnClick(() => { link.SFXbtn(); judul.Hide(); keluar.Show(); });
+        // The stage editor (back to the edit in hand, or NEW), under the money, clear of the foot where the not-saving sign goes.
+        SceneKit.Button(b, judul, "btnEditor", new Vector2(1150, 124), new Vector2(220, 56), caption: TextKey.Editor, captionScale: 3)
+            .OnClick(() => { link.SFXbtn(); b.Runtime.Scenes.Load(SceneNames.Editor); });
         GamesAndAds(b, judul);
         Agent(b, judul);
         upgrade = Upgrades(b, judul);

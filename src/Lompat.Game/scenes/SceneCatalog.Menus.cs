@@ -10,5 +10,6 @@ public static partial class SceneCatalog
         scenes.Register(SceneNames.SplashIndex, SceneNames.Splash, SplashScene.Build);
         scenes.Register(SceneNames.MainmenuIndex, SceneNames.Mainmenu, MainMenuScene.Build);
         scenes.Register(SceneNames.StageSelectIndex, SceneNames.Stage, StageSelectScene.Build);
+        EditorScene.Register(scenes);
     }
 }

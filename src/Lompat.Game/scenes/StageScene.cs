@@ -133,7 +133,24 @@ public static partial class StageScene
 
     // ---- tiles -------------------------------------------------------------------------------
 
-    private static GameObject BuildTiles(ObjectBuilder b, StageDefinition stage)
+    /// <summary>The stage's tiles as they are drawn in play, without their bodies (the editor's view).</summary>
+    public static GameObject DrawTiles(ObjectBuilder b, StageDefinition stage)
+    {
+        var root = b.Create("Tiles");
+        foreach (var layer in new[] { BuildTiles(b, stage, bodies: false) }.Concat(CaveFronts(b, stage))) layer.Transform.SetParent(root.Transform, keepWorldPose: false);
+        return root;
+    }
+
+    private static IEnumerable<GameObject> CaveFronts(ObjectBuilder b, StageDefinition stage)
+    {
+        var map = stage.Map;
+        var look = ThemeOf(stage).Tiles;
+        foreach (var cave in stage.OfKind(StageKinds.Cave))
+            yield return TileLayer(b, cave.Name + " depan", map, CaveFrontOrder, (_, _, _) => look.CaveFront,
+                (x, y) => map[x, y] is { Kind: TileKind.CaveFront } e && e.Cave == cave.Name);
+    }
+
+    private static GameObject BuildTiles(ObjectBuilder b, StageDefinition stage, bool bodies = true)
     {
         var map = stage.Map;
         var theme = ThemeOf(stage);
@@ -141,26 +158,33 @@ public static partial class StageScene
         var ground = TileLayer(b, "Tanah", map, TileOrder, (x, y, k) => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge ? GroundSprite(map, look, x, y, k) : null, light: theme.Light);
         ground.Tag = Tags.Tile;
         ground.Layer = Layers.Ground;
-        AddSolidColliders(ground, map, k => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge);
+        if (bodies) AddSolidColliders(ground, map, k => k is TileKind.Ground or TileKind.Wall or TileKind.Platform or TileKind.Bridge);
 
         if (Any(map, TileKind.Ice))
         {
             var ice = TileLayer(b, "Es", map, TileOrder, (_, _, k) => k == TileKind.Ice ? look.Ice : null, light: theme.Light);
             ice.Tag = Tags.Es;
             ice.Layer = Layers.Ground;
-            AddSolidColliders(ice, map, k => k == TileKind.Ice);
+            if (bodies) AddSolidColliders(ice, map, k => k == TileKind.Ice);
+            if (!bodies) ice.Transform.SetParent(ground.Transform, keepWorldPose: false);
         }
 
         // Behind every cave front lies the cave's inside, so a faded front shows the cave, not the sky.
         if (Any(map, TileKind.CaveBack) || Any(map, TileKind.CaveFront))
-            TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null, light: theme.Light);
+        {
+            var back = TileLayer(b, "GoaBelakang", map, CaveBackOrder, (_, _, k) => k is TileKind.CaveBack or TileKind.CaveFront ? look.CaveBack : null, light: theme.Light);
+            if (!bodies) back.Transform.SetParent(ground.Transform, keepWorldPose: false);
+        }
 
         // The bottom of a deadly pit shows its spikes, whether it reaches the map's bottom or a floor
         // (a gap high between two roofs); a harmless pit is only a zone.
         static bool DeadlyPit(LegendEntry? e) => e is { Kind: TileKind.Pit, Deadly: true };
         bool PitBottom(int x, int y) => DeadlyPit(map[x, y]) && (y == 0 || !DeadlyPit(map[x, y - 1]));
         if (Any(map, TileKind.Pit))
-            TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null, light: theme.Light);
+        {
+            var floor = TileLayer(b, "Dasar jurang", map, TileOrder, (x, y, k) => PitBottom(x, y) ? look.PitFloor : null, light: theme.Light);
+            if (!bodies) floor.Transform.SetParent(ground.Transform, keepWorldPose: false);
+        }
         return ground;
     }
 

@@ -68,6 +68,10 @@ public static class StageSelectScene
         yes.OnClick(control.resetProgress);
         no.OnClick(control.tutupreset);
         control.UI_reset = reset;
+        var mine = MyStages(b, windows);
+        // Up beside the way back, so the foot stays clear for the not-saving sign.
+        SceneKit.Button(b, canvas, "btnMyStages", new Vector2(262, TopRow), new Vector2(230, 64), caption: TextKey.MyStages, captionScale: 2)
+            .OnClick(() => { link.SFXbtn(); mine.Show(); });
         SceneKit.Button(b, canvas, "btnReset", new Vector2(1130, 678), new Vector2(220, 64), icon: Sprites.Ui.IconReset, caption: TextKey.Reset, captionScale: 2)
             .OnClick(control.lihatreset);
     }
@@ -100,6 +104,39 @@ public static class StageSelectScene
             stars[i] = SceneKit.Icon(b, o, name + " star " + (i + 1).ToString(CultureInfo.InvariantCulture), Sprites.Ui.IconStarGrey, new Vector2(-34 + i * 34, 28), 32);
         looks.bintang[n] = stars;
         return button;
+    }
+
+    /// <summary>The most of the player's own stages MY STAGES lists.</summary>
+    public const int MyStagesShown = 8;
+
+    /// <summary>
+    /// MY STAGES: the player's own stages (saved by the editor), each with its best time and most
+    /// coins from its own table; a press plays it. Their results never touch the twenty stages'.
+    /// </summary>
+    private static GameObject MyStages(ObjectBuilder b, GameObject windows)
+    {
+        var size = new Vector2(900, 600);
+        var window = SceneKit.Window(b, windows, "UI_mystages", TextKey.MyStages, size, out var frame);
+        var stages = b.Runtime.Services.Get<Editor.PlayerStages>();
+        var names = stages?.Names() ?? [];
+        if (names.Count == 0)
+            SceneKit.Label(b, frame, "mystages none", TextKey.MyStagesNone, new Vector2(0, 0), scale: 2, color: SceneKit.Ink, width: 800).Shadow = false;
+        for (var i = 0; i < Math.Min(names.Count, MyStagesShown); i++)
+        {
+            var name = names[i];
+            var result = stages!.ResultOf(name);
+            var caption = result is null ? SceneKit.Say(b, TextKey.MyStageNotWon, name)
+                : SceneKit.Say(b, TextKey.MyStageBest, name, Editor.PlayerStages.Clock(result.BestSeconds), result.Coins.ToString(CultureInfo.InvariantCulture));
+            SceneKit.Button(b, frame, "my " + name, new Vector2(0, -190 + i * 56), new Vector2(760, 50), caption: caption, captionScale: 2)
+                .OnClick(() =>
+                {
+                    Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound);
+                    stages.Playing = name;
+                    b.Runtime.Scenes.Load(SceneNames.OwnStage);
+                });
+        }
+        SceneKit.CloseButton(b, frame, "btnTutupMyStages", size).OnClick(() => { Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound); window.Hide(); });
+        return window;
     }
 
     private static GameObject Secret(ObjectBuilder b, GameObject canvas, string name, string sprite, Vector2 at)

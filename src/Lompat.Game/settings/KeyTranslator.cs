@@ -24,6 +24,13 @@ public sealed class KeyTranslator
         _bindings = bindings;
     }
 
+    /// <summary>
+    /// Every physical key or pad button going down (true) or up (false), by its own name, before
+    /// the bindings: for a screen that reads keys the bindings know nothing of (the stage editor's
+    /// Ctrl+Z, its letters).
+    /// </summary>
+    public event Action<string, bool>? PhysicalKey;
+
     /// <summary>True while the next key press will be handed to a waiting controls panel.</summary>
     public bool Capturing => _capture is not null;
 
@@ -40,6 +47,7 @@ public sealed class KeyTranslator
     public void Down(string physical, List<InputEvent>? output = null)
     {
         if (_down.ContainsKey(physical)) return;
+        if (_capture is null) PhysicalKey?.Invoke(physical, true);
         if (_capture is { } capture)
         {
             // The press is the panel's: its release must not reach the game either.
@@ -59,6 +67,7 @@ public sealed class KeyTranslator
     public void Up(string physical, List<InputEvent>? output = null)
     {
         if (!_down.Remove(physical, out var keys)) return;
+        PhysicalKey?.Invoke(physical, false);
         foreach (var k in keys)
             if (--_holders[(int)k] == 0) Send(InputEvent.Up(k), output);
     }

@@ -159,6 +159,27 @@ public static partial class StageObjectKinds
             Mark("*", 0xd0d0ff, 1f, 1f), BuildSpinner, Extent: SpinnerPath),
     ];
 
+    /// <summary>The picture the editor draws an object with, as play shows it (null: only its mark).</summary>
+    public static string? PictureOf(StageObject o, StageTheme theme) => o.Kind switch
+    {
+        StageKinds.Enemy => theme.Walker + "_0",
+        StageKinds.Boss => Assets.Sprites.BossLooks.Of(o.Word("look") ?? theme.Boss).Frame(0),
+        StageKinds.Coin => Assets.Sprites.Effects.FirstFrame(Assets.Sprites.Items.Diamond),
+        StageKinds.Life => Assets.Sprites.Items.Heart,
+        StageKinds.Ammo => Assets.Sprites.Items.Ammo,
+        StageKinds.Bubble => o.Word("item") switch
+        {
+            "life" => Assets.Sprites.Bubbles.ItemLife,
+            "ammo" => Assets.Sprites.Bubbles.ItemAmmo,
+            _ => Assets.Sprites.Bubbles.ItemDiamond,
+        },
+        StageKinds.Checkpoint => Assets.Sprites.World.Checkpoint,
+        StageKinds.Goal => Assets.Sprites.World.House,
+        StageKinds.Landing => theme.Landing,
+        StageKinds.Deco => StageBuild.DecoSprite(o.Word("look", "tree")),
+        _ => null,
+    };
+
     /// <summary>The kind named <paramref name="kind"/>, or null.</summary>
     public static ObjectKind? Find(string kind) => All.FirstOrDefault(k => k.Kind == kind);
 

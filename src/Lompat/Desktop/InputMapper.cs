@@ -89,6 +89,14 @@ internal sealed class InputMapper(KeyTranslator keys)
     }
 
     /// <summary>Lets go of everything held (the window lost focus and will not hear the releases).</summary>
+    /// <summary>One notch of the mouse wheel, played as a press of the pseudo key "WheelUp" or "WheelDown".</summary>
+    public void Wheel(bool up)
+    {
+        var name = up ? "WheelUp" : "WheelDown";
+        keys.Down(name);
+        keys.Up(name);
+    }
+
     public void ReleaseAll(List<InputEvent> output)
     {
         _keysDown.Clear();

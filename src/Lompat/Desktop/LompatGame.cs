@@ -202,19 +202,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
+        _session.RunFrame(FrameSeconds);
         _frames++;
         Rumble();
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
     }
 
-    private void RunGameFrame()
-    {
-        _runtime.RunFrame(FrameSeconds);
-        _session.AfterFrame(FrameSeconds);
-    }
+    private void RunGameFrame() => _session.RunFrame(FrameSeconds);
 
     private void ReadInput()
     {
@@ -267,9 +262,15 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
             else _input.PointerAt(mouse.X, mouse.Y, box, _events);
+            // The wheel turns as the pseudo keys "WheelUp" / "WheelDown", one press a notch (the editor zooms with it).
+            var notches = (mouse.ScrollWheelValue - _wheel) / 120;
+            _wheel += notches * 120;
+            for (var i = 0; i < Math.Abs(notches); i++) _input.Wheel(notches > 0);
         }
         foreach (var e in _events) _runtime.Input.Enqueue(e);
     }
+
+    private int _wheel;
 
     // RUMBLE: the knocks of the frame on the pad in use, while the window has the focus.
     private void Rumble()

@@ -12,14 +12,14 @@ namespace Lompat.Desktop;
 /// </summary>
 internal sealed class StreamVoice : IVoice
 {
-    /// <summary>About 93 ms at the game's rate.</summary>
-    public const int BufferSamples = 2048;
+    /// <summary>About 0.37 s at the game's rate: few hand-overs, each of which costs the sound device's wrapper a little memory.</summary>
+    public const int BufferSamples = 8192;
 
-    /// <summary>Buffers made ahead; with the device's queue, about a second of music.</summary>
-    public const int RingSize = 6;
+    /// <summary>Buffers made ahead; with the device's queue, about two seconds of music.</summary>
+    public const int RingSize = 3;
 
     // The device is kept this many buffers ahead of what it plays.
-    private const int Queued = 4;
+    private const int Queued = 3;
 
     private readonly DynamicSoundEffectInstance _instance;
     private readonly ISampleStream _stream;

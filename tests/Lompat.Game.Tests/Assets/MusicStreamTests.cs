@@ -51,8 +51,8 @@ public class MusicStreamTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - asked;
         // Everything the stream holds was asked for on this thread (the process's other threads are
         // none of its business): the notes, a window's buffers and the one the longest note (a held
-        // drone: a second or more) is rendered in. A whole song would be its 16-bit samples at the
-        // least, or twice that in floats.
-        Assert.True(allocated < songBytes / 2, $"{name}: {allocated:N0} B asked for while opening and playing a {songBytes:N0} B song");
+        // drone: seconds) is rendered in. All of it together stays under one copy of the song's
+        // 16-bit samples, which holding the song whole would take at the least (in floats, twice that).
+        Assert.True(allocated < songBytes, $"{name}: {allocated:N0} B asked for while opening and playing a {songBytes:N0} B song");
     }
 }

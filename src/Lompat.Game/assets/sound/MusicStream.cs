@@ -10,14 +10,20 @@ namespace Lompat.Game.Assets;
 /// </summary>
 internal sealed class MusicStream : ISampleStream
 {
-    /// <summary>Samples made at a time.</summary>
-    public const int Window = 4096;
+    /// <summary>
+    /// Samples made at a time, about 1.5 s: a note is rendered whole for every window it sounds in,
+    /// and the drones of the slower tunes last seconds.
+    /// </summary>
+    public const int Window = 32768;
 
     private readonly Track _main;
     private readonly EchoLine[] _echoes;
     private readonly float _scale;
     private readonly float[] _mix = new float[Window];
     private readonly float[] _wet = new float[Window];
+    // The window being read out, quantised: samples _at to _at + _made of the loop, _read of them read.
+    private readonly short[] _pcm = new short[Window];
+    private int _made, _read;
     private int _at;
 
     public MusicStream(Track main, IReadOnlyList<Arranger.Bus> buses, float peakDb, int rate)
@@ -55,16 +61,23 @@ internal sealed class MusicStream : ISampleStream
         var done = 0;
         while (done < into.Length)
         {
-            var count = Math.Min(Math.Min(Window, into.Length - done), Length - _at);
-            var mix = MixWindow(_at, count);
-            for (var i = 0; i < count; i++) into[done + i] = Quantise(mix[i]);
+            if (_read == _made)
+            {
+                _at += _made;
+                if (_at == Length) _at = 0;
+                _made = Math.Min(Window, Length - _at);
+                _read = 0;
+                var mix = MixWindow(_at, _made);
+                for (var i = 0; i < _made; i++) _pcm[i] = Quantise(mix[i]);
+            }
+            var count = Math.Min(into.Length - done, _made - _read);
+            _pcm.AsSpan(_read, count).CopyTo(into[done..]);
+            _read += count;
             done += count;
-            _at += count;
-            if (_at == Length) _at = 0;
         }
     }
 
-    public void Restart() => _at = 0;
+    public void Restart() => (_at, _made, _read) = (0, 0, 0);
 
     private short Quantise(float sample) =>
         (short)Math.Clamp((int)MathF.Round(sample * _scale), -short.MaxValue, short.MaxValue);

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Lompat.Engine;
+using Lompat.Engine.UI;
+using Lompat.Game.Core;
+using Lompat.Game.Settings;
+using Lompat.Game.Stages;
+
+namespace Lompat.Game.Editor;
+
+/// <summary>
+/// NEW in the editor: the new stage's name (typed), theme, width and height. UP / DOWN pick a
+/// field, LEFT / RIGHT (the pad's too) change it, letters and digits type the name, ENTER (pad A)
+/// makes the stage and opens it, ESC (pad B) goes back.
+/// </summary>
+public sealed class EditorNewStage : Script
+{
+    private static readonly string[] Themes = [.. StageThemes.Names];
+
+    public Menus.SceneLink? Link;
+    public readonly List<Text> Values = new();
+    public Text? Hint;
+
+    public string StageName = "mystage";
+    public int Theme;
+    public int Width = 120, Height = 14;
+    private int _field;
+    private readonly List<string> _keys = new();
+    private KeyTranslator? _translator;
+
+    protected override void OnStart()
+    {
+        _translator = Services.Get<KeyTranslator>();
+        if (_translator is not null) _translator.PhysicalKey += OnKey;
+        var folder = Services.Get<PlayerStages>();
+        var n = 1;
+        while (folder?.Names().Contains(StageName) == true) StageName = "mystage" + (++n).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnRemoved(GameRuntime runtime)
+    {
+        base.OnRemoved(runtime);
+        if (_translator is not null) _translator.PhysicalKey -= OnKey;
+    }
+
+    private void OnKey(string key, bool down)
+    {
+        if (!down) return;
+        lock (_keys) _keys.Add(key);
+    }
+
+    protected override void OnUpdate()
+    {
+        string[] keys;
+        lock (_keys)
+        {
+            keys = [.. _keys];
+            _keys.Clear();
+        }
+        foreach (var key in keys)
+        {
+            switch (key)
+            {
+                case "Up" or "PadUp": _field = (_field + 3) % 4; break;
+                case "Down" or "PadDown": _field = (_field + 1) % 4; break;
+                case "Left" or "PadLeft": Step(_field, -1); break;
+                case "Right" or "PadRight": Step(_field, 1); break;
+                case "Enter" or "PadA": Create(); return;
+                case "Escape" or "PadB": Link?.Mainmenu(); return;
+                case "Back": if (StageName.Length > 0) StageName = StageName[..^1]; break;
+                case "OemMinus": Type('-'); break;
+                default:
+                    if (key.Length == 1 && char.IsAsciiLetter(key[0])) Type(char.ToLowerInvariant(key[0]));
+                    else if (key.Length == 2 && key[0] == 'D' && char.IsAsciiDigit(key[1])) Type(key[1]);
+                    break;
+            }
+        }
+        string[] shown = [StageName, Themes[Theme], Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)];
+        for (var i = 0; i < Values.Count; i++)
+        {
+            Values[i].Content = (i == _field ? "> " : "") + shown[i] + (i == 0 && _field == 0 ? "_" : "");
+            Values[i].Color = i == _field ? Lompat.Game.Scenes.SceneKit.TitleOrange : Lompat.Game.Scenes.SceneKit.Ink;
+        }
+    }
+
+    private void Type(char c)
+    {
+        _field = 0;
+        if (StageName.Length < 24) StageName += c;
+    }
+
+    public void Step(int field, int by)
+    {
+        _field = field;
+        switch (field)
+        {
+            case 1: Theme = ((Theme + by) % Themes.Length + Themes.Length) % Themes.Length; break;
+            case 2: Width = Math.Clamp(Width + by * 20, 40, 2000); break;
+            case 3: Height = Math.Clamp(Height + by * 2, 12, 200); break;
+        }
+    }
+
+    public void Create()
+    {
+        var stages = Services.Get<PlayerStages>();
+        if (stages?.Folder is not { } folder) { Say("There is no save folder to keep your stages in."); return; }
+        if (!PlayerStages.IsName(StageName)) { Say("A name is 1 to 24 letters, digits, - or _."); return; }
+        if (File.Exists(stages.PathOf(StageName))) { Say($"{StageName} exists already: pick another name."); return; }
+        var stage = EditorSession.NewStage(StageName, Themes[Theme], Width, Height);
+        Services.Set(new EditorSession(stage, StageName, folder));
+        Log("Editor baru " + StageName);
+        Scenes.Load(SceneNames.Editor);
+    }
+
+    private void Say(string text)
+    {
+        if (Hint is not null) Hint.Content = text;
+        Log(text);
+    }
+}

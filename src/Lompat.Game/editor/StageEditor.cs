@@ -1,0 +1,752 @@
+using System.Globalization;
+using System.Numerics;
+using Lompat.Engine;
+using Lompat.Engine.Input;
+using Lompat.Engine.Rendering;
+using Lompat.Engine.UI;
+using Lompat.Game.Core;
+using Lompat.Game.Scenes;
+using Lompat.Game.Settings;
+using Lompat.Game.Stages;
+
+namespace Lompat.Game.Editor;
+
+/// <summary>
+/// The stage editor at work: reads the keys (by their own names, so Ctrl+Z and the letters reach
+/// it whatever the game's bindings), the pointer and the pad, applies the tools to the session,
+/// draws the stage's tiles again after each change and every frame the editor's marks over it (the
+/// grid, the camera's bounds, each object's box and reach, the checkpoint chain as arrows, the
+/// cursor, the problems), and keeps the panels current.
+/// </summary>
+public sealed class StageEditor : Script
+{
+    public EditorSession Session = null!;
+    public Camera Camera = null!;
+    public GameObject Marks = null!;
+    public Menus.SceneLink? Link;
+    public EditorChecks Checker = null!;
+    public Text? Status, PanelTitle;
+    public readonly List<Button> Buttons = new(), ToolButtons = new(), PaletteButtons = new();
+    public readonly List<PanelRow> Rows = new();
+    public readonly List<(Button Button, Text Text)> ProblemButtons = new();
+
+    /// <summary>One row of the value panel.</summary>
+    public sealed class PanelRow
+    {
+        public Text Label = null!;
+        public readonly List<Button> Buttons = new(), XButtons = new();
+        public string? Key;
+    }
+
+    private readonly List<(string Key, bool Down)> _keys = new();
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
+    private readonly List<Image> _pool = new();
+    private readonly List<Text> _labels = new();
+    private int _used, _labelsUsed;
+    private GameObject? _tiles;
+    private int _drawnVersion = -1;
+    private string _message = "";
+    private bool _dragging, _panning;
+    private Vector2 _dragFrom;
+    private Vector2 _grabOffset;
+    private Vector2? _dragObjectAt;
+    private bool _buttonsMode;
+    private KeyTranslator? _translator;
+
+    protected override void OnStart()
+    {
+        _translator = Services.Get<KeyTranslator>();
+        if (_translator is not null) _translator.PhysicalKey += OnKey;
+        Checker.Watch(Session);
+        _message = $"Editing {Session.Name}.stage: {Session.Stage.Map.Width}x{Session.Stage.Map.Height}";
+        Log($"Editor {Session.Name} (cursor {Show(Session.Cursor)}, {Session.UndoCount} changes)");
+    }
+
+    protected override void OnRemoved(GameRuntime runtime)
+    {
+        base.OnRemoved(runtime);
+        if (_translator is not null) _translator.PhysicalKey -= OnKey;
+    }
+
+    private void OnKey(string key, bool down)
+    {
+        lock (_keys) _keys.Add((key, down));
+    }
+
+    protected override void OnUpdate()
+    {
+        List<(string Key, bool Down)> keys;
+        lock (_keys)
+        {
+            keys = [.. _keys];
+            _keys.Clear();
+        }
+        foreach (var (key, down) in keys)
+        {
+            if (down) { _held.Add(key); Key(key); }
+            else _held.Remove(key);
+        }
+        if (!Game.Scenes.ActiveScene!.Name.Equals(SceneNames.Editor, StringComparison.Ordinal)) return;
+        Pointer();
+        Camera.Transform.Position = new Vector3(Session.View, -10);
+        Camera.OrthographicSize = Session.Zoom;
+        if (_drawnVersion != Session.Version) DrawTiles();
+        var runs = Checker.Runs;
+        Checker.Tick(Session, Time.UnscaledDeltaTime);
+        if (Checker.Runs != runs) LogProblems();
+        DrawMarks();
+        Panels();
+    }
+
+    // ---- keys and the pad --------------------------------------------------------------------------
+
+    private bool Ctrl => _held.Contains("LeftControl") || _held.Contains("RightControl");
+    private bool Shift => _held.Contains("LeftShift") || _held.Contains("RightShift");
+
+    /// <summary>Every shortcut of the editor, as the About window lists them.</summary>
+    public static readonly (string Keys, string What)[] Shortcuts =
+    [
+        ("ARROWS / PAD", "move the cursor (the view follows)"),
+        ("CTRL+ARROWS", "pan the view"),
+        ("+ / - / WHEEL", "zoom in / out"),
+        ("ENTER, SPACE / PAD A", "use the tool at the cursor"),
+        ("1-5", "paint, erase, fill, pick, select"),
+        ("TAB / PAD X", "next in the palette (SHIFT: back)"),
+        ("PAD Y", "next tool"),
+        ("M", "move the selected object to the cursor"),
+        ("DELETE", "delete the selected object"),
+        ("PAGE UP/DOWN, [ ]", "pick a value, step it (SHIFT: x)"),
+        ("CTRL+Z / PAD LB", "undo"),
+        ("CTRL+Y / PAD RB", "redo"),
+        ("CTRL+S / PAD START", "save"),
+        ("T / PAD BACK", "test from the cursor (R: from the start)"),
+        ("F1", "the buttons with the keys and the pad"),
+        ("ESC / PAD B", "back to the menu"),
+    ];
+
+    private void Key(string key)
+    {
+        if (_buttonsMode)
+        {
+            // The buttons have the focus: the engine's focus moves it, ESC, F1 or the pad's B give the map back.
+            if (key is "Escape" or "F1" or "PadB") ButtonsMode(false);
+            return;
+        }
+        var ctrl = Ctrl;
+        switch (key)
+        {
+            case "Left" or "PadLeft": if (ctrl) Pan(-5, 0); else MoveCursor(-1, 0); break;
+            case "Right" or "PadRight": if (ctrl) Pan(5, 0); else MoveCursor(1, 0); break;
+            case "Up" or "PadUp": if (ctrl) Pan(0, 3); else MoveCursor(0, 1); break;
+            case "Down" or "PadDown": if (ctrl) Pan(0, -3); else MoveCursor(0, -1); break;
+            case "OemPlus" or "Add" or "WheelUp": ZoomBy(0.8f); break;
+            case "OemMinus" or "Subtract" or "WheelDown": ZoomBy(1.25f); break;
+            case "Enter" or "Space" or "PadA": Apply(CursorPoint(), press: true, fromKeys: true); break;
+            case "D1": SetTool(EditorTool.Paint); break;
+            case "D2": SetTool(EditorTool.Erase); break;
+            case "D3": SetTool(EditorTool.Fill); break;
+            case "D4": SetTool(EditorTool.Pick); break;
+            case "D5": SetTool(EditorTool.Select); break;
+            case "PadY": SetTool((EditorTool)(((int)Session.Tool + 1) % 5)); break;
+            case "Tab" or "PadX": NextChoice(Shift ? -1 : 1); break;
+            case "M" when !ctrl: MoveSelectedToCursor(); break;
+            case "Delete": DeleteSelected(); break;
+            case "PageUp": Session.Field = Math.Max(0, Session.Field - 1); break;
+            case "PageDown": Session.Field++; break;
+            case "OemOpenBrackets": StepValue(Session.Field, -1, Shift); break;
+            case "OemCloseBrackets": StepValue(Session.Field, 1, Shift); break;
+            case "Z" when ctrl: Undo(); break;
+            case "Y" when ctrl: Redo(); break;
+            case "PadLeftShoulder" or "PadLB": Undo(); break;
+            case "PadRightShoulder" or "PadRB": Redo(); break;
+            case "S" when ctrl: Save(); break;
+            case "PadStart": Save(); break;
+            case "T" or "PadBack": Test(fromCursor: true); break;
+            case "R" when !ctrl: Test(fromCursor: false); break;
+            case "F1": ButtonsMode(true); break;
+            case "Escape" or "PadB": Leave(); break;
+        }
+    }
+
+    /// <summary>Hands the keys and the pad to the buttons (the focus walks them) or back to the map.</summary>
+    private void ButtonsMode(bool on)
+    {
+        _buttonsMode = on;
+        foreach (var b in Buttons) b.Focusable = on;
+        if (on && Buttons.FirstOrDefault(b => b.CanBeUsed) is { } first) Game.Focus.Set(first);
+        _message = on ? "The keys and the pad walk the buttons; ESC or F1 gives them back to the map" : "The keys work the map";
+    }
+
+    private void MoveCursor(int dx, int dy)
+    {
+        var map = Session.Stage.Map;
+        var c = Session.Cursor + new Vector2(dx, dy);
+        Session.Cursor = Vector2.Clamp(c, Vector2.Zero, new Vector2(map.Width - 1, map.Height - 1));
+        Follow();
+        if (Session.Tool is EditorTool.Paint or EditorTool.Erase && (_held.Contains("Enter") || _held.Contains("Space") || _held.Contains("PadA")))
+            Apply(CursorPoint(), press: false);
+    }
+
+    /// <summary>The view follows the cursor once it nears the view's edge.</summary>
+    private void Follow()
+    {
+        var half = new Vector2(Session.Zoom * Camera.ScreenWidth / Camera.ScreenHeight, Session.Zoom) - new Vector2(3, 2);
+        var c = Session.Cursor + new Vector2(0.5f);
+        var v = Session.View;
+        v.X = Math.Clamp(v.X, c.X - half.X, c.X + half.X);
+        v.Y = Math.Clamp(v.Y, c.Y - half.Y, c.Y + half.Y);
+        Session.View = v;
+    }
+
+    private void Pan(float dx, float dy)
+    {
+        var map = Session.Stage.Map;
+        Session.View = Vector2.Clamp(Session.View + new Vector2(dx, dy), Vector2.Zero, new Vector2(map.Width, map.Height));
+    }
+
+    public void ZoomBy(float factor) => Session.Zoom = Math.Clamp(Session.Zoom * factor, 2f, 40f);
+
+    private Vector2 CursorPoint() => Session.Cursor + new Vector2(0.5f, 0.5f);
+
+    public void SetTool(EditorTool tool)
+    {
+        Session.Tool = tool;
+        Session.FillFrom = null;
+        _message = tool switch
+        {
+            EditorTool.Fill => "FILL: the first corner, then the second",
+            EditorTool.Select => "SELECT: an object; drag it, or M moves it to the cursor",
+            EditorTool.Pick => "PICK: take the tile or the object kind under the cursor",
+            _ => tool.ToString().ToUpperInvariant(),
+        };
+    }
+
+    public void Choose(PaletteEntry entry)
+    {
+        Session.Choice = entry;
+        if (Session.Tool is not (EditorTool.Paint or EditorTool.Fill)) Session.Tool = EditorTool.Paint;
+        _message = "Palette: " + entry.Label;
+    }
+
+    private void NextChoice(int by)
+    {
+        var list = Session.Palette;
+        var i = list.ToList().IndexOf(Session.Choice);
+        Choose(list[((i + by) % list.Count + list.Count) % list.Count]);
+    }
+
+    // ---- the pointer ---------------------------------------------------------------------------------
+
+    private void Pointer()
+    {
+        foreach (var e in Input.FrameEvents)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    if (Game.UiAt(e.Position) is not null) break;
+                    PointerDown(e.Position);
+                    break;
+                case InputEventKind.PointerMove when _dragging:
+                    PointerDrag(e.Position);
+                    break;
+                case InputEventKind.PointerUp when _dragging:
+                    PointerDrag(e.Position);
+                    PointerUp();
+                    break;
+            }
+        }
+    }
+
+    private void PointerDown(Vector2 screen)
+    {
+        var world = Camera.ScreenToWorld(screen);
+        _dragging = true;
+        _dragFrom = screen;
+        _panning = false;
+        _dragObjectAt = null;
+        var map = Session.Stage.Map;
+        Session.Cursor = Vector2.Clamp(new Vector2(MathF.Floor(world.X), MathF.Floor(world.Y)), Vector2.Zero, new Vector2(map.Width - 1, map.Height - 1));
+        if (Session.Tool == EditorTool.Select)
+        {
+            var hit = Session.ObjectAt(world);
+            if (hit >= 0)
+            {
+                Select(hit);
+                var at = AnchorOf(Session.Stage.Objects[hit]);
+                _grabOffset = at - world;
+                _dragObjectAt = at;
+            }
+            else _panning = true;
+            return;
+        }
+        Apply(world, press: true);
+    }
+
+    private void PointerDrag(Vector2 screen)
+    {
+        var world = Camera.ScreenToWorld(screen);
+        if (_panning)
+        {
+            var before = Camera.ScreenToWorld(_dragFrom);
+            Pan(before.X - world.X, before.Y - world.Y);
+            Camera.Transform.Position = new Vector3(Session.View, -10);
+            _dragFrom = screen;
+            return;
+        }
+        if (_dragObjectAt is not null)
+        {
+            _dragObjectAt = Snap(world + _grabOffset);
+            return;
+        }
+        var map = Session.Stage.Map;
+        Session.Cursor = Vector2.Clamp(new Vector2(MathF.Floor(world.X), MathF.Floor(world.Y)), Vector2.Zero, new Vector2(map.Width - 1, map.Height - 1));
+        if (Session.Tool is EditorTool.Paint or EditorTool.Erase) Apply(world, press: false);
+    }
+
+    private void PointerUp()
+    {
+        if (_dragObjectAt is { } to && Session.Selected >= 0 && to != AnchorOf(Session.Stage.Objects[Session.Selected]))
+        {
+            Session.MoveTo(Session.Selected, to);
+            _message = "Moved to " + Show(to);
+        }
+        _dragging = false;
+        _panning = false;
+        _dragObjectAt = null;
+    }
+
+    /// <summary>A dragged object lands on tenths of a tile.</summary>
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X * 10) / 10, MathF.Round(p.Y * 10) / 10);
+
+    private static Vector2 AnchorOf(StageObject o) =>
+        o.TryPoint("at") ?? (o.Has("area") ? (o.Rect("area").Min + o.Rect("area").Max) / 2 : Vector2.Zero);
+
+    // ---- the tools ---------------------------------------------------------------------------------
+
+    private void Apply(Vector2 world, bool press, bool fromKeys = false)
+    {
+        int Hit() => fromKeys ? Session.ObjectInCell(Session.Cursor) : Session.ObjectAt(world);
+        var x = (int)MathF.Floor(world.X);
+        var y = (int)MathF.Floor(world.Y);
+        var map = Session.Stage.Map;
+        switch (Session.Tool)
+        {
+            case EditorTool.Paint when Session.Choice.Kind is { } kind:
+                if (!press) return;
+                // An object goes where a player would meet it: on the ground of the cell, at its kind's height.
+                Session.Place(kind, PlaceAt(kind, x, y));
+                _message = $"Placed a {kind.Kind} at {Show(Session.SelectedObject!.Point("at", world))}";
+                break;
+            case EditorTool.Paint:
+                if (Session.SetCells(x, y, x, y, Session.Choice.Tile)) _message = $"Painted {Session.Choice.Label} at {x} {y}";
+                break;
+            case EditorTool.Erase:
+                if (press && Hit() is var hit and >= 0)
+                {
+                    _message = "Deleted the " + Session.Stage.Objects[hit].Kind;
+                    Session.Delete(hit);
+                }
+                else if (Session.SetCells(x, y, x, y, null)) _message = $"Erased {x} {y}";
+                break;
+            case EditorTool.Fill when press:
+                if (Session.FillFrom is not { } from)
+                {
+                    Session.FillFrom = new Vector2(x, y);
+                    _message = $"FILL from {x} {y}: now the other corner";
+                }
+                else
+                {
+                    Session.SetCells((int)from.X, (int)from.Y, x, y, Session.Choice.Tile);
+                    _message = $"Filled {from.X} {from.Y} to {x} {y} with {(Session.Choice.Tile is null ? "nothing" : Session.Choice.Label)}";
+                    Session.FillFrom = null;
+                }
+                break;
+            case EditorTool.Pick when press:
+                var picked = Hit();
+                var entry = picked >= 0
+                    ? Session.Palette.FirstOrDefault(p => p.Kind?.Kind == Session.Stage.Objects[picked].Kind)
+                    : Session.Palette.FirstOrDefault(p => p.IsTile && p.Tile == map[x, y]);
+                if (entry is not null)
+                {
+                    Session.Choice = entry;
+                    Session.Tool = EditorTool.Paint;
+                    _message = "Picked " + entry.Label;
+                }
+                break;
+            case EditorTool.Select when press:
+                var o = Hit();
+                if (o >= 0) Select(o);
+                else _message = "Cursor at " + x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
+                break;
+        }
+    }
+
+    /// <summary>Where a new object of <paramref name="kind"/> goes in cell (x, y): at its kind's height over the cell's bottom.</summary>
+    private static Vector2 PlaceAt(ObjectKind kind, int x, int y) => new(x + 0.5f, y + kind.Kind switch
+    {
+        StageKinds.Player => 0.75f,
+        StageKinds.Enemy => 0.5f,
+        StageKinds.Boss => 1f,
+        StageKinds.Coin or StageKinds.Life or StageKinds.Ammo or StageKinds.Bubble => 0.6f,
+        _ => 0f,
+    });
+
+    private void Select(int index)
+    {
+        Session.Selected = index;
+        Session.Field = 0;
+        var o = Session.Stage.Objects[index];
+        _message = "Selected the " + o.Kind + (o.Name is { } n ? " " + n : "");
+    }
+
+    private void MoveSelectedToCursor()
+    {
+        if (Session.SelectedObject is not { } o) { _message = "Nothing is selected"; return; }
+        var at = AnchorOf(o);
+        // Keeps where in its cell the object sat (a coin's 0.6 over the ground stays 0.6).
+        var to = Session.Cursor + new Vector2(at.X - MathF.Floor(at.X), at.Y - MathF.Floor(at.Y));
+        Session.MoveTo(Session.Selected, to);
+        _message = $"Moved the {o.Kind} to {Show(to)}";
+    }
+
+    public void DeleteSelected()
+    {
+        if (Session.Selected < 0) { _message = "Nothing is selected"; return; }
+        _message = "Deleted the " + Session.Stage.Objects[Session.Selected].Kind;
+        Session.Delete(Session.Selected);
+    }
+
+    public void Undo() => _message = Session.Undo() ? $"Undone ({Session.UndoCount} more)" : "Nothing to undo";
+
+    public void Redo() => _message = Session.Redo() ? $"Redone ({Session.RedoCount} more)" : "Nothing to redo";
+
+    public void Save()
+    {
+        var problem = Session.Save();
+        _message = problem ?? "Saved " + Session.FilePath;
+        Log(problem ?? "Editor saved " + Session.Name + ".stage");
+    }
+
+    /// <summary>Steps value row <paramref name="row"/> of the selected object (its x with <paramref name="alongX"/>).</summary>
+    public void StepValue(int row, int direction, bool alongX)
+    {
+        if (Session.SelectedObject is not { } o || StageObjectKinds.Find(o.Kind) is not { } kind) return;
+        if (row < 0 || row >= kind.Values.Length) return;
+        Session.Field = row;
+        var spec = kind.Values[row];
+        Session.Nudge(spec.Key, direction, alongX);
+        var now = Session.SelectedObject!;
+        _message = $"{spec.Key}: {ValueText(now, spec)}";
+    }
+
+    /// <summary>Plays the stage from the cursor (the player placed there) or from its start; ESC comes back here.</summary>
+    public void Test(bool fromCursor)
+    {
+        var at = fromCursor ? Session.Cursor + new Vector2(0.5f, 0.75f) : (Vector2?)null;
+        var stage = Session.ForTest(at);
+        Log("Editor test " + (at is { } p ? "dari " + Show(p) : "dari awal"));
+        Session.TestStage = stage;
+        Scenes.Load(SceneNames.EditorTest);
+    }
+
+    /// <summary>Back to the main menu; the session stays, so EDITOR there comes back to the edit (saved or not).</summary>
+    public void Leave() => Link?.Mainmenu();
+
+    private void LogProblems()
+    {
+        var list = Checker.Problems;
+        Log(list.Count == 0 ? "Editor: no problems" : $"Editor: {list.Count} problem(s)");
+        foreach (var p in list) Log((p.Warning ? "  warning: " : "  problem: ") + p.Text + (p.At is { } at ? " [marked at " + Show(at) + "]" : ""));
+    }
+
+    public void GoToProblem(int index)
+    {
+        var list = Checker.Problems;
+        if (index >= list.Count) return;
+        var p = list[index];
+        if (p.At is { } at)
+        {
+            Session.Cursor = new Vector2(MathF.Floor(at.X), MathF.Floor(at.Y));
+            Session.View = at;
+            if (p.Object >= 0 && p.Object < Session.Stage.Objects.Count) Select(p.Object);
+        }
+        _message = p.Text;
+        Log("Editor cursor " + Show(Session.Cursor));
+    }
+
+    // ---- drawing -------------------------------------------------------------------------------------
+
+    private void DrawTiles()
+    {
+        if (_tiles is not null) Destroy(_tiles);
+        var stage = Session.Stage;
+        _tiles = Spawn(new Template("editor tiles", b => Draw(b, stage)), Vector3.Zero);
+        _drawnVersion = Session.Version;
+    }
+
+    /// <summary>The stage's tiles and its objects' pictures as play shows them (nothing moves: no scripts, no bodies).</summary>
+    private static GameObject Draw(ObjectBuilder b, StageDefinition stage)
+    {
+        var root = StageScene.DrawTiles(b, stage);
+        var theme = StageScene.ThemeOf(stage);
+        foreach (var o in stage.Objects)
+        {
+            if (StageObjectKinds.PictureOf(o, theme) is not { } sprite || o.TryPoint("at") is not { } at) continue;
+            var count = o.Kind == StageKinds.Coin ? Math.Clamp(o.Count("count", 1), 1, 200) : 1;
+            var step = o.Point("step", Vector2.UnitX);
+            for (var i = 0; i < count; i++)
+                SceneKit.Sprite(b, "editor picture " + o.Kind, sprite, new Vector3(at + step * i, 0), o.Kind == StageKinds.Deco ? StageScene.DecoOrder : 5, root);
+        }
+        return root;
+    }
+
+    /// <summary>The colour the palette and the map's marks give a tile.</summary>
+    public static Color TileColour(LegendEntry e) => e.Kind switch
+    {
+        TileKind.Ground => Color.FromHex("#7a5230"),
+        TileKind.Wall => Color.FromHex("#8a8a98"),
+        TileKind.Platform or TileKind.Bridge => Color.FromHex("#b88a50"),
+        TileKind.Ice => Color.FromHex("#a8e0ff"),
+        TileKind.Pit => e.Deadly ? Color.FromHex("#ff3030") : Color.FromHex("#ff9030"),
+        TileKind.Spikes => Color.FromHex("#e0e0e0"),
+        TileKind.CaveFront => Color.FromHex("#504060"),
+        _ => Color.FromHex("#302838"),
+    };
+
+    private void DrawMarks()
+    {
+        _used = 0;
+        _labelsUsed = 0;
+        var stage = Session.Stage;
+        var map = stage.Map;
+        var min = Camera.ScreenToWorld(new Vector2(0, Camera.ScreenHeight));
+        var max = Camera.ScreenToWorld(new Vector2(Camera.ScreenWidth, 0));
+
+        // The grid, faint; the map's edge stronger.
+        var grid = SceneKit.Ink.WithAlpha(0.3f);
+        for (var x = Math.Max(0, (int)MathF.Floor(min.X)); x <= Math.Min(map.Width, (int)MathF.Ceiling(max.X)); x++)
+            Line(new Vector2(x, 0), new Vector2(x, map.Height), x % 10 == 0 ? Color.White.WithAlpha(0.45f) : grid);
+        for (var y = Math.Max(0, (int)MathF.Floor(min.Y)); y <= Math.Min(map.Height, (int)MathF.Ceiling(max.Y)); y++)
+            Line(new Vector2(0, y), new Vector2(map.Width, y), grid);
+        // Pits and spikes are zones in play: the editor shows them.
+        for (var y = Math.Max(0, (int)MathF.Floor(min.Y)); y < Math.Min(map.Height, (int)MathF.Ceiling(max.Y)); y++)
+            for (var x = Math.Max(0, (int)MathF.Floor(min.X)); x < Math.Min(map.Width, (int)MathF.Ceiling(max.X)); x++)
+                if (map[x, y] is { Kind: TileKind.Pit or TileKind.Spikes } e) Box(new Vector2(x, y), new Vector2(x + 1, y + 1), TileColour(e).WithAlpha(0.3f));
+
+        // The camera's bounds: where the view's centre may go, and the edge of what it can show.
+        var view = new Vector2(StageChecks.ViewHalfWidth, StageChecks.ViewHalfHeight);
+        Frame(stage.CameraMin, stage.CameraMax, Color.FromHex("#40c0ff").WithAlpha(0.8f), 0.06f);
+        Frame(stage.CameraMin - view, stage.CameraMax + view, Color.FromHex("#40c0ff").WithAlpha(0.4f), 0.04f);
+
+        // Each object's reach, then its box and letter.
+        for (var i = 0; i < stage.Objects.Count; i++)
+        {
+            var o = stage.Objects[i];
+            if (StageObjectKinds.Find(o.Kind) is not { } kind) continue;
+            if (kind.Extent?.Invoke(o, map) is { } extent)
+            {
+                foreach (var (from, to) in extent.Lines) Dotted(from, to, kind.Mark.Colour.WithAlpha(0.8f));
+                foreach (var (bmin, bmax) in extent.Boxes) Frame(bmin, bmax, kind.Mark.Colour.WithAlpha(0.8f), 0.05f);
+            }
+            if (EditorSession.BoxOf(o) is not { } box) continue;
+            var selected = i == Session.Selected;
+            Box(box.Min, box.Max, kind.Mark.Colour.WithAlpha(selected ? 0.75f : 0.45f));
+            Frame(box.Min, box.Max, selected ? Color.White : kind.Mark.Colour, selected ? 0.08f : 0.04f);
+            Label((box.Min + box.Max) / 2, kind.Mark.Label + (o.Name is { } n && kind.Kind == StageKinds.Checkpoint ? " " + n : ""));
+        }
+        // A dragged object shows where it will land.
+        if (_dragObjectAt is { } landing && Session.SelectedObject is { } dragged && EditorSession.BoxOf(dragged.MovedBy(landing - AnchorOf(dragged))) is { } ghost)
+            Frame(ghost.Min, ghost.Max, Color.White, 0.06f);
+
+        // The checkpoint chain: from the start through every checkpoint as they lead on, then to the house.
+        var chain = CheckpointChain(stage);
+        for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], Color.FromHex("#60ff80"));
+
+        // Problems: a red frame where each lies.
+        foreach (var p in Checker.Problems)
+            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020"), 0.1f);
+
+        // The fill's first corner and the cursor.
+        if (Session.FillFrom is { } f)
+            Frame(Vector2.Min(f, Session.Cursor), Vector2.Max(f, Session.Cursor) + Vector2.One, Color.FromHex("#ffff60"), 0.06f);
+        Frame(Session.Cursor, Session.Cursor + Vector2.One, Color.FromHex("#ffff60"), 0.08f);
+
+        for (var i = _used; i < _pool.Count; i++) _pool[i].GameObject.Hide();
+        for (var i = _labelsUsed; i < _labels.Count; i++) _labels[i].GameObject.Hide();
+    }
+
+    /// <summary>The start, the checkpoints in the order they lead on (first checkpoints first), and the house.</summary>
+    public static List<Vector2> CheckpointChain(StageDefinition stage)
+    {
+        var points = new List<Vector2>();
+        if (stage.Single(StageKinds.Player)?.TryPoint("at") is { } start) points.Add(start);
+        var checkpoints = stage.OfKind(StageKinds.Checkpoint).ToList();
+        var byName = checkpoints.Where(c => c.Name is not null).GroupBy(c => c.Name!).ToDictionary(g => g.Key, g => g.First());
+        var followers = checkpoints.Select(c => c.Word("next")).OfType<string>().ToHashSet();
+        var seen = new HashSet<string>();
+        foreach (var head in checkpoints.Where(c => !followers.Contains(c.Name!)))
+            for (var c = head; c is not null && seen.Add(c.Name!); c = c.Word("next") is { } n ? byName.GetValueOrDefault(n) : null)
+                if (c.TryPoint("at") is { } at) points.Add(at + new Vector2(0, 0.8f));
+        if (stage.Single(StageKinds.Goal)?.TryPoint("at") is { } goal) points.Add(goal + new Vector2(0, 1));
+        return points;
+    }
+
+    private Image NextImage()
+    {
+        if (_used == _pool.Count)
+        {
+            var o = Game.CreateObject("editor mark");
+            o.Transform.SetParent(Marks.Transform, keepWorldPose: false);
+            _pool.Add(o.AddComponent(new Image { BlocksPointer = false, Focusable = false }));
+        }
+        var image = _pool[_used++];
+        image.GameObject.Show();
+        return image;
+    }
+
+    private void ScreenBox(Vector2 a, Vector2 b, Color colour)
+    {
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        if (hi.X < 0 || hi.Y < 0 || lo.X > Camera.ScreenWidth || lo.Y > Camera.ScreenHeight || _used > 4000) return;
+        lo = Vector2.Max(lo, new Vector2(-2));
+        hi = Vector2.Min(hi, new Vector2(Camera.ScreenWidth + 2, Camera.ScreenHeight + 2));
+        var image = NextImage();
+        image.Color = colour;
+        image.Size = Vector2.Max(hi - lo, Vector2.One);
+        image.GameObject.Transform.LocalPosition = new Vector3((lo + hi) / 2, 0);
+    }
+
+    private void Box(Vector2 min, Vector2 max, Color colour) => ScreenBox(Camera.WorldToScreen(min), Camera.WorldToScreen(max), colour);
+
+    private void Line(Vector2 from, Vector2 to, Color colour)
+    {
+        var a = Camera.WorldToScreen(from);
+        var b = Camera.WorldToScreen(to);
+        if (a.X == b.X) ScreenBox(a - new Vector2(0.5f, 0), b + new Vector2(0.5f, 0), colour);
+        else ScreenBox(a - new Vector2(0, 0.5f), b + new Vector2(0, 0.5f), colour);
+    }
+
+    private void Frame(Vector2 min, Vector2 max, Color colour, float thickness)
+    {
+        var t = new Vector2(thickness);
+        Box(min, new Vector2(max.X, min.Y + thickness), colour);
+        Box(new Vector2(min.X, max.Y - thickness), max, colour);
+        Box(min, new Vector2(min.X + thickness, max.Y), colour);
+        Box(new Vector2(max.X - thickness, min.Y), max, colour);
+        _ = t;
+    }
+
+    private void Dotted(Vector2 from, Vector2 to, Color colour)
+    {
+        var length = Vector2.Distance(from, to);
+        var dots = Math.Clamp((int)(length / 0.25f), 1, 400);
+        for (var i = 0; i <= dots; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)dots);
+            Box(p - new Vector2(0.05f), p + new Vector2(0.05f), colour);
+        }
+    }
+
+    private void Arrow(Vector2 from, Vector2 to, Color colour)
+    {
+        Dotted(from, to, colour);
+        var dir = to - from;
+        if (dir.LengthSquared() < 1e-4f) return;
+        dir = Vector2.Normalize(dir);
+        var side = new Vector2(-dir.Y, dir.X);
+        for (var i = 1; i <= 4; i++)
+        {
+            var back = to - dir * (0.15f * i);
+            foreach (var s in new[] { -1, 1 })
+            {
+                var p = back + side * (s * 0.12f * i);
+                Box(p - new Vector2(0.07f), p + new Vector2(0.07f), colour);
+            }
+        }
+    }
+
+    private void Label(Vector2 world, string text)
+    {
+        var at = Camera.WorldToScreen(world);
+        if (at.X < -20 || at.Y < -20 || at.X > Camera.ScreenWidth + 20 || at.Y > Camera.ScreenHeight + 20 || _labelsUsed > 300) return;
+        if (_labelsUsed == _labels.Count)
+        {
+            var o = Game.CreateObject("editor label");
+            o.Transform.SetParent(Marks.Transform, keepWorldPose: false);
+            _labels.Add(o.AddComponent(new Text { Scale = 2, Size = new Vector2(80, 24), Color = Color.White, BlocksPointer = false, Focusable = false }));
+        }
+        var label = _labels[_labelsUsed++];
+        label.GameObject.Show();
+        label.Content = text;
+        label.GameObject.Transform.LocalPosition = new Vector3(at, 0);
+    }
+
+    // ---- the panels --------------------------------------------------------------------------------
+
+    private void Panels()
+    {
+        for (var i = 0; i < ToolButtons.Count; i++) ToolButtons[i].NormalTint = i == (int)Session.Tool ? SceneKit.Gold : Color.White;
+        for (var i = 0; i < PaletteButtons.Count; i++)
+            PaletteButtons[i].NormalTint = Session.Palette[i] == Session.Choice ? SceneKit.Gold : Color.White;
+
+        var o = Session.SelectedObject;
+        var kind = o is null ? null : StageObjectKinds.Find(o.Kind);
+        if (PanelTitle is not null)
+            PanelTitle.Content = o is null ? Lang.Strings.Get(Services, Lang.TextKey.PanelNothing) : (o.Kind + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
+        if (kind is not null) Session.Field = Math.Min(Session.Field, kind.Values.Length - 1);
+        for (var r = 0; r < Rows.Count; r++)
+        {
+            var row = Rows[r];
+            var spec = kind is not null && r < kind.Values.Length ? kind.Values[r] : null;
+            row.Key = spec?.Key;
+            if (spec is null)
+            {
+                row.Label.Content = "";
+                foreach (var b in row.Buttons.Concat(row.XButtons)) b.GameObject.Hide();
+                continue;
+            }
+            var mark = r == Session.Field ? "> " : "  ";
+            row.Label.Content = mark + spec.Key + ": " + ValueText(o!, spec) + RangeText(spec);
+            row.Label.Color = r == Session.Field ? SceneKit.Gold : Color.White;
+            foreach (var b in row.Buttons) b.GameObject.Show();
+            foreach (var b in row.XButtons)
+            {
+                if (spec.Shape == ValueShape.Point) b.GameObject.Show();
+                else b.GameObject.Hide();
+            }
+        }
+
+        var problems = Checker.Problems;
+        for (var i = 0; i < ProblemButtons.Count; i++)
+        {
+            var (button, text) = ProblemButtons[i];
+            if (i < problems.Count)
+            {
+                button.GameObject.Show();
+                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].Text;
+            }
+            else button.GameObject.Hide();
+        }
+
+        if (Status is not null)
+        {
+            var c = Session.Cursor;
+            var state = Checker.Running ? "checking..." : problems.Count == 0 ? "no problems" : $"{problems.Count} problem(s)";
+            Status.Content = $"{Session.Tool.ToString().ToUpperInvariant()}  {Session.Choice.Label}  cursor {c.X} {c.Y}  {state}  undo {Session.UndoCount}{(Session.Unsaved ? "  unsaved" : "")}  |  {_message}";
+        }
+    }
+
+    private static string ValueText(StageObject o, ValueSpec spec)
+    {
+        var v = o.Values.FirstOrDefault(x => x.Key == spec.Key).Values;
+        return v is not null ? string.Join(' ', v) : spec.Default is { } d ? d + " (default)" : "-";
+    }
+
+    private static string RangeText(ValueSpec spec) => spec.Shape is ValueShape.Number or ValueShape.Count && spec.Max < float.MaxValue
+        ? $" [{ObjectKind.Format(spec.Min)}..{ObjectKind.Format(spec.Max)}]"
+        : "";
+
+    private static string Show(Vector2 p) => ObjectKind.Format(p.X) + " " + ObjectKind.Format(p.Y);
+}
