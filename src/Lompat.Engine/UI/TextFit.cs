@@ -5,12 +5,16 @@ namespace Lompat.Engine.UI;
 /// <summary>
 /// The size a label is drawn at when the interface's texts are made larger: its own screen pixels
 /// per font pixel times the factor, to whole pixels so the font stays crisp, then smaller again by
-/// whole pixels as far as its widest line needs to stay inside its rectangle. Texts already drawn
+/// whole pixels as far as its widest line needs to stay inside its rectangle, but never below
+/// <see cref="SmallestReadable"/>. Texts already drawn
 /// at <see cref="LargeEnough"/> or more (titles, big numbers) keep their size.
 /// </summary>
 public static class TextFit
 {
     public const int LargeEnough = 6;
+
+    /// <summary>No text is shrunk below this (one drawn smaller to begin with stays as it is).</summary>
+    public const int SmallestReadable = 2;
 
     /// <summary>Screen pixels per font pixel for <paramref name="text"/> (before its objects' own scaling).</summary>
     public static int ScaleOf(Text text, PixelFont? font, float factor)
@@ -20,7 +24,9 @@ public static class TextFit
         if (font is null || text.Content.Length == 0) return scale;
         var widest = 0;
         foreach (var line in text.Content.AsSpan().EnumerateLines()) widest = Math.Max(widest, font.MeasureLine(line));
-        while (scale > 1 && widest * scale > text.Size.X) scale--;
+        // Two screen pixels a font pixel is as small as the font still reads.
+        var smallest = Math.Min(own, SmallestReadable);
+        while (scale > smallest && widest * scale > text.Size.X) scale--;
         return scale;
     }
 

@@ -9,7 +9,8 @@ namespace Lompat.Game.Editor;
 
 /// <summary>
 /// NEW in the editor: the new stage's name (typed), theme, width and height. UP / DOWN pick a
-/// field, LEFT / RIGHT (the pad's too) change it, letters and digits type the name, ENTER (pad A)
+/// field, LEFT / RIGHT (the pad's too, and the row's buttons) change it (on the name, they step the
+/// number at its end to the next name not taken: mystage, mystage2, mystage3, ...), letters and digits type the name, ENTER (pad A)
 /// makes the stage and opens it, ESC (pad B) goes back.
 /// </summary>
 public sealed class EditorNewStage : Script
@@ -93,18 +94,43 @@ public sealed class EditorNewStage : Script
         _field = field;
         switch (field)
         {
+            case 0:
+                var folder = Services.Get<PlayerStages>();
+                var taken = folder?.Names() ?? [];
+                StageName = StepNumber(StageName, by, taken.Contains);
+                break;
             case 1: Theme = ((Theme + by) % Themes.Length + Themes.Length) % Themes.Length; break;
             case 2: Width = Math.Clamp(Width + by * 20, 40, 2000); break;
             case 3: Height = Math.Clamp(Height + by * 2, 12, 200); break;
         }
     }
 
+    /// <summary>
+    /// <paramref name="name"/> with the number at its end stepped by <paramref name="by"/>, past the
+    /// names <paramref name="taken"/> says are in use: "mystage" is number 1, "mystage2" number 2,
+    /// and a name without room for one more digit is given back as it is.
+    /// </summary>
+    public static string StepNumber(string name, int by, Func<string, bool> taken)
+    {
+        var digits = name.Length - name.AsSpan().TrimEnd("0123456789").Length;
+        var stem = name[..^digits];
+        if (stem.Length == 0) stem = "mystage";
+        var n = digits == 0 ? 1 : (int)Math.Min(long.Parse(name[^digits..], CultureInfo.InvariantCulture), 99_999);
+        for (var next = n + by; next >= 1 && next <= 99_999; next += by)
+        {
+            var candidate = next == 1 ? stem : stem + next.ToString(CultureInfo.InvariantCulture);
+            if (!PlayerStages.IsName(candidate)) break;
+            if (!taken(candidate)) return candidate;
+        }
+        return name;
+    }
+
     public void Create()
     {
         var stages = Services.Get<PlayerStages>();
-        if (stages?.Folder is not { } folder) { Say("There is no save folder to keep your stages in."); return; }
-        if (!PlayerStages.IsName(StageName)) { Say("A name is 1 to 24 letters, digits, - or _."); return; }
-        if (File.Exists(stages.PathOf(StageName))) { Say($"{StageName} exists already: pick another name."); return; }
+        if (stages?.Folder is not { } folder) { Say(Lang.Strings.Get(Services, Lang.TextKey.NewNoFolder)); return; }
+        if (!PlayerStages.IsName(StageName)) { Say(Lang.Strings.Get(Services, Lang.TextKey.NewBadName)); return; }
+        if (File.Exists(stages.PathOf(StageName))) { Say(Lang.Strings.Format(Services, Lang.TextKey.NewNameTaken, StageName)); return; }
         var stage = EditorSession.NewStage(StageName, Themes[Theme], Width, Height);
         Services.Set(new EditorSession(stage, StageName, folder));
         Log("Editor baru " + StageName);

@@ -8,7 +8,8 @@ namespace Lompat.Game.Editor;
 /// <summary>
 /// Rides along while a stage of the player's own plays (from MY STAGES, or a test from the
 /// editor): the game's store is set aside behind a scratch copy for the whole run, so nothing the
-/// stage saves (money, progress, unlocks) reaches the player's progress; a win is kept in the
+/// stage saves (money, progress, unlocks) reaches the player's progress, and the games service keeps
+/// no achievement or score meanwhile; a win is kept in the
 /// player's stages' own table (not for a test run). From the editor, Esc goes back to the editor.
 /// </summary>
 public sealed class OwnStageRun : Script

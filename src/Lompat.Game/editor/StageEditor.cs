@@ -5,6 +5,7 @@ using Lompat.Engine.Input;
 using Lompat.Engine.Rendering;
 using Lompat.Engine.UI;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Scenes;
 using Lompat.Game.Settings;
 using Lompat.Game.Stages;
@@ -58,7 +59,7 @@ public sealed class StageEditor : Script
         _translator = Services.Get<KeyTranslator>();
         if (_translator is not null) _translator.PhysicalKey += OnKey;
         Checker.Watch(Session);
-        _message = $"Editing {Session.Name}.stage: {Session.Stage.Map.Width}x{Session.Stage.Map.Height}";
+        _message = Say(TextKey.EdEditing, Session.Name, Session.Stage.Map.Width, Session.Stage.Map.Height);
         Log($"Editor {Session.Name} (cursor {Show(Session.Cursor)}, {Session.UndoCount} changes)");
     }
 
@@ -104,24 +105,24 @@ public sealed class StageEditor : Script
     private bool Shift => _held.Contains("LeftShift") || _held.Contains("RightShift");
 
     /// <summary>Every shortcut of the editor, as the About window lists them.</summary>
-    public static readonly (string Keys, string What)[] Shortcuts =
+    public static readonly (string Keys, TextKey What)[] Shortcuts =
     [
-        ("ARROWS / PAD", "move the cursor (the view follows)"),
-        ("CTRL+ARROWS", "pan the view"),
-        ("+ / - / WHEEL", "zoom in / out"),
-        ("ENTER, SPACE / PAD A", "use the tool at the cursor"),
-        ("1-5", "paint, erase, fill, pick, select"),
-        ("TAB / PAD X", "next in the palette (SHIFT: back)"),
-        ("PAD Y", "next tool"),
-        ("M", "move the selected object to the cursor"),
-        ("DELETE", "delete the selected object"),
-        ("PAGE UP/DOWN, [ ]", "pick a value, step it (SHIFT: x)"),
-        ("CTRL+Z / PAD LB", "undo"),
-        ("CTRL+Y / PAD RB", "redo"),
-        ("CTRL+S / PAD START", "save"),
-        ("T / PAD BACK", "test from the cursor (R: from the start)"),
-        ("F1", "the buttons with the keys and the pad"),
-        ("ESC / PAD B", "back to the menu"),
+        ("ARROWS / PAD", TextKey.EdKeyCursor),
+        ("CTRL+ARROWS", TextKey.EdKeyPan),
+        ("+ / - / WHEEL", TextKey.EdKeyZoom),
+        ("ENTER, SPACE / PAD A", TextKey.EdKeyUse),
+        ("1-5", TextKey.EdKeyTools),
+        ("TAB / PAD X", TextKey.EdKeyPalette),
+        ("PAD Y", TextKey.EdKeyNextTool),
+        ("M", TextKey.EdKeyMove),
+        ("DELETE", TextKey.EdKeyDelete),
+        ("PAGE UP/DOWN, [ ]", TextKey.EdKeyValue),
+        ("CTRL+Z / PAD LB", TextKey.EdKeyUndo),
+        ("CTRL+Y / PAD RB", TextKey.EdKeyRedo),
+        ("CTRL+S / PAD START", TextKey.EdKeySave),
+        ("T / PAD BACK", TextKey.EdKeyTest),
+        ("F1", TextKey.EdKeyButtons),
+        ("ESC / PAD B", TextKey.EdKeyLeave),
     ];
 
     private void Key(string key)
@@ -174,7 +175,7 @@ public sealed class StageEditor : Script
         _buttonsMode = on;
         foreach (var b in Buttons) b.Focusable = on;
         if (on && Buttons.FirstOrDefault(b => b.CanBeUsed) is { } first) Game.Focus.Set(first);
-        _message = on ? "The keys and the pad walk the buttons; ESC or F1 gives them back to the map" : "The keys work the map";
+        _message = Say(on ? TextKey.EdButtonsOn : TextKey.EdButtonsOff);
     }
 
     private void MoveCursor(int dx, int dy)
@@ -214,10 +215,10 @@ public sealed class StageEditor : Script
         Session.FillFrom = null;
         _message = tool switch
         {
-            EditorTool.Fill => "FILL: the first corner, then the second",
-            EditorTool.Select => "SELECT: an object; drag it, or M moves it to the cursor",
-            EditorTool.Pick => "PICK: take the tile or the object kind under the cursor",
-            _ => tool.ToString().ToUpperInvariant(),
+            EditorTool.Fill => Say(TextKey.EdToolFillHint),
+            EditorTool.Select => Say(TextKey.EdToolSelectHint),
+            EditorTool.Pick => Say(TextKey.EdToolPickHint),
+            _ => Say(EditorWords.Tool(tool)),
         };
     }
 
@@ -225,7 +226,7 @@ public sealed class StageEditor : Script
     {
         Session.Choice = entry;
         if (Session.Tool is not (EditorTool.Paint or EditorTool.Fill)) Session.Tool = EditorTool.Paint;
-        _message = "Palette: " + entry.Label;
+        _message = Say(TextKey.EdPalette, EditorWords.Label(Services, entry));
     }
 
     private void NextChoice(int by)
@@ -309,7 +310,7 @@ public sealed class StageEditor : Script
         if (_dragObjectAt is { } to && Session.Selected >= 0 && to != AnchorOf(Session.Stage.Objects[Session.Selected]))
         {
             Session.MoveTo(Session.Selected, to);
-            _message = "Moved to " + Show(to);
+            _message = Say(TextKey.EdMovedTo, Show(to));
         }
         _dragging = false;
         _panning = false;
@@ -336,29 +337,29 @@ public sealed class StageEditor : Script
                 if (!press) return;
                 // An object goes where a player would meet it: on the ground of the cell, at its kind's height.
                 Session.Place(kind, PlaceAt(kind, x, y));
-                _message = $"Placed a {kind.Kind} at {Show(Session.SelectedObject!.Point("at", world))}";
+                _message = Say(TextKey.EdPlaced, EditorWords.Kind(Services, kind.Kind), Show(Session.SelectedObject!.Point("at", world)));
                 break;
             case EditorTool.Paint:
-                if (Session.SetCells(x, y, x, y, Session.Choice.Tile)) _message = $"Painted {Session.Choice.Label} at {x} {y}";
+                if (Session.SetCells(x, y, x, y, Session.Choice.Tile)) _message = Say(TextKey.EdPainted, EditorWords.Label(Services, Session.Choice), Cell(x, y));
                 break;
             case EditorTool.Erase:
                 if (press && Hit() is var hit and >= 0)
                 {
-                    _message = "Deleted the " + Session.Stage.Objects[hit].Kind;
+                    _message = Say(TextKey.EdDeleted, EditorWords.Kind(Services, Session.Stage.Objects[hit].Kind));
                     Session.Delete(hit);
                 }
-                else if (Session.SetCells(x, y, x, y, null)) _message = $"Erased {x} {y}";
+                else if (Session.SetCells(x, y, x, y, null)) _message = Say(TextKey.EdErased, Cell(x, y));
                 break;
             case EditorTool.Fill when press:
                 if (Session.FillFrom is not { } from)
                 {
                     Session.FillFrom = new Vector2(x, y);
-                    _message = $"FILL from {x} {y}: now the other corner";
+                    _message = Say(TextKey.EdFillFrom, Cell(x, y));
                 }
                 else
                 {
                     Session.SetCells((int)from.X, (int)from.Y, x, y, Session.Choice.Tile);
-                    _message = $"Filled {from.X} {from.Y} to {x} {y} with {(Session.Choice.Tile is null ? "nothing" : Session.Choice.Label)}";
+                    _message = Say(TextKey.EdFilled, Cell((int)from.X, (int)from.Y), Cell(x, y), Session.Choice.Tile is null ? Say(TextKey.EdNothing) : EditorWords.Label(Services, Session.Choice));
                     Session.FillFrom = null;
                 }
                 break;
@@ -371,13 +372,13 @@ public sealed class StageEditor : Script
                 {
                     Session.Choice = entry;
                     Session.Tool = EditorTool.Paint;
-                    _message = "Picked " + entry.Label;
+                    _message = Say(TextKey.EdPicked, EditorWords.Label(Services, entry));
                 }
                 break;
             case EditorTool.Select when press:
                 var o = Hit();
                 if (o >= 0) Select(o);
-                else _message = "Cursor at " + x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
+                else _message = Say(TextKey.EdCursorAt, Cell(x, y));
                 break;
         }
     }
@@ -397,34 +398,34 @@ public sealed class StageEditor : Script
         Session.Selected = index;
         Session.Field = 0;
         var o = Session.Stage.Objects[index];
-        _message = "Selected the " + o.Kind + (o.Name is { } n ? " " + n : "");
+        _message = Say(TextKey.EdSelected, EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : ""));
     }
 
     private void MoveSelectedToCursor()
     {
-        if (Session.SelectedObject is not { } o) { _message = "Nothing is selected"; return; }
+        if (Session.SelectedObject is not { } o) { _message = Say(TextKey.EdNothingSelected); return; }
         var at = AnchorOf(o);
         // Keeps where in its cell the object sat (a coin's 0.6 over the ground stays 0.6).
         var to = Session.Cursor + new Vector2(at.X - MathF.Floor(at.X), at.Y - MathF.Floor(at.Y));
         Session.MoveTo(Session.Selected, to);
-        _message = $"Moved the {o.Kind} to {Show(to)}";
+        _message = Say(TextKey.EdMoved, EditorWords.Kind(Services, o.Kind), Show(to));
     }
 
     public void DeleteSelected()
     {
-        if (Session.Selected < 0) { _message = "Nothing is selected"; return; }
-        _message = "Deleted the " + Session.Stage.Objects[Session.Selected].Kind;
+        if (Session.Selected < 0) { _message = Say(TextKey.EdNothingSelected); return; }
+        _message = Say(TextKey.EdDeleted, EditorWords.Kind(Services, Session.Stage.Objects[Session.Selected].Kind));
         Session.Delete(Session.Selected);
     }
 
-    public void Undo() => _message = Session.Undo() ? $"Undone ({Session.UndoCount} more)" : "Nothing to undo";
+    public void Undo() => _message = Session.Undo() ? Say(TextKey.EdUndone, Session.UndoCount) : Say(TextKey.EdNothingToUndo);
 
-    public void Redo() => _message = Session.Redo() ? $"Redone ({Session.RedoCount} more)" : "Nothing to redo";
+    public void Redo() => _message = Session.Redo() ? Say(TextKey.EdRedone, Session.RedoCount) : Say(TextKey.EdNothingToRedo);
 
     public void Save()
     {
         var problem = Session.Save();
-        _message = problem ?? "Saved " + Session.FilePath;
+        _message = problem ?? Say(TextKey.EdSaved, Session.FilePath);
         Log(problem ?? "Editor saved " + Session.Name + ".stage");
     }
 
@@ -437,7 +438,7 @@ public sealed class StageEditor : Script
         var spec = kind.Values[row];
         Session.Nudge(spec.Key, direction, alongX);
         var now = Session.SelectedObject!;
-        _message = $"{spec.Key}: {ValueText(now, spec)}";
+        _message = $"{spec.Key}: {ValueText(now, spec, Services)}";
     }
 
     /// <summary>Plays the stage from the cursor (the player placed there) or from its start; ESC comes back here.</summary>
@@ -708,7 +709,7 @@ public sealed class StageEditor : Script
                 continue;
             }
             var mark = r == Session.Field ? "> " : "  ";
-            row.Label.Content = mark + spec.Key + ": " + ValueText(o!, spec) + RangeText(spec);
+            row.Label.Content = mark + spec.Key + ": " + ValueText(o!, spec, Services) + RangeText(spec);
             row.Label.Color = r == Session.Field ? SceneKit.Gold : Color.White;
             foreach (var b in row.Buttons) b.GameObject.Show();
             foreach (var b in row.XButtons)
@@ -733,16 +734,21 @@ public sealed class StageEditor : Script
         if (Status is not null)
         {
             var c = Session.Cursor;
-            var state = Checker.Running ? "checking..." : problems.Count == 0 ? "no problems" : $"{problems.Count} problem(s)";
-            Status.Content = $"{Session.Tool.ToString().ToUpperInvariant()}  {Session.Choice.Label}  cursor {c.X} {c.Y}  {state}  undo {Session.UndoCount}{(Session.Unsaved ? "  unsaved" : "")}  |  {_message}";
+            var state = Checker.Running ? Say(TextKey.EdChecking) : problems.Count == 0 ? Say(TextKey.EdNoProblems) : Say(TextKey.EdProblemCount, problems.Count);
+            Status.Content = $"{Say(EditorWords.Tool(Session.Tool))}  {EditorWords.Label(Services, Session.Choice)}  {Say(TextKey.EdStatusCursor, Cell((int)c.X, (int)c.Y))}  {state}  " +
+                             $"{Say(TextKey.EdUndoCount, Session.UndoCount)}{(Session.Unsaved ? "  " + Say(TextKey.EdUnsaved) : "")}  |  {_message}";
         }
     }
 
-    private static string ValueText(StageObject o, ValueSpec spec)
+    private static string ValueText(StageObject o, ValueSpec spec, ServiceRegistry services)
     {
         var v = o.Values.FirstOrDefault(x => x.Key == spec.Key).Values;
-        return v is not null ? string.Join(' ', v) : spec.Default is { } d ? d + " (default)" : "-";
+        return v is not null ? string.Join(' ', v) : spec.Default is { } d ? Strings.Format(services, TextKey.EdDefault, d) : "-";
     }
+
+    private string Say(TextKey key, params object[] args) => Strings.Format(Services, key, args);
+
+    private static string Cell(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
 
     private static string RangeText(ValueSpec spec) => spec.Shape is ValueShape.Number or ValueShape.Count && spec.Max < float.MaxValue
         ? $" [{ObjectKind.Format(spec.Min)}..{ObjectKind.Format(spec.Max)}]"

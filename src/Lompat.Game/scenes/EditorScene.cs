@@ -125,7 +125,7 @@ public static class EditorScene
         {
             var entry = session.Palette[i];
             var button = SceneKit.Button(b, canvas, "palette " + entry.Label, new Vector2(PaletteWidth / 2, TopBar + 10 + rowHeight * (i + 0.5f)),
-                new Vector2(PaletteWidth - 8, rowHeight - 2), caption: entry.Label, captionScale: 1);
+                new Vector2(PaletteWidth - 8, rowHeight - 2), caption: EditorWords.Label(b.Runtime.Services, entry), captionScale: 1);
             button.Focusable = false;
             button.OnClick(() => editor.Choose(entry));
             if (entry.Tile is { } tile)

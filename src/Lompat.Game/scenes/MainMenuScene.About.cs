@@ -26,12 +26,12 @@ public static partial class MainMenuScene
         {
             var y = -140 + i * 42;
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var what = SceneKit.Label(b, frame, "About control " + n, rows[i].What, new Vector2(-300, y), scale: 3, align: TextAlign.Left,
-                color: SceneKit.TitleOrange, width: 300);
+            var what = SceneKit.Label(b, frame, "About control " + n, rows[i].What, new Vector2(-345, y), scale: 3, align: TextAlign.Left,
+                color: SceneKit.TitleOrange, width: 250);
             what.Shadow = false;
             whats[i] = what;
-            keys[i] = SceneKit.Label(b, frame, "About keys " + n, rows[i].Keys, new Vector2(150, y), scale: 2, align: TextAlign.Left,
-                color: SceneKit.Ink, width: 640);
+            keys[i] = SceneKit.Label(b, frame, "About keys " + n, rows[i].Keys, new Vector2(140, y), scale: 2, align: TextAlign.Left,
+                color: SceneKit.Ink, width: 700);
             keys[i].Shadow = false;
         }
         // The key column follows the player's bindings.

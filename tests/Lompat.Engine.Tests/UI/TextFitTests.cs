@@ -34,7 +34,7 @@ public class TextFitTests
     [InlineData(3, 1.5f, 94, 4)]   // 95 does not: one pixel smaller
     [InlineData(3, 1.5f, 57, 3)]   // 19 * 3 = 57: back to its own size
     [InlineData(4, 1.0f, 40, 2)]   // a text too wide for its place at its own size is drawn smaller too
-    [InlineData(4, 1.0f, 5, 1)]    // but never below one pixel
+    [InlineData(4, 1.0f, 5, 2)]    // but never below two pixels, where the font stops reading
     public void A_text_shrinks_back_by_whole_pixels_until_its_widest_line_fits(int own, float factor, float width, int expected) =>
         Assert.Equal(expected, TextFit.ScaleOf(new Text { Content = "AB\nABCD", Scale = own, Size = new Vector2(width, 40) }, Font, factor));
 
@@ -43,5 +43,7 @@ public class TextFitTests
     {
         Assert.Equal(5, TextFit.ScaleOf(new Text { Content = "ABCD", Scale = 3, Size = new Vector2(1, 1) }, null, 1.5f));
         Assert.Equal(5, TextFit.ScaleOf(new Text { Content = "", Scale = 3, Size = new Vector2(1, 1) }, Font, 1.5f));
+        // A text drawn at one pixel to begin with is left so.
+        Assert.Equal(1, TextFit.ScaleOf(new Text { Content = "ABCD", Scale = 1, Size = new Vector2(1, 1) }, Font, 1f));
     }
 }

@@ -27,7 +27,7 @@ public sealed class TextSizeLayoutTests
     public static TheoryData<string, Language> Screens()
     {
         var data = new TheoryData<string, Language>();
-        foreach (var screen in new[] { "main menu", "stage select", "pause panel", "won panel", "lost panel" })
+        foreach (var screen in new[] { "main menu", "about", "stage select", "pause panel", "won panel", "lost panel" })
             foreach (var language in Enum.GetValues<Language>())
                 data.Add(screen, language);
         return data;
@@ -78,6 +78,11 @@ public sealed class TextSizeLayoutTests
             case "main menu":
                 game.Load(SceneNames.Mainmenu);
                 return game.FindAny("Judul")!;
+            case "about":
+                game.Load(SceneNames.Mainmenu);
+                game.FindAny("UI_about")!.Show();
+                game.Step();
+                return game.FindAny("UI_about")!;
             case "stage select":
                 game.Load(SceneNames.Stage);
                 return game.FindAny("Canvas")!;

@@ -112,6 +112,46 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_of_the_players_own_advances_no_achievement_and_posts_no_score_until_it_is_left()
+    {
+        using (var file = SqliteSaveStore.OpenIn(_folder, new GameLog()))
+        {
+            var runtime = new GameRuntime(new RuntimeOptions { Store = new DivertableSaveStore(file), RethrowScriptErrors = true });
+            var service = LocalGamesService.Install(runtime);
+            service.Authenticate(_ => { });
+            runtime.Scenes.Register(1, "OwnStage", b => b.Create("OwnStageRun").Add<Game.Editor.OwnStageRun>());
+            runtime.Scenes.Register(2, "Menu", _ => { });
+            service.ReportProgress(VupaIds.achievement_top_agent, 40.0, null);
+            runtime.RunFrame(1 / 60f);
+
+            runtime.Scenes.Load(1);
+            runtime.RunFrame(1 / 60f);
+            var before = Changes(file.Connection);
+            service.ReportProgress(VupaIds.achievement_top_agent, 100.0, null);
+            service.ReportProgress(VupaIds.achievement_mission_complete, 100.0, null);
+            service.ReportScore(500, VupaIds.leaderboard_score_special_stage, null);
+            runtime.RunFrame(1 / 60f);
+            Assert.Equal(before, Changes(file.Connection));
+            Assert.Equal(40.0, service.ProgressOf(VupaIds.achievement_top_agent));
+            Assert.Equal(0.0, service.ProgressOf(VupaIds.achievement_mission_complete));
+            Assert.Null(service.BestScoreOf(VupaIds.leaderboard_score_special_stage));
+
+            // Left for the menu, the service keeps again.
+            runtime.Scenes.Load(2);
+            runtime.RunFrame(1 / 60f);
+            service.ReportScore(7, VupaIds.leaderboard_score_special_stage, null);
+            Assert.Equal(7, service.BestScoreOf(VupaIds.leaderboard_score_special_stage));
+        }
+
+        using var reopened = SqliteSaveStore.OpenIn(_folder, new GameLog());
+        var again = new LocalGamesService(new GameRuntime(new RuntimeOptions { Store = reopened }));
+        Assert.Equal(40.0, again.ProgressOf(VupaIds.achievement_top_agent));
+        Assert.Equal(0.0, again.ProgressOf(VupaIds.achievement_mission_complete));
+        Assert.Equal(7, again.BestScoreOf(VupaIds.leaderboard_score_special_stage));
+        Assert.Equal(1, Rows(reopened.Connection));
+    }
+
+    [Fact]
     public void Scores_keep_each_players_best_in_a_table_of_their_own_in_the_save_file()
     {
         string user;

@@ -20,8 +20,10 @@ public sealed class LocalGamesService : IGamesService
     private readonly GameRuntime _runtime;
     private readonly GamesRecords _records;
 
-    // While a recorded run is watched the player's records stay as they are.
-    private bool Watching => _runtime.Store is DivertableSaveStore { Diverted: true };
+    // While the store is set aside (a recorded run watched, a stage of the player's own played or
+    // tested from the editor) the service's tables are set aside with it: nothing is kept, in the
+    // file or in memory, so a home-made stage advances no achievement and posts no score.
+    private bool SetAside => _runtime.Store is DivertableSaveStore { Diverted: true };
 
     public LocalGamesService(GameRuntime runtime, bool switchedOn = true)
     {
@@ -88,7 +90,7 @@ public sealed class LocalGamesService : IGamesService
     public void ReportScore(long score, string leaderboardId, Action<bool>? answer)
     {
         var ok = SwitchedOn && IsSignedIn && GamesCatalog.Leaderboard(leaderboardId) is not null && score >= 0;
-        if (ok && !Watching) _records.KeepScore(leaderboardId, LocalUserName, score);
+        if (ok && !SetAside) _records.KeepScore(leaderboardId, LocalUserName, score);
         Debug($"score {score.ToString(CultureInfo.InvariantCulture)} on {leaderboardId}: {(ok ? "kept" : "refused")}");
         if (answer is not null) _runtime.MainThread.Post(() => answer(ok));
     }
@@ -104,7 +106,7 @@ public sealed class LocalGamesService : IGamesService
         // The shop and the upgrades report every frame while their condition holds: only a rise
         // is worth a write, and worth a log line.
         if (progress > _records.ProgressOf(id)) Debug($"achievement {id} at {progress.ToString("0.#", CultureInfo.InvariantCulture)}");
-        if (!Watching) _records.KeepProgress(id, progress);
+        if (!SetAside) _records.KeepProgress(id, progress);
         return true;
     }
 
