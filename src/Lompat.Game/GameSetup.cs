@@ -52,6 +52,8 @@ public static class GameSetup
         runtime.Rendering.TextScale = settings.TextSize / 100f;
         settings.Changed += () => runtime.Rendering.TextScale = settings.TextSize / 100f;
         runtime.Services.Set(new KeyTranslator(runtime.Input, settings.Keys));
+        runtime.Services.Set(new Hentakan(settings));
+        runtime.Services.Set(new PermintaanJeda());
         foreach (var sound in runtime.Assets.Sounds.Values)
             runtime.Resources.Register(new AudioClip(sound.Name, sound.Duration));
         foreach (var (name, sound) in runtime.Assets.LazySounds)

@@ -372,7 +372,8 @@ public sealed class KillTrial
         var entries = store.Entries().ToDictionary(e => e.Key, StringComparer.Ordinal);
         var paid = store.GetInt(SaveKeys.Duit) - StageStartingMoney;
         var none = entries.Count == 2 && paid == 0 && store.GetInt(SaveKeys.Indinter) == TapStartingCounter && achieved == 0;
-        var all = entries.Count == 4 && paid > 0 && store.GetInt(SaveKeys.HS20) == paid && store.GetInt(SaveKeys.JudulHs20) == 1
+        // The record goes with its copy for the leaderboard (a run with every assist off).
+        var all = entries.Count == 5 && paid > 0 && store.GetInt(SaveKeys.HS20) == paid && store.GetInt(SaveKeys.HS20Murni) == paid && store.GetInt(SaveKeys.JudulHs20) == 1
             && store.GetInt(SaveKeys.Indinter) == TapStartingCounter - 3 && achieved == 1;
         if (all) return (1, 0);
         if (none) return (0, 1);

@@ -15,6 +15,9 @@ public sealed class Camera : Component
     public Color Background { get; set; } = Color.FromHex("#7ec8f0");
     public bool IsMain { get; set; } = true;
 
+    /// <summary>A shift of the drawn view in world units (a shake) that leaves the camera where it is.</summary>
+    public Vector2 Shake { get; set; }
+
     public float HalfWidth => OrthographicSize * (ScreenWidth / ScreenHeight);
 
     /// <summary>Virtual-screen pixels (origin top-left, y down) to world units.</summary>

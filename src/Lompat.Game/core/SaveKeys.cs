@@ -22,6 +22,17 @@ public static class SaveKeys
     public const string AktifasiVideoAdsDuit = "aktifasiVideoAdsDuit";
     public const string IndiNyawa = "indiNyawa";
 
+    /// <summary>1 while the record "HS10" was set by a run with an assist on.</summary>
+    public const string HS10Bantu = "HS10Bantu";
+    public const string HS20Bantu = "HS20Bantu";
+
+    /// <summary>The best falling-bubble score of a run with every assist off (what the leaderboard sees while "HS10Bantu" is 1).</summary>
+    public const string HS10Murni = "HS10Murni";
+    public const string HS20Murni = "HS20Murni";
+
+    /// <summary>1 while a stage's best completion ("Prog" and the build index) was reached only with an assist: "ProgBantu7".</summary>
+    public static string ProgBantu(int buildIndex) => "ProgBantu" + buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Ownership keys of the versions for sale, by version number.</summary>
     public static string Owned(int version) => "ppV" + version.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

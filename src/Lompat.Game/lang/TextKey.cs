@@ -268,4 +268,23 @@ public enum TextKey
     NewNoFolder,
     NewBadName,
     NewNameTaken,
+
+    // The ASSIST and COMFORT windows, the assist marks.
+    AssistButton,
+    ComfortButton,
+    GameSpeed,
+    Invincible,
+    ForgivingJumps,
+    UnlimitedDash,
+    ReduceFlashing,
+    ScreenShake,
+    Rumble,
+    SwitchOn,
+    SwitchOff,
+    AssistNote,
+    AssistNote2,
+    ComfortNote,
+    AssistedWin,
+    NoBestTime,
+    RecordsLegend,
 }

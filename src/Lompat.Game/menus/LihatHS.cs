@@ -59,6 +59,9 @@ public sealed class LihatHS : Script
     public Text? tp18;
     public Text? tp19;
 
+    /// <summary>The legend of the assist sign, shown when any best was reached only with an assist.</summary>
+    public Text? txtKeteranganBantuan;
+
     protected override void OnCreate()
     {
         HS10 = Store.GetInt(SaveKeys.HS10);
@@ -104,6 +107,7 @@ public sealed class LihatHS : Script
         tp17!.Content = Persen(prog17);
         tp18!.Content = Persen(prog18);
         tp19!.Content = Persen(prog19);
+        TandaiBantuan();
         JudulHs10!.Content = Store.GetInt(SaveKeys.JudulHs10) == 1 ? Strings.Get(Services, TextKey.FallingTitle) : Tersembunyi;
         JudulHs20!.Content = Store.GetInt(SaveKeys.JudulHs20) == 1 ? Strings.Get(Services, TextKey.TapTitle) : Tersembunyi;
     }
@@ -112,8 +116,24 @@ public sealed class LihatHS : Script
 
     private void TulisRekor()
     {
-        txtHS10!.Content = HS10.ToString(CultureInfo.InvariantCulture);
-        txtHS20!.Content = HS20.ToString(CultureInfo.InvariantCulture);
+        txtHS10!.Content = HS10.ToString(CultureInfo.InvariantCulture) + Tanda(SaveKeys.HS10Bantu);
+        txtHS20!.Content = HS20.ToString(CultureInfo.InvariantCulture) + Tanda(SaveKeys.HS20Bantu);
+    }
+
+    private string Tanda(string key) => Store.GetInt(key) == 1 ? AssistTexts.Sign : "";
+
+    // The assist sign after every best that only an assisted run reached, and its legend.
+    private void TandaiBantuan()
+    {
+        Text?[] cells = [null, tp1, tp2, tp3, tp4, tp5, tp6, tp7, tp8, tp9, null, tp11, tp12, tp13, tp14, tp15, tp16, tp17, tp18, tp19];
+        var any = Store.GetInt(SaveKeys.HS10Bantu) == 1 || Store.GetInt(SaveKeys.HS20Bantu) == 1;
+        foreach (var stage in SaveKeys.NormalStages)
+        {
+            if (!Bantuan.ProgDibantu(Store, stage) || cells[stage] is not { } cell) continue;
+            cell.Content += AssistTexts.Sign;
+            any = true;
+        }
+        if (txtKeteranganBantuan is { } legend) legend.Content = any ? Strings.Get(Services, TextKey.RecordsLegend) : "";
     }
 
     // "0", as the stage select prints the same percentage: "f0" rounds an exact half to even

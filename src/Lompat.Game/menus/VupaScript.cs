@@ -43,7 +43,8 @@ public sealed class VupaScript : Script
         if (jumlah == SemuaSempurna) Layanan?.ReportProgress(acheievementIDveteran, 100.0, Abaikan);
     }
 
-    protected override void OnUpdate() => points = Store.GetInt(SaveKeys.HS10) + Store.GetInt(SaveKeys.HS20);
+    // The records of runs with every assist off: an assisted record never reaches the leaderboard.
+    protected override void OnUpdate() => points = Bantuan.SkorPapan(Store);
 
     public void LogIn()
     {

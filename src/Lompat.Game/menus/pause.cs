@@ -2,6 +2,8 @@ using Lompat.Engine;
 using Lompat.Engine.Input;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Player;
+using Lompat.Game.Settings;
 
 namespace Lompat.Game.Menus;
 
@@ -17,17 +19,34 @@ public sealed class pause : Script
     public bool ParSetting;
 
     private SceneLink? _link;
+    private gerak? _pemain;
+    private GameSettings? _pengaturan;
+    private bool _diStage;
 
     protected override void OnStart()
     {
         ParSetting = false;
         SceneIndex = Scenes.ActiveScene!.Name;
         _link = Find(ObjectNames.SceneLink)?.GetComponent<SceneLink>();
+        _diStage = SceneIndex != SceneNames.Mainmenu && SceneIndex != SceneNames.Stage;
+        _pemain = _diStage ? FindWithTag(Tags.Player)?.GetComponent<gerak>() : null;
+        _pengaturan = Services.Get<GameSettings>();
     }
+
+    /// <summary>The time scale of play: GAME SPEED in a stage, normal speed in the menus.</summary>
+    public float Kecepatan => _diStage && _pengaturan is { } p ? p.GameSpeedPercent / 100f : 1f;
 
     protected override void OnUpdate()
     {
-        Time.TimeScale = ParSetting ? 0 : 1;
+        Time.TimeScale = ParSetting ? 0 : Kecepatan;
+        // An assist switched on at any moment of the run (even while paused) marks the run.
+        if (_pemain is { Dibantu: false } && _pengaturan is { AnyAssist: true }) _pemain.Dibantu = true;
+        // The window lost the focus or the gamepad went: a stage in play stops until the player is back.
+        if (Services.Get<Services.PermintaanJeda>()?.Ambil(Time.UnscaledTime) is { } alasan && _diStage && !ParSetting && _link is not { Berpindah: true })
+        {
+            Log("Jeda otomatis: " + alasan);
+            TampilSetting();
+        }
         if (!Input.WasPressed(Key.Escape)) return;
         if (SceneIndex != SceneNames.Mainmenu && SceneIndex != SceneNames.Stage)
         {
@@ -53,13 +72,13 @@ public sealed class pause : Script
     {
         SoundManagerScript.PlaySounds(SoundNames.ClickSound);
         SettingUI!.Hide();
-        Time.TimeScale = 1;
+        Time.TimeScale = Kecepatan;
         ParSetting = false;
     }
 
     public void KembaliWaktu()
     {
-        Time.TimeScale = 1;
+        Time.TimeScale = Kecepatan;
         ParSetting = false;
     }
 

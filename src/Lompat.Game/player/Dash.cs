@@ -47,7 +47,9 @@ public sealed class Dash : Script
         var tombol = Need.Set(Dashbtn, nameof(Dashbtn), this);
         var tutup = Need.Set(cover, nameof(cover), this);
         var pemain = Need.Set(KomponenGerak, nameof(KomponenGerak), this);
-        if (CDdash < JedaDasar - lvlDash)
+        // UNLIMITED DASH: no cool-down at all.
+        var jeda = Services.Get<Settings.GameSettings>() is { UnlimitedDash: true } ? 0f : JedaDasar - lvlDash;
+        if (CDdash < jeda)
         {
             DashAktif = false;
             tutup.Show();

@@ -19,6 +19,17 @@ public sealed class gerak : Script
 {
     private const float JedaLompat = 0.25f;
 
+    /// <summary>FORGIVING JUMPS: how long a jump pressed too early, or too late off a ledge, is still taken (game seconds).</summary>
+    public const float MaafLompat = 0.1f;
+
+    // Frames are counted in floats: the window ends at exactly MaafLompat, not one frame short of it.
+    private const float Toleransi = 1e-4f;
+
+    // Game time since the player last stood (ground test true), and since a jump pressed in the
+    // air was pressed (below 0: none waiting).
+    private float _sejakTanah = float.MaxValue;
+    private float _sejakTekan = -1f;
+
     private string? _progresTersimpan;
 
     public AudioSource? audio_Scene;
@@ -72,6 +83,16 @@ public sealed class gerak : Script
     public bool KetMenang;
     public bool KetKalah;
 
+    /// <summary>
+    /// True once any assist was on during this run (read by the stage's end panel, the records and
+    /// the run's timer): the result counts, marked as assisted, and is never a best time nor a
+    /// leaderboard score. Set at the start and by the pause script, which watches the settings.
+    /// </summary>
+    public bool Dibantu;
+
+    /// <summary>Shown on the won panel when the run was assisted.</summary>
+    public GameObject? UI_dibantu;
+
     protected override void OnStart()
     {
         lompat = GameObject.Require<RigidBody2D>();
@@ -93,6 +114,7 @@ public sealed class gerak : Script
         ProgScene = Store.GetFloat(SaveKeys.Prog(SceneIndex));
         KetMenang = false;
         KetKalah = false;
+        Dibantu = Bantuan.Aktif(Services);
         Log("SCENE " + SceneIndex.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -128,7 +150,21 @@ public sealed class gerak : Script
             animasi.SetBool("lari", false);
         }
 
-        if (tanah && Input.WasPressed(Key.W) && DelayLompat >= JedaLompat) Loncat();
+        var tekan = Input.WasPressed(Key.W);
+        if (Maaf)
+        {
+            // The grace of FORGIVING JUMPS: a press in the air waits a moment for the ground, and
+            // the ground stays under the feet a moment after walking off it.
+            _sejakTanah = tanah ? 0 : _sejakTanah + Time.DeltaTime;
+            if (_sejakTekan >= 0) _sejakTekan += Time.DeltaTime;
+            if (tekan) _sejakTekan = 0;
+            if (_sejakTekan > MaafLompat + Toleransi) _sejakTekan = -1;
+            if (_sejakTekan >= 0 && BisaLompat()) Loncat();
+        }
+        else if (tanah && tekan && DelayLompat >= JedaLompat)
+        {
+            Loncat();
+        }
 
         if ((pindah > 0 && !balik) || (pindah < 0 && balik)) balikbadan();
 
@@ -165,9 +201,27 @@ public sealed class gerak : Script
     // Along the object's own negative x axis: the facing decides the direction in the world.
     private void Jalan() => Transform.Translate(new Vector3(-kecepatan * Time.DeltaTime, 0, 0), Space.Self);
 
+    private bool Maaf => Services.Get<Settings.GameSettings>()?.ForgivingJumps ?? false;
+
+    // On the ground, or just off it with FORGIVING JUMPS, and not too soon after the last jump.
+    private bool BisaLompat() =>
+        DelayLompat >= JedaLompat && (tanah || (Maaf && _sejakTanah <= MaafLompat + Toleransi));
+
     private void Loncat()
     {
-        if (!tanah || DelayLompat < JedaLompat) return;
+        if (!BisaLompat())
+        {
+            // The on-screen button's press waits for the ground as the key's does.
+            if (Maaf) _sejakTekan = 0;
+            return;
+        }
+        _sejakTekan = -1;
+        _sejakTanah = float.MaxValue;
+        // A forgiven jump is a whole jump: the ground test finds the ground a moment before the
+        // body meets it, and a jump off a ledge comes a moment into the fall; the fall's speed
+        // would eat most of the lift.
+        var badan = Need.Set(lompat, nameof(lompat), this);
+        if (Maaf && badan.Velocity.Y < 0) badan.Velocity = new Vector2(badan.Velocity.X, 0);
         SoundManagerScript.PlaySounds(SoundNames.Lompat);
         Need.Set(anim, nameof(anim), this).SetTrigger("takeof");
         Need.Set(lompat, nameof(lompat), this).AddForce(new Vector2(0, kekuatanlompat));
@@ -235,6 +289,9 @@ public sealed class gerak : Script
     {
         TutupStage(SoundNames.WonSound, won: true);
         Need.Set(lanjut, nameof(lanjut), this).Show();
+        if (Dibantu) UI_dibantu?.Show();
+        else UI_dibantu?.Hide();
+        Services.Get<Services.Hentakan>()?.Menang();
 
         kumpulUang = koin * 3 + nyawa * 2 + Need.Set(KomponenSenjata, nameof(KomponenSenjata), this).Peluru;
         // Money, record, progress, counter and unlock are one result: all saved or none.
@@ -254,6 +311,8 @@ public sealed class gerak : Script
         {
             if (kumpulUang > HighScore10) NewHighScore10();
             else Log("Highscore S10 Sebelumnya Lebih Tinggi ");
+            // The unassisted best is kept apart, for the leaderboard, whatever the record did.
+            if (!Dibantu && kumpulUang > Store.GetInt(SaveKeys.HS10Murni)) Store.SetInt(SaveKeys.HS10Murni, kumpulUang);
         }
 
         SimpanUang();
@@ -273,7 +332,7 @@ public sealed class gerak : Script
 
     public void NewHighScore10()
     {
-        Store.SetInt(SaveKeys.HS10, kumpulUang);
+        Bantuan.SimpanRekor(Store, SaveKeys.HS10, SaveKeys.HS10Bantu, SaveKeys.HS10Murni, kumpulUang, Dibantu);
         Need.Set(UI_NewHs, nameof(UI_NewHs), this).Show();
     }
 
@@ -289,6 +348,7 @@ public sealed class gerak : Script
         fKumKoin = kumpulkoin;
         // With no coins in the stage 0 ÷ 0 is NaN, which compares false below and saves nothing.
         KumProg = MathF.Min(fkoin / fKumKoin * 100f, 100f);
+        Bantuan.TandaiProg(Store, SceneIndex, ProgScene, KumProg, Dibantu);
         if (ProgScene < KumProg)
         {
             Store.SetFloat(SaveKeys.Prog(SceneIndex), KumProg);

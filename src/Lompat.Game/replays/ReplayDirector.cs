@@ -74,6 +74,8 @@ public sealed class ReplayDirector
         if (_runtime.Store is DivertableSaveStore store) store.Divert(recording.Store);
         // The run may have moved a volume or rebound a key in its panels: the watcher gets theirs back on leaving.
         _settingsBefore = _runtime.Services.Get<GameSettings>()?.CopyPlayChoices();
+        // The run plays again only with the assists it was played with (put back on leaving).
+        if (_runtime.Services.Get<GameSettings>() is { } settings) recording.Assists.ApplyTo(settings);
         Recording = recording;
         _shelf.Watching = recording;
         _next = 0;

@@ -133,9 +133,9 @@ public sealed class ReplayShelf
         start.Started.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + Interlocked.Increment(ref _runs).ToString("000", CultureInfo.InvariantCulture)
         + "-" + Random.Shared.Next(0x10000).ToString("x4", CultureInfo.InvariantCulture) + "-stage" + start.Stage.ToString(CultureInfo.InvariantCulture) + Extension;
 
-    /// <summary>True when <paramref name="run"/> is a win strictly faster than the best so far (or the first win).</summary>
+    /// <summary>True when <paramref name="run"/> is a win strictly faster than the best so far (or the first win); an assisted run never is.</summary>
     public static bool Beats(RunRecording run, RunRecording? best) =>
-        run.End == RunEnd.Won && (best is null || run.PlayedFrames < best.PlayedFrames);
+        run.End == RunEnd.Won && !run.Assists.Assisted && (best is null || run.PlayedFrames < best.PlayedFrames);
 
     /// <summary>
     /// Keeps <paramref name="run"/> as the stage's last run, among the recent ones under

@@ -61,6 +61,7 @@ public sealed class RunRecorder : Script, IInputWatcher
     private int _splitShownUntil = -1;
     private int _framesShown;
     private GameSettings? _settings;
+    private RecordedAssists _assistsAtStart = RecordedAssists.None;
     private ReplayDirector? _director;
 
     /// <summary>Frames the stage has run (pauses included), counting the one running now.</summary>
@@ -102,6 +103,7 @@ public sealed class RunRecorder : Script, IInputWatcher
 
     protected override void OnStart()
     {
+        _assistsAtStart = RecordedAssists.Of(_settings);
         if (KomponenGerak is { } g) _restart = g.mulai;
         ReplayBadge?.SetShown(_watching);
         ReplayBar?.SetShown(_watching);
@@ -304,7 +306,7 @@ public sealed class RunRecorder : Script, IInputWatcher
         WonTime.Content = Strings.Format(Services, newBest ? TextKey.NewBestTime : TextKey.TimeOf, TimeText.Of(run.PlayedFrames));
         WonTime.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         WonBest.Content = best is null
-            ? Strings.Get(Services, TextKey.FirstWin)
+            ? run.Assists.Assisted ? Strings.Get(Services, TextKey.NoBestTime) : Strings.Get(Services, TextKey.FirstWin)
             : Strings.Format(Services, TextKey.BestAndDifference, TimeText.Of(best.PlayedFrames), TimeText.Difference(run.PlayedFrames - best.PlayedFrames));
         WonBest.Color = newBest ? SceneKit.Gold : SceneKit.Ink;
         // Gold needs its shadow to read on the panel's cream.
@@ -322,8 +324,11 @@ public sealed class RunRecorder : Script, IInputWatcher
         Array.Copy(_events, events, _eventCount);
         var path = new PathPoint[_pathCount];
         Array.Copy(_path, path, _pathCount);
+        // Assisted at any moment (the controller's flag) rather than only at the start.
+        var assisted = KomponenGerak?.Dibantu ?? KomponenZZ?.Dibantu ?? _assistsAtStart.Assisted;
         Result = new RunRecording
         {
+            Assists = _assistsAtStart with { Assisted = assisted || _assistsAtStart.Assisted },
             Stage = start.Stage, StageHash = start.StageHash, GameVersion = RecordedVersion.Current, Seed = start.Seed, Draws = start.Draws,
             Started = start.Started, Store = start.Store, End = end, PlayedFrames = PlayedFrames, Frames = Frames,
             Coins = Coins, Splits = _splits[.._splitCount], Events = events, Path = path,

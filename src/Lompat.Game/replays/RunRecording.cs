@@ -42,6 +42,9 @@ public sealed class RunRecording
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
     public required int Stage { get; init; }
+
+    /// <summary>The assists the run began with, and whether it was assisted at all (then it is never a best).</summary>
+    public RecordedAssists Assists { get; init; } = RecordedAssists.None;
     public required string StageHash { get; init; }
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
@@ -93,6 +96,7 @@ public sealed class RunRecording
         w.WriteLine("started " + Started.ToString("yyyy-MM-ddTHH:mm:ssZ", c));
         w.WriteLine("version " + SavedInt(Core.SaveKeys.Versi).ToString(c));
         w.WriteLine($"upgrades hp {SavedInt(Core.SaveKeys.UpHP).ToString(c)} ammo {SavedInt(Core.SaveKeys.UpAmmo).ToString(c)} dash {SavedInt(Core.SaveKeys.UpDash).ToString(c)}");
+        w.WriteLine(Assists.Line());
         w.WriteLine($"end {EndWord(End)} {PlayedFrames.ToString(c)} {Coins.ToString(c)} {Frames.ToString(c)}");
         w.WriteLine("splits" + string.Concat(Splits.Select(s => " " + s.ToString(c))));
         w.WriteLine("store " + Store.Count.ToString(c));
@@ -214,6 +218,11 @@ public sealed class RunRecording
         DateTime.TryParse(startedText, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var started);
         Field("version");
         Field("upgrades");
+        // Recordings made before the assists were kept have no such line: every assist off.
+        var assists = RecordedAssists.None;
+        if (n < lines.Length && lines[n].StartsWith("assist ", StringComparison.Ordinal))
+            assists = RecordedAssists.Parse(Next().Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                ?? throw new RecordingFormatException($"{source}: line {n}: the assists need the game speed and four switches");
         var end = Field("end");
         if (end.Length < 5) throw new RecordingFormatException($"{source}: line {n}: the end needs its outcome, time, coins and frames");
         var outcome = end[1] switch
@@ -271,7 +280,7 @@ public sealed class RunRecording
         var path = ReadPath(blob.ToString(), points, source);
         return new RunRecording
         {
-            Stage = stage, StageHash = hash, GameVersion = game[5..].Trim(), Seed = seed, Draws = draws, Started = started, Store = store,
+            Stage = stage, Assists = assists, StageHash = hash, GameVersion = game[5..].Trim(), Seed = seed, Draws = draws, Started = started, Store = store,
             End = outcome, PlayedFrames = Int(end[2]), Coins = Int(end[3]), Frames = Int(end[4]),
             Splits = splits, Events = events, Path = path,
         };

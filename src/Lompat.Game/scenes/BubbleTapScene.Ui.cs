@@ -21,6 +21,9 @@ public sealed class BubbleTapUi
     public required Text Money { get; init; }
     public required GameObject Panel { get; init; }
     public required GameObject Won { get; init; }
+
+    /// <summary>The assist sign of the won panel (hidden unless the run was assisted).</summary>
+    public required GameObject Assisted { get; init; }
     public required GameObject Lost { get; init; }
     public required GameObject NewRecord { get; init; }
     public required GameObject Home { get; init; }
@@ -65,6 +68,7 @@ public sealed class BubbleTapUi
         SceneKit.Icon(b, won, "uang icon", Sprites.Ui.IconCoin, new Vector2(-110, -10), 56);
         var money = SceneKit.Label(b, won, "UI_duit", "0", new Vector2(40, -10), scale: 6, align: TextAlign.Left, color: SceneKit.Ink, width: 240);
         money.Shadow = false;
+        var assisted = SceneKit.AssistSign(b, won, new Vector2(0, -206));
 
         var lost = b.Create("UI_kalah", frame);
         SceneKit.Label(b, lost, "kalah caption", TextKey.GameOver, new Vector2(0, -150), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
@@ -80,6 +84,7 @@ public sealed class BubbleTapUi
         {
             Lives = lives, Diamonds = diamonds, Ammo = ammo, Timer = timer, Money = money,
             Panel = panel, Won = won, Lost = lost, NewRecord = record, Home = home.GameObject, Faster = faster,
+            Assisted = assisted,
         };
     }
 

@@ -75,6 +75,7 @@ public static class BubbleTapScene
         z.UI_duit = ui.Money;
         z.UI_selesai = ui.Panel;
         z.UI_menang = ui.Won;
+        z.UI_dibantu = ui.Assisted;
         z.UI_kalah = ui.Lost;
         z.UI_newHS = ui.NewRecord;
         z.btn_home = ui.Home;

@@ -57,6 +57,8 @@ public static partial class MainMenuScene
         hs.tp11 = cells[11]; hs.tp12 = cells[12]; hs.tp13 = cells[13]; hs.tp14 = cells[14]; hs.tp15 = cells[15];
         hs.tp16 = cells[16]; hs.tp17 = cells[17]; hs.tp18 = cells[18]; hs.tp19 = cells[19];
 
+        hs.txtKeteranganBantuan = SceneKit.Label(b, frame, "txtKeteranganBantuan", "", new Vector2(0, 280), scale: 2, color: SceneKit.AssistBlue, width: size.X - 80);
+        hs.txtKeteranganBantuan.Shadow = false;
         Closer(b, frame, "btnTutupRecords", size, null, window);
         return window;
     }

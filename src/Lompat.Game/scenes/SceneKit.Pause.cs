@@ -13,7 +13,7 @@ public static partial class SceneKit
     /// <summary>Canvas order of the settings panel: over a stage's controls and end panel.</summary>
     public const int SettingsSortOrder = 500;
 
-    public static readonly Vector2 SettingsFrameSize = new(680, 600);
+    public static readonly Vector2 SettingsFrameSize = new(680, 680);
 
     /// <summary>
     /// The settings panel and the <see cref="pause"/> script that opens it (a stage binds its pause
@@ -25,7 +25,8 @@ public static partial class SceneKit
     /// <item>in a menu (<paramref name="link"/> null): a close button.</item>
     /// </list>
     /// Under the sliders, the controls window and the touch-controls choice (<see cref="ControlsRow"/>),
-    /// under them the TIMER and GHOST switches (<see cref="RunRow"/>), and LANGUAGE and TEXT SIZE (<see cref="LanguageRow"/>).
+    /// under them the TIMER and GHOST switches (<see cref="RunRow"/>), LANGUAGE and TEXT SIZE (<see cref="LanguageRow"/>),
+    /// and the ASSIST and COMFORT windows (<see cref="AssistRow"/>).
     /// The panel object is <c>SettingUI</c> of the result, named "UI_setting".
     /// </summary>
     public static pause PausePanel(ObjectBuilder b, SceneLink? link)
@@ -33,11 +34,12 @@ public static partial class SceneKit
         var canvas = Canvas(b, "Setting Canvas", SettingsSortOrder);
         var size = SettingsFrameSize;
         var panel = Window(b, canvas, "UI_setting", link is null ? TextKey.Settings : TextKey.Paused, size, out var frame);
-        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -196));
-        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -126));
-        ControlsRow(b, panel, frame, -52);
-        RunRow(b, frame, 20);
-        LanguageRow(b, frame, 92);
+        var music = VolumeSlider(b, frame, "Volume musik", Sprites.Ui.IconMusic, ObjectNames.BgMusic, new Vector2(0, -236));
+        VolumeSlider(b, frame, "Volume efek", Sprites.Ui.IconSound, ObjectNames.SoundManager, new Vector2(0, -172));
+        ControlsRow(b, panel, frame, -104);
+        RunRow(b, frame, -32);
+        LanguageRow(b, frame, 40);
+        AssistRow(b, panel, frame, 112);
 
         var o = b.Create("pause");
         var script = o.Add<pause>();
@@ -49,7 +51,8 @@ public static partial class SceneKit
             CloseButton(b, frame, "btnTutupSetting", size).OnClick(script.TutupSetting);
             return script;
         }
-        var y = size.Y / 2 - 80;
+        // High enough above the foot that a sign there (a save that does not work) never covers them.
+        var y = size.Y / 2 - 130;
         Button(b, frame, "btnLanjut", new Vector2(-210, y), new Vector2(190, 80), icon: Sprites.Ui.IconPlay, caption: TextKey.Go)
             .OnClick(script.TutupSetting).FirstFocus = true;
         Button(b, frame, "btnUlangSetting", new Vector2(0, y), new Vector2(190, 80), icon: Sprites.Ui.IconReplay, caption: TextKey.Retry, captionScale: 2)

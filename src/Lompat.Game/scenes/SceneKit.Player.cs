@@ -170,6 +170,7 @@ public static partial class SceneKit
             maxXAndY = max,
         });
         var zoom = o.AddComponent(new ZoomIO { speed = PlayerTuning.ZoomSpeed });
+        o.AddComponent(new GuncangLayar());
         return (follow, zoom);
     }
 

@@ -161,7 +161,7 @@ public static partial class SceneKit
             var bottom = b.Create("dasar jurang", o, new Vector3(0, -size.Y / 2 + 0.25f, 0));
             bottom.Layer = Layers.Enemy;
             bottom.AddComponent(new BoxCollider { Size = new Vector2(size.X, 0.5f), IsTrigger = true });
-            bottom.AddComponent(new musuh());
+            bottom.AddComponent(new musuh { jatuh = true });
         }
         return o;
     }

@@ -99,6 +99,7 @@ public sealed class StageUi
         player.ConnectStage(stage.CoinTotal, ui.Butama, ui.Bulang, ui.ActionButtons, ui.EndPanel,
             ui.EndPanel.FindChild("menang")!, ui.EndPanel.FindChild("kalah")!, ui.Home.GameObject, ui.Replay.GameObject,
             ui.Next.GameObject, ui.EndPanel.FindChild("txtKumpulUang")!.Require<Text>(), ui.EndPanel.FindChild("UI_NewHs")!, cover);
+        player.Gerak.UI_dibantu = ui.EndPanel.FindChild(SceneKit.AssistSignName);
         return ui;
     }
 
@@ -123,6 +124,7 @@ public sealed class StageUi
         var centred = won.Add<Menus.RataTengah>();
         centred.ikon = moneyIcon;
         centred.teks = money;
+        SceneKit.AssistSign(b, won, new Vector2(0, -214));
         // The run's time and the personal best, which the run's recorder fills in when the stage is won.
         WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 8), scale: 3, color: SceneKit.Ink, width: 620);
         WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 56), scale: 3, color: SceneKit.Ink, width: 620);

@@ -10,19 +10,19 @@ namespace Lompat.Game.Scenes;
 public static partial class TemplateCatalog
 {
     /// <summary>How a short effect throws its particles; a count of 0 means none.</summary>
-    private readonly record struct Percikan(int Count, string Colour, float Speed, float Life, float Gravity = 0f, float Size = 0.2f);
+    private readonly record struct Percikan(int Count, string Colour, float Speed, float Life, float Gravity = 0f, float Size = 0.2f, bool Flash = false);
 
     static partial void RegisterEffects(Resources resources)
     {
-        Efek(resources, ResourcePaths.HitEfect, Sprites.Effects.Hit, new(6, "#fff27a", 3f, 0.25f));
-        Efek(resources, ResourcePaths.PlayerD, Sprites.Effects.PlayerDeath, new(14, "#ffffff", 4f, 0.5f, Gravity: -6f));
-        Efek(resources, ResourcePaths.Ledakan, Sprites.Effects.Explosion, new(12, "#ffa63c", 4f, 0.45f, Gravity: -4f));
-        Efek(resources, ResourcePaths.LedakanBoss, Sprites.Effects.BossExplosion, new(28, "#ff6a3c", 6f, 0.7f, Gravity: -4f, Size: 0.3f));
+        Efek(resources, ResourcePaths.HitEfect, Sprites.Effects.Hit, new(6, "#fff27a", 3f, 0.25f, Flash: true));
+        Efek(resources, ResourcePaths.PlayerD, Sprites.Effects.PlayerDeath, new(14, "#ffffff", 4f, 0.5f, Gravity: -6f, Flash: true));
+        Efek(resources, ResourcePaths.Ledakan, Sprites.Effects.Explosion, new(12, "#ffa63c", 4f, 0.45f, Gravity: -4f, Flash: true));
+        Efek(resources, ResourcePaths.LedakanBoss, Sprites.Effects.BossExplosion, new(28, "#ff6a3c", 6f, 0.7f, Gravity: -4f, Size: 0.3f, Flash: true));
         Efek(resources, ResourcePaths.BerlianParticle, Sprites.Effects.Sparkle, new(10, "#9ee4ff", 2.5f, 0.4f));
         Efek(resources, ResourcePaths.HatiParticle, Sprites.Effects.HeartBurst, new(8, "#ff8ab8", 2.5f, 0.4f));
         Efek(resources, ResourcePaths.PeluruParticle, Sprites.Effects.AmmoBurst, new(8, "#ffd05a", 2.5f, 0.4f));
         Efek(resources, ResourcePaths.HitTanah, Sprites.Effects.Dust, new(8, "#c8b49a", 2f, 0.35f, Gravity: -5f, Size: 0.15f));
-        Efek(resources, ResourcePaths.SceneCC, Sprites.Effects.Vanish, new(10, "#ffffff", 2f, 0.35f));
+        Efek(resources, ResourcePaths.SceneCC, Sprites.Effects.Vanish, new(10, "#ffffff", 2f, 0.35f, Flash: true));
     }
 
     /// <summary>A short object that plays <paramref name="animation"/> once, bursts and removes itself.</summary>
@@ -53,7 +53,8 @@ public static partial class TemplateCatalog
                     SortingOrder = 21,
                 });
             }
-            o.AddComponent(new EfekSementara { JumlahPartikel = percikan.Count });
+            // Explosions, hits and the flashes of a defeat are dimmed with REDUCE FLASHING.
+            o.AddComponent(new EfekSementara { JumlahPartikel = percikan.Count, Kilau = percikan.Flash });
             return o;
         });
     }

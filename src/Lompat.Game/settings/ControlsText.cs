@@ -35,7 +35,11 @@ public static class ControlsText
         sb.AppendLine("  mouse         presses the buttons on the screen, as a touch screen would;");
         sb.AppendLine("                the play buttons of a stage show from the first mouse press in it");
         sb.AppendLine("                (which presses what it lands on) until a key is used");
-        sb.Append("                (SETTINGS, TOUCH: AUTO, ALWAYS or NEVER)");
+        sb.AppendLine("                (SETTINGS, TOUCH: AUTO, ALWAYS or NEVER)");
+        sb.AppendLine("Assists and comfort (SETTINGS, ASSIST and COMFORT; kept in settings.json):");
+        sb.AppendLine("  game speed 100 to 50 %, invincible, forgiving jumps, unlimited dash: a stage won");
+        sb.AppendLine("  with one on is marked assisted and never reaches the leaderboard;");
+        sb.Append("  reduce flashing, screen shake, rumble");
         return sb.ToString();
     }
 }

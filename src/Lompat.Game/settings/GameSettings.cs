@@ -28,6 +28,13 @@ public sealed class GameSettings
     private float _musicVolume = DefaultMusicVolume;
     private float _effectsVolume = DefaultEffectsVolume;
     private TouchControlsMode _touchControls;
+    private int _gameSpeed = 100;
+    private bool _invincible;
+    private bool _forgivingJumps;
+    private bool _unlimitedDash;
+    private bool _reduceFlashing;
+    private bool _screenShake = true;
+    private bool _rumble = true;
     private bool _timer;
     private bool _ghost;
     private Language _language;
@@ -77,6 +84,69 @@ public sealed class GameSettings
         set => Set(ref _touchControls, value);
     }
 
+    /// <summary>The game speeds the ASSIST window offers, in percent of normal speed.</summary>
+    public static readonly int[] GameSpeeds = [100, 90, 80, 70, 60, 50];
+
+    /// <summary>
+    /// GAME SPEED in percent (100, 90 ... 50): how fast game time runs in a stage. The physics step
+    /// stays as it is; there are only fewer of them a second. A value between the offered ones is
+    /// taken to the nearest offered one.
+    /// </summary>
+    public int GameSpeedPercent
+    {
+        get => _gameSpeed;
+        set
+        {
+            var nearest = GameSpeeds.MinBy(s => Math.Abs(s - value));
+            Set(ref _gameSpeed, nearest);
+        }
+    }
+
+    /// <summary>INVINCIBLE: hazards, enemies and falls cost no life; a fall puts the player back at the last checkpoint.</summary>
+    public bool Invincible
+    {
+        get => _invincible;
+        set => Set(ref _invincible, value);
+    }
+
+    /// <summary>FORGIVING JUMPS: a jump pressed a moment before landing, or a moment after walking off a ledge, is still taken.</summary>
+    public bool ForgivingJumps
+    {
+        get => _forgivingJumps;
+        set => Set(ref _forgivingJumps, value);
+    }
+
+    /// <summary>UNLIMITED DASH: the dash never cools down.</summary>
+    public bool UnlimitedDash
+    {
+        get => _unlimitedDash;
+        set => Set(ref _unlimitedDash, value);
+    }
+
+    /// <summary>True while any assist is on: a stage played so is marked as assisted.</summary>
+    public bool AnyAssist => _gameSpeed != 100 || _invincible || _forgivingJumps || _unlimitedDash;
+
+    /// <summary>REDUCE FLASHING: bright bursts and full-screen flashes are dimmed to a gentle fade.</summary>
+    public bool ReduceFlashing
+    {
+        get => _reduceFlashing;
+        set => Set(ref _reduceFlashing, value);
+    }
+
+    /// <summary>SCREEN SHAKE: the view may shake on a hit and a big explosion (on at first).</summary>
+    public bool ScreenShake
+    {
+        get => _screenShake;
+        set => Set(ref _screenShake, value);
+    }
+
+    /// <summary>RUMBLE: a gamepad that can shakes briefly on damage, a boss hit and a win (on at first).</summary>
+    public bool Rumble
+    {
+        get => _rumble;
+        set => Set(ref _rumble, value);
+    }
+
     /// <summary>TIMER: the run's clock and the checkpoint splits in a stage's HUD (off at first).</summary>
     public bool ShowTimer
     {
@@ -110,7 +180,7 @@ public sealed class GameSettings
 
     /// <summary>
     /// A copy of the choices a played-back run can change from its panels (volumes, touch controls,
-    /// TIMER, GHOST, key bindings), to put back with <see cref="RestorePlayChoices"/>.
+    /// TIMER, GHOST, the assists and comfort, key bindings), to put back with <see cref="RestorePlayChoices"/>.
     /// </summary>
     public GameSettings CopyPlayChoices()
     {
@@ -119,7 +189,7 @@ public sealed class GameSettings
         return copy;
     }
 
-    /// <summary>Takes the volumes, touch controls, TIMER, GHOST and key bindings of <paramref name="from"/>; the window stays as it is.</summary>
+    /// <summary>Takes the volumes, touch controls, TIMER, GHOST, assists, comfort and key bindings of <paramref name="from"/>; the window stays as it is.</summary>
     public void RestorePlayChoices(GameSettings from)
     {
         MusicVolume = from.MusicVolume;
@@ -127,6 +197,13 @@ public sealed class GameSettings
         TouchControls = from.TouchControls;
         ShowTimer = from.ShowTimer;
         ShowGhost = from.ShowGhost;
+        GameSpeedPercent = from.GameSpeedPercent;
+        Invincible = from.Invincible;
+        ForgivingJumps = from.ForgivingJumps;
+        UnlimitedDash = from.UnlimitedDash;
+        ReduceFlashing = from.ReduceFlashing;
+        ScreenShake = from.ScreenShake;
+        Rumble = from.Rumble;
         var keys = from.Keys.Snapshot();
         if (KeyBindings.Actions.Any(a => Keys[a] != keys[a]))
         {

@@ -16,6 +16,25 @@ internal sealed class SettingsDocument
     public string? Language { get; set; }
     public int? TextSize { get; set; }
     public Dictionary<string, string?>? Keys { get; set; }
+    public SettingsAssistPart? Assist { get; set; }
+    public SettingsComfortPart? Comfort { get; set; }
+}
+
+/// <summary>The assist part of <see cref="SettingsDocument"/>.</summary>
+internal sealed class SettingsAssistPart
+{
+    public int? GameSpeed { get; set; }
+    public bool? Invincible { get; set; }
+    public bool? ForgivingJumps { get; set; }
+    public bool? UnlimitedDash { get; set; }
+}
+
+/// <summary>The comfort part of <see cref="SettingsDocument"/>.</summary>
+internal sealed class SettingsComfortPart
+{
+    public bool? ReduceFlashing { get; set; }
+    public bool? ScreenShake { get; set; }
+    public bool? Rumble { get; set; }
 }
 
 /// <summary>The window part of <see cref="SettingsDocument"/>.</summary>

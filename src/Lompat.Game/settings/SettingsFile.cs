@@ -152,6 +152,23 @@ public sealed class SettingsFile
             if (Enum.TryParse<TouchControlsMode>(mode, ignoreCase: true, out var m) && Enum.IsDefined(m)) settings.TouchControls = m;
             else problems.Add($"touchControls \"{mode}\"");
         }
+        if (doc.Assist is { } assist)
+        {
+            if (assist.GameSpeed is { } speed)
+            {
+                if (GameSettings.GameSpeeds.Contains(speed)) settings.GameSpeedPercent = speed;
+                else problems.Add($"assist gameSpeed {speed}");
+            }
+            if (assist.Invincible is { } invincible) settings.Invincible = invincible;
+            if (assist.ForgivingJumps is { } forgiving) settings.ForgivingJumps = forgiving;
+            if (assist.UnlimitedDash is { } dash) settings.UnlimitedDash = dash;
+        }
+        if (doc.Comfort is { } comfort)
+        {
+            if (comfort.ReduceFlashing is { } flashing) settings.ReduceFlashing = flashing;
+            if (comfort.ScreenShake is { } shake) settings.ScreenShake = shake;
+            if (comfort.Rumble is { } rumble) settings.Rumble = rumble;
+        }
         if (doc.Timer is { } timer) settings.ShowTimer = timer;
         if (doc.Ghost is { } ghost) settings.ShowGhost = ghost;
         if (doc.Language is { } language)
@@ -232,6 +249,14 @@ public sealed class SettingsFile
         Language = LanguageCodes.Code(s.Language),
         TextSize = s.TextSize,
         Keys = KeyBindings.Actions.ToDictionary(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString()), a => (string?)s.Keys[a]),
+        Assist = new SettingsAssistPart
+        {
+            GameSpeed = s.GameSpeedPercent,
+            Invincible = s.Invincible,
+            ForgivingJumps = s.ForgivingJumps,
+            UnlimitedDash = s.UnlimitedDash,
+        },
+        Comfort = new SettingsComfortPart { ReduceFlashing = s.ReduceFlashing, ScreenShake = s.ScreenShake, Rumble = s.Rumble },
     };
 
     /// <summary>The <c>format</c> number of a settings text; 1 when it has none or cannot be read.</summary>

@@ -43,6 +43,12 @@ public sealed class DapatZZ : Script
     public int DapatDuitZ;
     public int HighScore20;
     public float TimeZ;
+
+    /// <summary>True once any assist was on during this run: the record is marked and kept from the leaderboard.</summary>
+    public bool Dibantu;
+
+    /// <summary>Shown on the won panel when the run was assisted.</summary>
+    public GameObject? UI_dibantu;
     public int lvlHP;
     public int lvlAmmo;
     public int IndikatorInterstitial;
@@ -57,6 +63,7 @@ public sealed class DapatZZ : Script
         DuitUser = Store.GetInt(SaveKeys.Duit);
         HighScore20 = Store.GetInt(SaveKeys.HS20);
         TimeZ = WaktuStage;
+        Dibantu = Bantuan.Aktif(Services);
         HP = lvlHP + 2;
         Berlian = 0;
         Ammo = lvlAmmo + 5;
@@ -64,6 +71,7 @@ public sealed class DapatZZ : Script
 
     protected override void OnUpdate()
     {
+        if (!Dibantu && Bantuan.Aktif(Services)) Dibantu = true;
         if (TimeZ != 0) TimeZ -= Time.DeltaTime;
 
         Need.Set(UI_hp, nameof(UI_hp), this).Content = NumberText.Of(HP);
@@ -93,13 +101,16 @@ public sealed class DapatZZ : Script
         DapatDuitZ = 3 * Berlian + 2 * HP + Ammo;
         if (HighScore20 < DapatDuitZ)
         {
-            Store.SetInt(SaveKeys.HS20, DapatDuitZ);
+            Bantuan.SimpanRekor(Store, SaveKeys.HS20, SaveKeys.HS20Bantu, SaveKeys.HS20Murni, DapatDuitZ, Dibantu);
             Need.Set(UI_newHS, nameof(UI_newHS), this).Show();
         }
         else
         {
             Log("highscore belum terlewati");
+            if (!Dibantu && DapatDuitZ > Store.GetInt(SaveKeys.HS20Murni)) Store.SetInt(SaveKeys.HS20Murni, DapatDuitZ);
         }
+        if (Dibantu) UI_dibantu?.Show();
+        Services.Get<Hentakan>()?.Menang();
         Need.Set(UI_duit, nameof(UI_duit), this).Content = DapatDuitZ.ToString(CultureInfo.InvariantCulture);
         SimpanDuit();
         UIMenang();

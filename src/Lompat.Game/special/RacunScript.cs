@@ -10,6 +10,11 @@ public sealed class RacunScript : TapBubble
 {
     protected override string Partikel => ResourcePaths.RacunZZ;
     protected override string SuaraTap => SoundNames.PlayerDie;
-    protected override void Efek(DapatZZ z) => z.HP -= 1;
+    protected override void Efek(DapatZZ z)
+    {
+        // INVINCIBLE: a poison bubble costs no life either.
+        if (Services.Get<Settings.GameSettings>() is { Invincible: true }) return;
+        z.HP -= 1;
+    }
     protected override bool Pembersih(string tag) => tag is Tags.Jurang or Tags.Es;
 }

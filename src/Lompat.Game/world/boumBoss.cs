@@ -2,6 +2,7 @@ using System.Numerics;
 using Lompat.Engine;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
+using Lompat.Game.Services;
 
 namespace Lompat.Game.World;
 
@@ -36,6 +37,7 @@ public sealed class boumBoss : Script
         // A second hit in the frame of death would drop a second bubble of diamonds.
         if (GameObject.IsDestroyRequested) return;
         health -= damage;
+        if (health > 0) Services.Get<Hentakan>()?.BossKena();
         if (health <= 0)
         {
             SoundManagerScript.PlaySounds(SoundNames.EnemyDie);
@@ -45,6 +47,7 @@ public sealed class boumBoss : Script
 
     public void BossDie()
     {
+        Services.Get<Hentakan>()?.BossHancur();
         LedakanRef ??= LoadTemplate(ResourcePaths.LedakanBoss);
         Spawn(Need.Resource(LedakanRef, ResourcePaths.LedakanBoss, this), Transform.Position + new Vector3(0, 0.3f, 0));
         var tempat = Need.Set(SpawnGel_S, nameof(SpawnGel_S), this);

@@ -4,6 +4,7 @@ using Lompat.Engine.Physics;
 using Lompat.Game.Audio;
 using Lompat.Game.Core;
 using Lompat.Game.Player;
+using Lompat.Game.Services;
 
 namespace Lompat.Game.World;
 
@@ -19,6 +20,9 @@ public sealed class musuh : Script
     public GoaScript? komponenGoaDpn;
     public GoaScript? komponenGoaS;
     public Template? LedakanRef;
+
+    /// <summary>A fall (the bottom of a deadly pit, below the map) rather than a thing that hurts: INVINCIBLE puts the player back instead.</summary>
+    public bool jatuh;
 
     private const string TanpaGoa = "Scene Tidak Memiliki Goa";
 
@@ -58,7 +62,15 @@ public sealed class musuh : Script
         KomponenGerak = pemain;
         Player ??= yangKena;
 
+        if (Services.Get<Settings.GameSettings>() is { Invincible: true })
+        {
+            // INVINCIBLE: nothing costs a life; a fall still ends on the restart point.
+            if (jatuh) KembaliTanpaLuka(pemain, Player);
+            return;
+        }
+
         SoundManagerScript.PlaySounds(SoundNames.PlayerDie);
+        Services.Get<Hentakan>()?.PemainKena();
         pemain.nyawa -= 1;
         if (pemain.nyawa < 0) pemain.nyawa = 0;
         Die();
@@ -71,6 +83,17 @@ public sealed class musuh : Script
             StartSceneRoutine(TungguSpawn());
             StartSceneRoutine(Spawn());
         }
+    }
+
+    // The respawn cycle without the life and the burst: hidden, back on the restart point, shown again.
+    private void KembaliTanpaLuka(gerak pemain, GameObject objek)
+    {
+        if (!objek.Shown) return;
+        Log("Kebal: jatuh, kembali ke titik mulai");
+        pemain.NonaktifAction();
+        objek.Hide();
+        StartSceneRoutine(TungguSpawn());
+        StartSceneRoutine(Spawn());
     }
 
     public void Die() =>

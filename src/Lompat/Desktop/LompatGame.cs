@@ -4,6 +4,7 @@ using GameTime = Microsoft.Xna.Framework.GameTime;
 using Lompat.Engine.Assets;
 using Lompat.Engine.Input;
 using Lompat.Game.Hosting;
+using Lompat.Game.Services;
 using Lompat.Game.Replays;
 using Lompat.Game.Settings;
 using Microsoft.Xna.Framework;
@@ -53,6 +54,11 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     private bool _drewFirstFrame;
     private bool _drawnDirect;
     private readonly GameSettings _settings;
+    private readonly PadWatch _pad = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    /// <summary>The music's share of its volume while the window does not have the focus.</summary>
+    public const float MusicWhileAway = 0.3f;
     private ReplayDirector? _director;
     private readonly Action _replayFrame;
 
@@ -198,6 +204,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         _session.RunFrame(FrameSeconds);
         _frames++;
+        Rumble();
         _mixer?.Update(_runtime.Audio);
         if (_runtime.QuitRequested) Exit();
     }
@@ -213,8 +220,14 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         // the focus (a window just opened, a desktop that gives focus late), as on any desktop.
         if (IsActive != _wasActive)
         {
-            if (_wasActive) _input.ReleaseAll(_events);
+            if (_wasActive)
+            {
+                _input.ReleaseAll(_events);
+                // Away from the window: a stage stops, and the music steps back.
+                _runtime.Services.Get<PermintaanJeda>()?.Minta("fokus hilang", _runtime.Time.UnscaledTime);
+            }
             _wasActive = IsActive;
+            if (_mixer is not null) _mixer.MusicGain = IsActive ? 1f : MusicWhileAway;
         }
         var box = CurrentLetterbox();
         var toggle = false;
@@ -234,10 +247,17 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             }
         }
         if (toggle) ToggleFullScreen();
+        // A pad plugged in is taken up at once, one pulled out let go (a stage in play pauses).
+        var pad = _pad.Read(out var change);
+        if (change == PadChange.TakenUp) _runtime.Log.Write("Gamepad terhubung: " + GamePad.GetCapabilities((PlayerIndex)_pad.Slot).DisplayName);
+        else if (change == PadChange.LetGo)
+        {
+            _runtime.Log.Write("Gamepad terlepas");
+            _runtime.Services.Get<PermintaanJeda>()?.Minta("gamepad terlepas", _runtime.Time.UnscaledTime);
+        }
         if (IsActive)
         {
-            var pad = GamePad.GetState(PlayerIndex.One);
-            _input.Pad(pad.IsConnected ? pad : default, _events);
+            _input.Pad(pad, _events);
             var mouse = Mouse.GetState();
             // Without the event watch the button is read here, once a frame, as a last resort.
             if (!_devices.WatchesMouse) _input.PointerButton(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, box, _events);
@@ -251,6 +271,15 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     }
 
     private int _wheel;
+
+    // RUMBLE: the knocks of the frame on the pad in use, while the window has the focus.
+    private void Rumble()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var asked = _runtime.Services.Get<Hentakan>()?.AmbilGetar();
+        if (asked is { } r && _settings.Rumble && IsActive) _pad.Rumble(r.Kuat, r.Detik, now);
+        _pad.Tick(now, stop: !IsActive || !_settings.Rumble);
+    }
 
     private void ToggleFullScreen()
     {
@@ -410,6 +439,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _pad.Tick(double.MaxValue, stop: true);
         _devices.Dispose();
         _mixer?.Dispose();
         _sound?.Dispose();

@@ -83,6 +83,9 @@ internal sealed class SoundMixer : IDisposable
     /// <summary>The gain the effects play at now (1 unless many overlap).</summary>
     public float EffectGain => _headroom.Gain;
 
+    /// <summary>A share of the volume for the music (looping sources): lowered while the window is away.</summary>
+    public float MusicGain { get; set; } = 1f;
+
     /// <summary>Sources with a clip that the mixer follows now, one voice each at most.</summary>
     public int FollowedSources => _tracks.Count;
 
@@ -140,7 +143,7 @@ internal sealed class SoundMixer : IDisposable
             track.PlayCount = source.PlayCount;
             return;
         }
-        voice.Volume = source.Volume * source.Fade;
+        voice.Volume = source.Volume * source.Fade * (source.Loop ? MusicGain : 1f);
         if (!source.IsActive)
         {
             if (voice.IsPlaying) voice.Pause();

@@ -342,8 +342,8 @@ internal sealed class WorldRenderer
         public View(Camera camera)
         {
             var p = camera.Transform.Position;
-            _cx = p.X;
-            _cy = p.Y;
+            _cx = p.X + camera.Shake.X;
+            _cy = p.Y + camera.Shake.Y;
             var size = MathF.Max(camera.OrthographicSize, 0.01f);
             _ppu = Camera.ScreenHeight / (size * 2f);
             Left = _cx - camera.HalfWidth;

@@ -57,6 +57,49 @@ public class KeysOnlyTests
     private static GameFixture MainMenu(Action<Engine.Storage.ISaveStore>? seed = null) =>
         MenuFixtures.InMenuReady(SceneNames.Mainmenu, seed);
 
+    /// <summary>
+    /// The ASSIST and COMFORT windows of the settings with the keys alone or the gamepad alone:
+    /// opened, every choice reached and changed, closed with the focus back on their button.
+    /// </summary>
+    [Theory]
+    [InlineData("btnBantuan", "UI_bantuan", "UI_bantuan Invincible", false)]
+    [InlineData("btnBantuan", "UI_bantuan", "UI_bantuan GameSpeed", true)]
+    [InlineData("btnNyaman", "UI_nyaman", "UI_nyaman ReduceFlashing", false)]
+    [InlineData("btnNyaman", "UI_nyaman", "UI_nyaman Rumble", true)]
+    public void The_assist_and_comfort_windows_work_with_the_keys_or_the_pad(string opener, string window, string choice, bool pad)
+    {
+        var game = MainMenu();
+        var settings = game.Runtime.Services.Require<Settings.GameSettings>();
+        var translator = game.Runtime.Services.Require<Settings.KeyTranslator>();
+        void Submit()
+        {
+            if (!pad)
+            {
+                Press(game, Key.Enter);
+                return;
+            }
+            translator.Down(Settings.PhysicalKeys.PadA);
+            game.Step();
+            translator.Up(Settings.PhysicalKeys.PadA);
+            game.Step();
+        }
+        WalkTo(game, "btnSetting");
+        Submit();
+        WalkTo(game, opener);
+        Submit();
+        Assert.True(game.IsShown(window));
+        var before = (settings.GameSpeedPercent, settings.Invincible, settings.ReduceFlashing, settings.Rumble);
+        WalkTo(game, choice);
+        Submit();
+        Assert.NotEqual(before, (settings.GameSpeedPercent, settings.Invincible, settings.ReduceFlashing, settings.Rumble));
+        Assert.Equal(Game.Menus.PanelBantuan.Nilai(settings, Enum.Parse<Game.Menus.OpsiBantuan>(choice.Split(' ')[1])),
+            game.Find(choice + " caption").Require<Text>().Content);
+        WalkTo(game, "btnTutup " + window);
+        Submit();
+        Assert.False(game.IsShown(window));
+        Assert.Equal(opener, Focused(game));
+    }
+
     [Fact]
     public void Play_has_the_first_focus_in_the_main_menu_and_it_shows()
     {

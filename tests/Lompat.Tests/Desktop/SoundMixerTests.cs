@@ -82,6 +82,22 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public void While_the_window_is_away_the_music_steps_back_and_the_effects_do_not()
+    {
+        _music.Play();
+        var sfx = _runtime.CreateObject("sfx").AddComponent(new AudioSource { Volume = 0.8f });
+        _mixer.MusicGain = 0.3f;
+        sfx.PlayOneShot(new AudioClip("jump"));
+        Frame();
+        Assert.Equal(0.15f, Assert.Single(_output.Voices).LastVolume, 1e-6f);
+        Assert.Equal(("jump", 0.8f), Assert.Single(_output.Once));
+
+        _mixer.MusicGain = 1f;
+        Frame();
+        Assert.Equal(0.5f, _output.Voices[0].LastVolume, 1e-6f);
+    }
+
+    [Fact]
     public void Music_sounds_only_while_playing_and_active_and_follows_the_volume()
     {
         Frame();

@@ -321,7 +321,7 @@ public class WatchingControlsTests
             using (var session = GameSession.Start(options, console: null))
             {
                 var runtime = session.Runtime;
-                var at = new Vector2(680, 164); // the music slider of the pause panel
+                var at = new Vector2(680, 124); // the music slider of the pause panel
                 for (var frame = 0; frame < 220; frame++)
                 {
                     if (frame is 30 or 120) runtime.Input.Enqueue(InputEvent.Down(Key.Escape));

@@ -127,7 +127,7 @@ public class WindowTests(XvfbServer x)
             var (_, _, rgba) = PngFile.Read(file);
             // Between the sliders, between the buttons and beside the sliders lies the panel's cream paper, where the
             // stage shows sky without it.
-            foreach (var (px, py) in new[] { (640, 199), (640, 344), (400, 230) })
+            foreach (var (px, py) in new[] { (640, 156), (640, 330), (400, 156) })
             {
                 var (r, g, b) = Pixel(rgba, px, py);
                 Assert.True(r > 220 && g > 210 && b > 170 && r >= b, $"no pause panel at {px},{py}: {r},{g},{b}");
