@@ -230,23 +230,23 @@ public sealed class EditorSession
     /// </summary>
     public void Nudge(string key, int direction, bool alongX = false)
     {
-        if (SelectedObject is not { } o || StageObjectKinds.Find(o.Kind)?.Value(key) is not { } spec) return;
+        if (SelectedObject is not { } o || StageObjectKinds.Find(o.Kind)?.Value(key) is not { } kindValue) return;
         var current = o.Values.FirstOrDefault(v => v.Key == key).Values;
         string[]? next;
-        switch (spec.Shape)
+        switch (kindValue.Shape)
         {
             case ValueShape.Number or ValueShape.Count:
             {
-                var v = current is null ? float.Parse(spec.Default ?? "0", System.Globalization.CultureInfo.InvariantCulture)
+                var v = current is null ? float.Parse(kindValue.Default ?? "0", System.Globalization.CultureInfo.InvariantCulture)
                     : float.Parse(current[0], System.Globalization.CultureInfo.InvariantCulture);
-                var step = spec.Shape == ValueShape.Count ? MathF.Max(1, MathF.Round(spec.Step)) : spec.Step;
-                v = Math.Clamp(v + direction * step, Math.Max(spec.Min, spec.Shape == ValueShape.Count ? 0 : spec.Min), spec.Max);
+                var step = kindValue.Shape == ValueShape.Count ? MathF.Max(1, MathF.Round(kindValue.Step)) : kindValue.Step;
+                v = Math.Clamp(v + direction * step, Math.Max(kindValue.Min, kindValue.Shape == ValueShape.Count ? 0 : kindValue.Min), kindValue.Max);
                 next = [ObjectKind.Format(v)];
                 break;
             }
             case ValueShape.Word:
             {
-                var words = spec.Words;
+                var words = kindValue.Words;
                 var i = current is null ? -1 : Array.IndexOf(words, current[0]);
                 i = ((i + direction) % words.Length + words.Length) % words.Length;
                 next = [words[i]];
@@ -254,8 +254,8 @@ public sealed class EditorSession
             }
             case ValueShape.Point:
             {
-                var p = o.TryPoint(key) ?? (spec.Default is { } d ? Parse2(d) : o.Point("at", Vector2.Zero));
-                var step = spec.Step;
+                var p = o.TryPoint(key) ?? (kindValue.Default is { } d ? Parse2(d) : o.Point("at", Vector2.Zero));
+                var step = kindValue.Step;
                 p += alongX ? new Vector2(direction * step, 0) : new Vector2(0, direction * step);
                 next = [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)];
                 break;

@@ -435,10 +435,10 @@ public sealed class StageEditor : Script
         if (Session.SelectedObject is not { } o || StageObjectKinds.Find(o.Kind) is not { } kind) return;
         if (row < 0 || row >= kind.Values.Length) return;
         Session.Field = row;
-        var spec = kind.Values[row];
-        Session.Nudge(spec.Key, direction, alongX);
+        var kindValue = kind.Values[row];
+        Session.Nudge(kindValue.Key, direction, alongX);
         var now = Session.SelectedObject!;
-        _message = $"{spec.Key}: {ValueText(now, spec, Services)}";
+        _message = $"{kindValue.Key}: {ValueText(now, kindValue, Services)}";
     }
 
     /// <summary>Plays the stage from the cursor (the player placed there) or from its start; ESC comes back here.</summary>
@@ -700,21 +700,21 @@ public sealed class StageEditor : Script
         for (var r = 0; r < Rows.Count; r++)
         {
             var row = Rows[r];
-            var spec = kind is not null && r < kind.Values.Length ? kind.Values[r] : null;
-            row.Key = spec?.Key;
-            if (spec is null)
+            var kindValue = kind is not null && r < kind.Values.Length ? kind.Values[r] : null;
+            row.Key = kindValue?.Key;
+            if (kindValue is null)
             {
                 row.Label.Content = "";
                 foreach (var b in row.Buttons.Concat(row.XButtons)) b.GameObject.Hide();
                 continue;
             }
             var mark = r == Session.Field ? "> " : "  ";
-            row.Label.Content = mark + spec.Key + ": " + ValueText(o!, spec, Services) + RangeText(spec);
+            row.Label.Content = mark + kindValue.Key + ": " + ValueText(o!, kindValue, Services) + RangeText(kindValue);
             row.Label.Color = r == Session.Field ? SceneKit.Gold : Color.White;
             foreach (var b in row.Buttons) b.GameObject.Show();
             foreach (var b in row.XButtons)
             {
-                if (spec.Shape == ValueShape.Point) b.GameObject.Show();
+                if (kindValue.Shape == ValueShape.Point) b.GameObject.Show();
                 else b.GameObject.Hide();
             }
         }
@@ -740,18 +740,18 @@ public sealed class StageEditor : Script
         }
     }
 
-    private static string ValueText(StageObject o, ValueSpec spec, ServiceRegistry services)
+    private static string ValueText(StageObject o, ValueSpec kindValue, ServiceRegistry services)
     {
-        var v = o.Values.FirstOrDefault(x => x.Key == spec.Key).Values;
-        return v is not null ? string.Join(' ', v) : spec.Default is { } d ? Strings.Format(services, TextKey.EdDefault, d) : "-";
+        var v = o.Values.FirstOrDefault(x => x.Key == kindValue.Key).Values;
+        return v is not null ? string.Join(' ', v) : kindValue.Default is { } d ? Strings.Format(services, TextKey.EdDefault, d) : "-";
     }
 
     private string Say(TextKey key, params object[] args) => Strings.Format(Services, key, args);
 
     private static string Cell(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
 
-    private static string RangeText(ValueSpec spec) => spec.Shape is ValueShape.Number or ValueShape.Count && spec.Max < float.MaxValue
-        ? $" [{ObjectKind.Format(spec.Min)}..{ObjectKind.Format(spec.Max)}]"
+    private static string RangeText(ValueSpec kindValue) => kindValue.Shape is ValueShape.Number or ValueShape.Count && kindValue.Max < float.MaxValue
+        ? $" [{ObjectKind.Format(kindValue.Min)}..{ObjectKind.Format(kindValue.Max)}]"
         : "";
 
     private static string Show(Vector2 p) => ObjectKind.Format(p.X) + " " + ObjectKind.Format(p.Y);
