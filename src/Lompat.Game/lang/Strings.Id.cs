@@ -275,7 +275,7 @@ public static partial class Strings
         [TextKey.GameSpeed] = "KECEPATAN GAME",
         [TextKey.Invincible] = "KEBAL",
         [TextKey.ForgivingJumps] = "LOMPAT LONGGAR",
-        [TextKey.UnlimitedDash] = "DASH TANPA BATAS",
+        [TextKey.UnlimitedDash] = "MELESAT TANPA BATAS",
         [TextKey.ReduceFlashing] = "KURANGI KILATAN",
         [TextKey.ScreenShake] = "GUNCANGAN LAYAR",
         [TextKey.Rumble] = "GETARAN",
