@@ -3,7 +3,7 @@ using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Game.World;
 
-namespace Lompat.Routes;
+namespace Lompat.Game.Stages;
 
 /// <summary>
 /// Something in a running stage that costs a life on touch: a walker, a boss, floor spikes, the
