@@ -7,8 +7,12 @@ using Lompat.Game.Scenes;
 
 namespace Lompat.Game.Stages;
 
-/// <summary>A hazard the landing of a jump or dash met that was not on screen when the player took off.</summary>
-public sealed record UnseenDanger(float Seconds, string TakeOff, Vector2 From, string What, Vector2 HazardAt, Vector2 MetAt, float Outside);
+/// <summary>
+/// A hazard the landing of a jump or dash met that was not on screen when the player took off:
+/// when, "jump" or "dash", from where, what it is (and its <see cref="Hazard.Kind"/>), where it was
+/// at the take-off, where it was met, how far outside the view it was, and where it stood at first.
+/// </summary>
+public sealed record UnseenDanger(float Seconds, string TakeOff, Vector2 From, string What, Vector2 HazardAt, Vector2 MetAt, float Outside, string Kind, Vector2 Origin);
 
 /// <summary>A hazard a route passes (or shoots down): an obstacle that can cost a life, in the stretch after <see cref="Segment"/> checkpoints.</summary>
 public sealed record Obstacle(string What, Vector2 At, int Segment, bool Shot);
@@ -302,7 +306,7 @@ public sealed class RouteWatch
             var atTakeOff = f.AtTakeOff[i];
             // A hazard not yet in play at the take-off (no box) is measured where it was met.
             var box = atTakeOff.Size == Vector2.Zero ? new Box(f.MetAt[i], _hazards[i].Deadly.Size) : atTakeOff;
-            Unseen.Add(new UnseenDanger((float)f.Start, f.Kind, f.From, _hazards[i].What, box.Centre, f.MetAt[i], box.Distance(view)));
+            Unseen.Add(new UnseenDanger((float)f.Start, f.Kind, f.From, _hazards[i].What, box.Centre, f.MetAt[i], box.Distance(view), _hazards[i].Kind, _hazards[i].Origin));
         }
     }
 }
