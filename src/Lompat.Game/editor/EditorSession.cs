@@ -257,6 +257,7 @@ public sealed class EditorSession
                 var p = o.TryPoint(key) ?? (kindValue.Default is { } d ? Parse2(d) : o.Point("at", Vector2.Zero));
                 var step = kindValue.Step;
                 p += alongX ? new Vector2(direction * step, 0) : new Vector2(0, direction * step);
+                if (kindValue.HasRange) p = Vector2.Clamp(p, new Vector2(kindValue.Min), new Vector2(kindValue.Max));
                 next = [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)];
                 break;
             }

@@ -187,6 +187,7 @@ public static class StageParser
                 var args = t[i..(i + k.Arity)];
                 i += k.Arity;
                 foreach (var a in args) CheckValue(k, a, p => Error(p));
+                CheckRange(def, k, args);
                 values.Add((key, args));
             }
             foreach (var r in def.Required)
@@ -205,6 +206,21 @@ public static class StageParser
             };
             if (!ok) throw error($"\"{k.Key}\" needs {k.Describe()}, not \"{a}\"");
         }
+
+        /// <summary>A number outside the range the catalogue gives its value (the range the editor steps it within) is refused.</summary>
+        private void CheckRange(ObjectKind def, ValueSpec k, string[] args)
+        {
+            if (!k.HasRange) return;
+            foreach (var a in args)
+            {
+                var v = float.Parse(a, NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (v >= k.Min && v <= k.Max) continue;
+                var each = k.Arity > 1 ? " in each of its numbers" : "";
+                throw Error($"\"{k.Key}\" of {A(def.Kind)} goes from {ObjectKind.Format(k.Min)} to {ObjectKind.Format(k.Max)}{each}, not \"{a}\"");
+            }
+        }
+
+        private static string A(string kind) => ("aeiou".Contains(kind[0], StringComparison.Ordinal) ? "an " : "a ") + kind;
 
         private static bool IsNumber(string a) =>
             float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
