@@ -257,6 +257,7 @@ public sealed class EditorSession
                 var p = o.TryPoint(key) ?? (kindValue.Default is { } d ? Parse2(d) : o.Point("at", Vector2.Zero));
                 var step = kindValue.Step;
                 p += alongX ? new Vector2(direction * step, 0) : new Vector2(0, direction * step);
+                if (kindValue.HasRange) p = Vector2.Clamp(p, new Vector2(kindValue.Min), new Vector2(kindValue.Max));
                 next = [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)];
                 break;
             }
@@ -282,6 +283,12 @@ public sealed class EditorSession
 
     /// <summary>The stage the last test from the editor played (a retry plays it again).</summary>
     public StageDefinition? TestStage { get; set; }
+
+    /// <summary>The <see cref="Version"/> <see cref="TestStage"/> was made from.</summary>
+    public int TestVersion { get; set; }
+
+    /// <summary>What the last test from the editor saw, or null before any.</summary>
+    public EditorTestTrace? LastTest { get; set; }
 
     /// <summary>The stage as a test from the editor plays it: the start moved to <paramref name="at"/> when given.</summary>
     public StageDefinition ForTest(Vector2? at)
