@@ -207,7 +207,7 @@ internal static class AllocCommand
             _quads.Clear();
             _world.Build(runtime, _quads);
             _ui!.Build(runtime, _quads);
-            if (session.SaveProblem is { } problem) _notice!.Build(problem, Lompat.Game.Lang.Strings.Of(runtime.Services), runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
+            if (session.SaveFault is { } problem) _notice!.Build(problem, Lompat.Game.Lang.Strings.Of(runtime.Services), runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
         }
     }
 }
