@@ -341,6 +341,7 @@ public sealed class EditorSession
         "jump" => s.JumpForce is { } j ? ObjectKind.Format(j) : "-",
         "ammo" => s.StartAmmo is { } a ? a.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-",
         "zoom-speed" => ObjectKind.Format(s.ZoomSpeed),
+        "tier" => s.Tier ?? "-",
         _ => "",
     };
 
@@ -417,6 +418,12 @@ public sealed class EditorSession
                 break;
             }
             case "zoom-speed": next = s with { ZoomSpeed = Step(StageHeaderFields.ZoomSpeed, s.ZoomSpeed, direction) }; break;
+            case "tier":
+            {
+                var tier = Cycle(StageHeaderFields.Tier.Words, s.Tier ?? "-", direction);
+                next = s with { Tier = tier == "-" ? null : tier };
+                break;
+            }
             default: return false;
         }
         if (StageWriter.Header(next).SequenceEqual(StageWriter.Header(s))) return false;
@@ -441,6 +448,12 @@ public sealed class EditorSession
 
     /// <summary>The stage the last test from the editor played (a retry plays it again).</summary>
     public StageDefinition? TestStage { get; set; }
+
+    /// <summary>The <see cref="Version"/> <see cref="TestStage"/> was made from.</summary>
+    public int TestVersion { get; set; }
+
+    /// <summary>What the last test from the editor saw, or null before any.</summary>
+    public EditorTestTrace? LastTest { get; set; }
 
     /// <summary>The stage as a test from the editor plays it: the start moved to <paramref name="at"/> when given.</summary>
     public StageDefinition ForTest(Vector2? at)

@@ -110,27 +110,27 @@ public sealed class StageEditor : Script
     private bool Shift => _held.Contains("LeftShift") || _held.Contains("RightShift");
 
     /// <summary>Every shortcut of the editor, as the About window lists them.</summary>
-    public static readonly (string Keys, TextKey What)[] Shortcuts =
+    public static readonly (TextKey Keys, TextKey What)[] Shortcuts =
     [
-        ("ARROWS / PAD", TextKey.EdKeyCursor),
-        ("CTRL+ARROWS", TextKey.EdKeyPan),
-        ("+ / - / WHEEL", TextKey.EdKeyZoom),
-        ("ENTER, SPACE / PAD A", TextKey.EdKeyUse),
-        ("1-5", TextKey.EdKeyTools),
-        ("TAB / PAD X", TextKey.EdKeyPalette),
-        ("PAD Y", TextKey.EdKeyNextTool),
-        ("M", TextKey.EdKeyMove),
-        ("DELETE", TextKey.EdKeyDelete),
-        ("PAGE UP/DOWN, [ ]", TextKey.EdKeyValue),
-        ("PAD RIGHT STICK, LT / RT", TextKey.EdKeyValuePad),
-        ("H / PAD RIGHT STICK PRESS", TextKey.EdKeyStagePanel),
-        ("N", TextKey.EdKeyName),
-        ("CTRL+Z / PAD LB", TextKey.EdKeyUndo),
-        ("CTRL+Y / PAD RB", TextKey.EdKeyRedo),
-        ("CTRL+S / PAD START", TextKey.EdKeySave),
-        ("T / PAD BACK", TextKey.EdKeyTest),
-        ("F1", TextKey.EdKeyButtons),
-        ("ESC / PAD B", TextKey.EdKeyLeave),
+        (TextKey.EdCapCursor, TextKey.EdKeyCursor),
+        (TextKey.EdCapPan, TextKey.EdKeyPan),
+        (TextKey.EdCapZoom, TextKey.EdKeyZoom),
+        (TextKey.EdCapUse, TextKey.EdKeyUse),
+        (TextKey.EdCapTools, TextKey.EdKeyTools),
+        (TextKey.EdCapPalette, TextKey.EdKeyPalette),
+        (TextKey.EdCapNextTool, TextKey.EdKeyNextTool),
+        (TextKey.EdCapMove, TextKey.EdKeyMove),
+        (TextKey.EdCapDelete, TextKey.EdKeyDelete),
+        (TextKey.EdCapValue, TextKey.EdKeyValue),
+        (TextKey.EdCapValuePad, TextKey.EdKeyValuePad),
+        (TextKey.EdCapStagePanel, TextKey.EdKeyStagePanel),
+        (TextKey.EdCapName, TextKey.EdKeyName),
+        (TextKey.EdCapUndo, TextKey.EdKeyUndo),
+        (TextKey.EdCapRedo, TextKey.EdKeyRedo),
+        (TextKey.EdCapSave, TextKey.EdKeySave),
+        (TextKey.EdCapTest, TextKey.EdKeyTest),
+        (TextKey.EdCapButtons, TextKey.EdKeyButtons),
+        (TextKey.EdCapLeave, TextKey.EdKeyLeave),
     ];
 
     private void Key(string key)
@@ -467,7 +467,7 @@ public sealed class StageEditor : Script
         var count = Fields().Count;
         if (count == 0) return;
         Session.Field = Math.Clamp(Session.Field + by, 0, count - 1);
-        _message = $"{Fields()[Session.Field].Key}: {FieldText(Fields()[Session.Field])}";
+        _message = $"{EditorWords.Value(Services, Fields()[Session.Field].Key)}: {FieldText(Fields()[Session.Field])}";
     }
 
     /// <summary>The STAGE panel (the header: theme, look, music, weather, sky, camera, coins, jump, ammo, zoom) or back to the object's values.</summary>
@@ -502,7 +502,7 @@ public sealed class StageEditor : Script
             return;
         }
         else Session.Nudge(spec.Key, direction, alongX);
-        _message = $"{spec.Key}: {FieldText(spec)}";
+        _message = $"{EditorWords.Value(Services, spec.Key)}: {FieldText(spec)}";
         if (Session.StagePanel) Log($"Editor stage {spec.Key} {FieldText(spec)}");
     }
 
@@ -566,7 +566,7 @@ public sealed class StageEditor : Script
         if (Session.StagePanel)
         {
             if (Session.Retitle(text)) Log("Editor stage name " + Session.Stage.Title);
-            _message = $"name: {Session.Stage.Title}";
+            _message = $"{EditorWords.Value(Services, "name")}: {Session.Stage.Title}";
             return;
         }
         if (Session.SelectedObject is not { } o) return;
@@ -589,6 +589,7 @@ public sealed class StageEditor : Script
         var stage = Session.ForTest(at);
         Log("Editor test " + (at is { } p ? "dari " + Show(p) : "dari awal"));
         Session.TestStage = stage;
+        Session.TestVersion = Session.Version;
         Scenes.Load(SceneNames.EditorTest);
     }
 
@@ -720,9 +721,15 @@ public sealed class StageEditor : Script
         var chain = CheckpointChain(stage);
         for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], Color.FromHex("#60ff80"));
 
-        // Problems: a red frame where each lies.
+        // Problems: a red frame where each lies (orange for a warning); a danger a test met, with a line from the take-off it was not seen from.
         foreach (var p in Checker.Problems)
-            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020"), 0.1f);
+        {
+            var colour = p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020");
+            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), colour, 0.1f);
+            if (p.From is not { } from || p.At is not { } to) continue;
+            Dotted(from, to, colour);
+            Box(from - new Vector2(0.2f), from + new Vector2(0.2f), colour);
+        }
 
         // The fill's first corner and the cursor.
         if (Session.FillFrom is { } f)
@@ -852,7 +859,7 @@ public sealed class StageEditor : Script
         var o = Session.SelectedObject;
         if (PanelTitle is not null)
             PanelTitle.Content = Session.StagePanel ? Say(TextKey.EdStagePanel)
-                : o is null ? Lang.Strings.Get(Services, Lang.TextKey.PanelNothing) : (o.Kind + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
+                : o is null ? Strings.Get(Services, TextKey.PanelNothing) : (EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
         var fields = Fields();
         Session.Field = Math.Clamp(Session.Field, 0, Math.Max(0, fields.Count - 1));
         // The rows scroll so that the field the keys change stays in sight.
@@ -872,7 +879,7 @@ public sealed class StageEditor : Script
             }
             var mark = f == Session.Field ? "> " : "  ";
             var value = _typing is not null && f == Session.Field ? _typing + "_" : FieldText(spec);
-            row.Label.Content = mark + spec.Key + ": " + value + RangeText(spec);
+            row.Label.Content = mark + EditorWords.Value(Services, spec.Key) + ": " + value + RangeText(spec);
             row.Label.Color = f == Session.Field ? SceneKit.Gold : Color.White;
             foreach (var b in row.Buttons) b.GameObject.Show();
             foreach (var b in row.XButtons)
@@ -889,7 +896,7 @@ public sealed class StageEditor : Script
             if (i < problems.Count)
             {
                 button.GameObject.Show();
-                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].Text;
+                text.Content = Wrap((problems[i].Warning ? "! " : "X ") + problems[i].Text, ProblemLine, 2);
             }
             else button.GameObject.Hide();
         }
@@ -903,10 +910,30 @@ public sealed class StageEditor : Script
         }
     }
 
+    /// <summary>Characters of the small font a line of the problem list holds.</summary>
+    private const int ProblemLine = 44;
+
+    /// <summary><paramref name="text"/> broken at spaces into at most <paramref name="lines"/> lines of <paramref name="width"/> characters, the rest cut with "..." (a click shows it whole).</summary>
+    public static string Wrap(string text, int width, int lines)
+    {
+        var result = new List<string>();
+        var rest = text;
+        while (rest.Length > width && result.Count < lines - 1)
+        {
+            var cut = rest.LastIndexOf(' ', width);
+            if (cut <= 0) cut = width;
+            result.Add(rest[..cut]);
+            rest = rest[cut..].TrimStart();
+        }
+        result.Add(rest.Length > width ? rest[..(width - 3)] + "..." : rest);
+        return string.Join('\n', result);
+    }
+
     private static string ValueText(StageObject o, ValueSpec kindValue, ServiceRegistry services)
     {
         var v = o.Values.FirstOrDefault(x => x.Key == kindValue.Key).Values;
-        return v is not null ? string.Join(' ', v) : kindValue.Default is { } d ? Strings.Format(services, TextKey.EdDefault, d) : "-";
+        if (v is not null) return v.Length == 1 ? EditorWords.ValueWord(services, v[0]) : string.Join(' ', v);
+        return kindValue.Default is { } d ? Strings.Format(services, TextKey.EdDefault, EditorWords.ValueWord(services, d)) : "-";
     }
 
     private string Say(TextKey key, params object[] args) => Strings.Format(Services, key, args);

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? SaveDir { get; init; }
     public bool DumpStore { get; init; }
+
+    /// <summary>Headless: print the texts on the screen at the end, one a line.</summary>
+    public bool DumpScreen { get; init; }
     /// <summary>A folder of stage files that replace the shipped ones of the same name (read at every load).</summary>
     public string? StageDir { get; init; }
     public bool? Fullscreen { get; init; }
@@ -79,9 +82,9 @@ public sealed record LaunchOptions
                  [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything]
           lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
-                 [--save-dir DIR] [--dump-store]
+                 [--save-dir DIR] [--dump-store] [--dump-screen]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE]
+          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE [--dump-screen]]
           lompat --version | --help
 
         Options:
@@ -103,6 +106,8 @@ public sealed record LaunchOptions
                               game per folder); without it the settings are in
                               $XDG_CONFIG_HOME/lompat (else ~/.config/lompat)
           --dump-store        headless: print the saved store as JSON at the end
+          --dump-screen       headless: print the texts on the screen at the end, one a line, in the
+                              order they are drawn ("screen: " and the text; also when a stage cannot load)
           --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
                               ones; each is read again whenever it loads, so an edit shows on replay
           --windowed          start in a window (the default)
@@ -169,6 +174,7 @@ public sealed record LaunchOptions
                 "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed expects a whole number") },
                 "--save-dir" => o with { SaveDir = Value() },
                 "--dump-store" => o with { DumpStore = true },
+                "--dump-screen" => o with { DumpScreen = true },
                 "--stage-dir" => o with { StageDir = Value() },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
@@ -204,6 +210,7 @@ public sealed record LaunchOptions
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (!o.Headless && o.DumpScreen) throw new UsageException("--dump-screen works only with --headless");
         if (o.Headless && o.DrawEverything) throw new UsageException("--draw-everything needs a window; leave out --headless");
         if (o.Headless && (o.Uncapped || o.FrameReportSeconds is not null || o.FrameStats is not null))
             throw new UsageException("--uncapped, --frame-report and --frame-stats need a window; leave out --headless");

@@ -197,6 +197,7 @@ public static class EditorScene
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.8f), Size = new Vector2(1280, 24), BlocksPointer = false });
         editor.Status = SceneKit.Label(b, canvas, "Editor status", "", new Vector2(640, 708), scale: 1, align: TextAlign.Left, width: 1260);
         editor.Checker = b.Runtime.Services.Get<EditorChecks>() ?? new EditorChecks();
+        editor.Checker.Language = Strings.Of(b.Runtime.Services);
         b.Runtime.Services.Set(editor.Checker);
     }
 
@@ -249,5 +250,14 @@ public static class EditorScene
         var built = StageScene.Build(b, stage!);
         run.Player = built.Player.Gerak;
         run.Next = built.Ui.Next.GameObject;
+        if (fromEditor && b.Runtime.Services.Get<EditorSession>() is { } session)
+        {
+            // Made last, so that it looks at each frame once everything in it has moved.
+            var watch = b.Create("EditorTestWatch").Add<EditorTestWatch>();
+            watch.Session = session;
+            watch.Player = built.Player.Gerak;
+            watch.Map = stage!.Map;
+            watch.Version = session.TestVersion;
+        }
     }
 }

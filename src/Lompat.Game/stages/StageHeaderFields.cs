@@ -39,6 +39,9 @@ public static class StageHeaderFields
 
     public static readonly ValueSpec ZoomSpeed = new("zoom-speed", ValueShape.Number, [], "0.1", 0.01f, 1, 0.01f);
 
+    /// <summary>The tier the stage is meant for; "-" is none (a stage of the player's own then counts as standard).</summary>
+    public static readonly ValueSpec Tier = new("tier", ValueShape.Word, ["-", .. StageTier.All.Select(t => t.Name)], "-");
+
     /// <summary>Every field, in the panel's order.</summary>
-    public static readonly IReadOnlyList<ValueSpec> All = [Name, Theme, Look, Music, Weather, SkyTint, CameraLow, CameraHigh, Coins, Jump, Ammo, ZoomSpeed];
+    public static readonly IReadOnlyList<ValueSpec> All = [Name, Theme, Look, Music, Weather, SkyTint, CameraLow, CameraHigh, Coins, Jump, Ammo, ZoomSpeed, Tier];
 }
