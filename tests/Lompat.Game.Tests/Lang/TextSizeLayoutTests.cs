@@ -12,7 +12,7 @@ namespace Lompat.Game.Tests.Lang;
 
 /// <summary>
 /// TEXT SIZE at its largest, in both languages: on the main menu, the stage select, the pause panel
-/// and both end panels, every text's ink (as the renderer lays it out from the interface's
+/// (fresh, and with every stage won at 100 %, its percentage beside its number) and both end panels, every text's ink (as the renderer lays it out from the interface's
 /// rectangles) stays inside the panel or button it sits on, and no two texts on one overlap. The
 /// game draws into a 1280 × 720 screen letterboxed into the window, so a 1280 × 800 window shows
 /// the same layout with bars.
@@ -27,7 +27,7 @@ public sealed class TextSizeLayoutTests
     public static TheoryData<string, Language> Screens()
     {
         var data = new TheoryData<string, Language>();
-        foreach (var screen in new[] { "main menu", "about", "stage select", "pause panel", "won panel", "lost panel" })
+        foreach (var screen in new[] { "main menu", "about", "stage select", "stage select, all won", "pause panel", "won panel", "lost panel" })
             foreach (var language in Enum.GetValues<Language>())
                 data.Add(screen, language);
         return data;
@@ -37,7 +37,7 @@ public sealed class TextSizeLayoutTests
     [MemberData(nameof(Screens))]
     public void At_150_percent_no_text_leaves_its_panel_or_overlaps_another(string screen, Language language)
     {
-        var game = new GameFixture(installGame: false);
+        var game = new GameFixture(screen == "stage select, all won" ? EveryStageWon : null, installGame: false);
         GameSetup.Install(game.Runtime, settings: new GameSettings { Language = language, TextSize = 150 });
         Assert.Equal(1.5f, game.Runtime.Rendering.TextScale);
         var root = Open(game, screen, language);
@@ -84,6 +84,7 @@ public sealed class TextSizeLayoutTests
                 game.Step();
                 return game.FindAny("UI_about")!;
             case "stage select":
+            case "stage select, all won":
                 game.Load(SceneNames.Stage);
                 return game.FindAny("Canvas")!;
             case "pause panel":
@@ -104,6 +105,13 @@ public sealed class TextSizeLayoutTests
         game.FindAny("txtKumpulUang")!.Require<Text>().Content = "9999";
         if (game.FindAny(Scenes.StageAds.Pesan) is { } message) message.Require<Text>().Content = Strings.Get(language, TextKey.VideoUnavailable);
         return panel;
+    }
+
+    /// <summary>Stages 1 to 19 won with every coin (which opens all twenty).</summary>
+    private static void EveryStageWon(Engine.Storage.ISaveStore store)
+    {
+        store.SetInt(SaveKeys.LevelPassed, 19);
+        for (var n = 1; n <= 20; n++) store.SetFloat(SaveKeys.Prog(n), 100f);
     }
 
     private static bool Below(GameObject o, GameObject root)
