@@ -414,6 +414,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             if (folder is not null) Directory.CreateDirectory(folder);
             PngWriter.Save(image, path);
             Console.Error.WriteLine($"lompat: saved the frame at {_frames * FrameSeconds:0.00} s to {path}");
+            if (_options.LayoutDump is { } dump) WriteLayout(dump);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -421,6 +422,25 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             ExitCode = 1;
         }
         Exit();
+    }
+
+    /// <summary>The texts of the frame just drawn, where they were laid out and on what, with the window's size.</summary>
+    private void WriteLayout(string path)
+    {
+        var client = Window.ClientBounds;
+        var target = CurrentLetterbox().Target;
+        var drawn = Lompat.Game.Lang.TextLayout.Of(_runtime, _runtime.Assets.Font!);
+        var layout = new Lompat.Game.Lang.TextLayout(drawn.Texts, drawn.Icons)
+        {
+            TextScale = drawn.TextScale,
+            Window = (client.Width, client.Height),
+            Viewport = new Lompat.Engine.UI.ScreenRect(new System.Numerics.Vector2(target.X + target.Width / 2f, target.Y + target.Height / 2f),
+                new System.Numerics.Vector2(target.Width, target.Height)),
+        };
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        using var file = new StreamWriter(path);
+        layout.Write(file);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
