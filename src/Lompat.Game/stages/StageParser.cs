@@ -109,7 +109,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look", "tier"];
 
         private void HeaderLine(string content)
         {
@@ -250,6 +250,13 @@ public static class StageParser
             var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
             if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
 
+            string? tier = null;
+            if (_header.TryGetValue("tier", out var ti))
+            {
+                tier = ti.Value;
+                if (StageTier.Named(tier) is null) throw Error($"\"tier\" is one of {string.Join(", ", StageTier.All.Select(t => t.Name))}, not \"{tier}\"", ti.Line);
+            }
+
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
             if (c.Length != 4 || !c.All(IsNumber))
@@ -265,6 +272,7 @@ public static class StageParser
                 if (!int.TryParse(coinText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     throw Error($"\"kumpulkoin\" needs \"auto\" or a whole number, not \"{coinText}\"", coinLine);
                 coins = n;
+                InRange(StageHeaderFields.Coins, n, coinText, coinLine);
             }
 
             return new StageDefinition
@@ -277,18 +285,32 @@ public static class StageParser
                 Theme = theme,
                 Look = look,
                 Weather = weather,
+                Tier = tier,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,
-                JumpForce = OptionalNumber("jump", positive: true),
-                StartAmmo = _header.ContainsKey("ammo") ? (int)OptionalNumber("ammo", positive: false, whole: true)! : null,
-                ZoomSpeed = OptionalNumber("zoom-speed", positive: true, max: 1) ?? 0.1f,
+                JumpForce = Ranged(StageHeaderFields.Jump, OptionalNumber("jump", positive: true)),
+                StartAmmo = _header.ContainsKey("ammo") ? (int)Ranged(StageHeaderFields.Ammo, OptionalNumber("ammo", positive: false, whole: true))! : null,
+                ZoomSpeed = Ranged(StageHeaderFields.ZoomSpeed, OptionalNumber("zoom-speed", positive: true, max: 1)) ?? 0.1f,
                 SkyTint = OptionalColour("sky-tint"),
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
                 ObjectsLine = _objectsLine,
             };
+        }
+
+        /// <summary>A header number outside the range the editor's STAGE panel steps it within is refused.</summary>
+        private float? Ranged(ValueSpec field, float? value)
+        {
+            if (value is { } v) InRange(field, v, _header[field.Key].Value, _header[field.Key].Line);
+            return value;
+        }
+
+        private void InRange(ValueSpec field, float v, string written, int line)
+        {
+            if (v < field.Min || v > field.Max)
+                throw Error($"\"{field.Key}\" goes from {ObjectKind.Format(field.Min)} to {ObjectKind.Format(field.Max)}, not \"{written}\"", line);
         }
 
         private Engine.Color? OptionalColour(string key)
