@@ -378,7 +378,7 @@ public static partial class Strings
         [TextKey.SwitchOff] = "OFF",
         [TextKey.AssistNote] = "A STAGE WON WITH AN ASSIST STILL PAYS AND UNLOCKS,",
         [TextKey.AssistNote2] = "MARKED *: NEVER A BEST TIME, NEVER ON THE LEADERBOARD",
-        [TextKey.ComfortNote] = "RUMBLE: FOR A GAMEPAD THAT CAN",
+        [TextKey.ComfortNote] = "RUMBLE: ONLY ON A GAMEPAD WITH MOTORS",
         [TextKey.AssistedWin] = "* ASSISTED",
         [TextKey.NoBestTime] = "ASSISTED: NOT A BEST TIME",
         [TextKey.RecordsLegend] = "* REACHED WITH AN ASSIST",

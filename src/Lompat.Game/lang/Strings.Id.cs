@@ -378,7 +378,7 @@ public static partial class Strings
         [TextKey.SwitchOff] = "MATI",
         [TextKey.AssistNote] = "STAGE YANG MENANG DENGAN BANTUAN TETAP MEMBAYAR DAN MEMBUKA,",
         [TextKey.AssistNote2] = "DITANDAI *: BUKAN WAKTU TERBAIK, TAK MASUK PAPAN PERINGKAT",
-        [TextKey.ComfortNote] = "GETARAN: UNTUK GAMEPAD YANG BISA",
+        [TextKey.ComfortNote] = "GETARAN: HANYA PADA GAMEPAD BERMOTOR",
         [TextKey.AssistedWin] = "* DENGAN BANTUAN",
         [TextKey.NoBestTime] = "DENGAN BANTUAN: BUKAN WAKTU TERBAIK",
         [TextKey.RecordsLegend] = "* DICAPAI DENGAN BANTUAN",

@@ -36,7 +36,7 @@ public static class StageSelectScene
         var buttons = new Button[21];
         var looks = new TampilanStage
         {
-            tombol = new Button?[21], gembok = new Image?[21], bintang = new Image[]?[21], persen = new Text?[21], ikon = new Image?[21],
+            tombol = new Button?[21], gembok = new Image?[21], bintang = new Image[]?[21], persen = new Text?[21], nomor = new Text?[21], ikon = new Image?[21],
         };
         for (var n = 1; n <= 20; n++)
         {
@@ -78,7 +78,8 @@ public static class StageSelectScene
 
     /// <summary>
     /// A stage button: its number, and under it three stars (a special stage has its big star
-    /// instead), with a corner for the lock of a locked stage or the percentage of a won one.
+    /// instead), with a corner for the lock of a locked stage; a won one shows its percentage beside
+    /// the number, which moves to the left for it.
     /// </summary>
     private static Button StageButton(ObjectBuilder b, GameObject canvas, int n, Vector2 at, bool special, TampilanStage looks)
     {
@@ -95,8 +96,10 @@ public static class StageSelectScene
             looks.ikon[n] = o.FindChild(name + " icon")!.Require<Image>();
             return button;
         }
-        o.FindChild(name + " caption")!.Transform.LocalPosition = new System.Numerics.Vector3(0, -14, 0);
-        var percent = SceneKit.Label(b, o, name + " persen", "", new Vector2(44, -30), scale: 2, align: TextAlign.Right, color: SceneKit.Ink, width: 70);
+        var number = o.FindChild(name + " caption")!.Require<Text>();
+        number.Transform.LocalPosition = new System.Numerics.Vector3(TampilanStage.NumberAlone, 0);
+        looks.nomor[n] = number;
+        var percent = SceneKit.Label(b, o, name + " persen", "", TampilanStage.PercentAt, scale: 2, color: SceneKit.Ink, width: 70);
         percent.Shadow = false;
         looks.persen[n] = percent;
         var stars = new Image[3];
