@@ -124,7 +124,7 @@ public sealed class StageUi
         var centred = won.Add<Menus.RataTengah>();
         centred.ikon = moneyIcon;
         centred.teks = money;
-        SceneKit.AssistSign(b, won, new Vector2(0, -214));
+        SceneKit.AssistSign(b, won, new Vector2(0, -240));
         // The run's time and the personal best, which the run's recorder fills in when the stage is won.
         WonTime = SceneKit.Label(b, won, "txtWaktu", "", new Vector2(0, 8), scale: 3, color: SceneKit.Ink, width: 620);
         WonBest = SceneKit.Label(b, won, "txtTerbaik", "", new Vector2(0, 56), scale: 3, color: SceneKit.Ink, width: 620);
@@ -133,7 +133,7 @@ public sealed class StageUi
         var lost = b.Create("kalah", panel);
         SceneKit.Label(b, lost, "kalah caption", TextKey.GameOver, new Vector2(0, -190), scale: 6, color: Color.FromHex("#ff6b6b"), width: 620);
         SceneKit.Label(b, lost, "kalah hint", TextKey.TryAgain, new Vector2(0, -20), scale: 4, color: SceneKit.Ink, width: 620);
-        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -128), scale: 3, color: SceneKit.Ink, width: 620);
+        SceneKit.Label(b, panel, "stage title", stage.Title.ToUpperInvariant(), new Vector2(0, -128), scale: 3, color: SceneKit.Ink, width: 620).Shadow = false;
         // Left of the money it crowns: over the caption it would hide its last letters, and the
         // double-money offer takes the right.
         var record = SceneKit.Icon(b, panel, "UI_NewHs", Sprites.Ui.BadgeNew, new Vector2(-225, -56), 96).GameObject;

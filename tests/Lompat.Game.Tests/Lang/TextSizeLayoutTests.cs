@@ -24,7 +24,7 @@ public sealed class TextSizeLayoutTests
     public static TheoryData<string, Language> Screens()
     {
         var data = new TheoryData<string, Language>();
-        foreach (var screen in new[] { "main menu", "about", "stage select", "stage select, all won", "pause panel", "won panel", "lost panel" })
+        foreach (var screen in new[] { "main menu", "about", "stage select", "stage select, all won", "pause panel", "won panel", "assisted won panel", "lost panel" })
             foreach (var language in Enum.GetValues<Language>())
                 data.Add(screen, language);
         return data;
@@ -95,12 +95,15 @@ public sealed class TextSizeLayoutTests
         game.Load(1);
         var panel = game.FindAny("UI_selesai")!;
         panel.Show();
-        var won = screen == "won panel";
+        var won = screen != "lost panel";
         game.FindAny("menang")!.SetShown(won);
+        // An assisted win adds its sign over the caption and says why the time is no best.
+        game.FindAny(Scenes.SceneKit.AssistSignName)!.SetShown(screen == "assisted won panel");
         game.FindAny("kalah")!.SetShown(!won);
         // The longest words each part can show.
         game.FindAny("txtWaktu")!.Require<Text>().Content = Strings.Format(language, TextKey.NewBestTime, "12:59.99");
-        game.FindAny("txtTerbaik")!.Require<Text>().Content = Strings.Get(language, TextKey.FirstWin);
+        game.FindAny("txtTerbaik")!.Require<Text>().Content =
+            Strings.Get(language, screen == "assisted won panel" ? TextKey.NoBestTime : TextKey.FirstWin);
         game.FindAny("txtKumpulUang")!.Require<Text>().Content = "9999";
         if (game.FindAny(Scenes.StageAds.Pesan) is { } message) message.Require<Text>().Content = Strings.Get(language, TextKey.VideoUnavailable);
         return panel;
