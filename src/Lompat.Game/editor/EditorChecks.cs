@@ -1,12 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
+using Lompat.Game.Lang;
 using Lompat.Game.Stages;
 
 namespace Lompat.Game.Editor;
 
 /// <summary>One problem the editor's checks found: what, where (if it lies somewhere), which object, and whether it only warns.</summary>
-public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Warning);
+public sealed record EditorProblem(StageProblem What, Vector2? At, int Object, bool Warning)
+{
+    /// <summary>The problem in English, as the log writes it.</summary>
+    public string Text => What.In(Language.English);
+
+    /// <summary>The problem in <paramref name="language"/>, as the panel lists it.</summary>
+    public string In(Language language) => What.In(language);
+}
 
 /// <summary>
 /// The checks while editing: once a change has settled (<see cref="SettleSeconds"/> without
@@ -14,7 +21,7 @@ public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Wa
 /// checkpoint and the house, and the checkpoint spacing (as a warning) run on a worker, and their
 /// problems replace the last ones. A change made while they run starts them again when they end.
 /// </summary>
-public sealed partial class EditorChecks
+public sealed class EditorChecks
 {
     public const float SettleSeconds = 0.4f;
 
@@ -50,7 +57,7 @@ public sealed partial class EditorChecks
         if (WaitForResult && _running is { IsCompleted: false } pending) ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
         if (_running is { IsCompleted: true } done)
         {
-            Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem("the checks failed: " + done.Exception?.InnerException?.Message, null, -1, false)];
+            Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem(new StageProblem(TextKey.ChecksFailed, done.Exception?.InnerException?.Message ?? ""), null, -1, false)];
             _checkedVersion = _runningVersion;
             _running = null;
             Runs++;
@@ -79,18 +86,19 @@ public sealed partial class EditorChecks
             Objects = stage.Objects.Select((o, i) => new StageObject(o.Kind, o.Name, i + 1, o.Values)).ToList(),
         };
         var problems = new List<EditorProblem>();
-        foreach (var text in StageChecks.Problems(numbered))
+        foreach (var problem in StageChecks.Find(numbered))
         {
-            var m = LineOf().Match(text);
-            var index = m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) - 1 : -1;
-            var what = m.Success ? m.Groups[2].Value : text.StartsWith("stage: ", StringComparison.Ordinal) ? text[7..] : text;
-            var o = index >= 0 && index < stage.Objects.Count ? stage.Objects[index] : null;
-            problems.Add(new EditorProblem(what, o is null ? null : PlaceOf(o), o is null ? -1 : index, false));
+            // A problem about an object marks it; one of a legend line or of the whole stage lies nowhere.
+            var index = -1;
+            for (var i = 0; i < numbered.Objects.Count && problem.Object is not null; i++)
+                if (ReferenceEquals(numbered.Objects[i], problem.Object)) index = i;
+            var o = index >= 0 ? stage.Objects[index] : null;
+            problems.Add(new EditorProblem(new StageProblem(TextKey.ProblemStop, problem), o is null ? null : PlaceOf(o), index, false));
         }
         if (stage.Single(StageKinds.Player) is not null)
         {
             foreach (var u in StageReach.Analyse(numbered).Unreached)
-                problems.Add(new EditorProblem($"no way reaches the {u.What} at {Show(u.At)}", u.At, u.Line - 1, false));
+                problems.Add(new EditorProblem(new StageProblem(TextKey.ReachNone, u.Worded, Show(u.At)), u.At, u.Line - 1, false));
         }
         problems.AddRange(Spacing(stage));
         return problems;
@@ -104,7 +112,7 @@ public sealed partial class EditorChecks
         {
             var d = MathF.Max(MathF.Abs(stops[i].X - stops[i - 1].X), MathF.Abs(stops[i].Y - stops[i - 1].Y));
             if (d > LongestStretch)
-                yield return new EditorProblem($"{d:0} tiles from {Show(stops[i - 1])} to the next checkpoint (at most {LongestStretch:0})", (stops[i - 1] + stops[i]) / 2, -1, true);
+                yield return new EditorProblem(new StageProblem(TextKey.SpacingLong, d.ToString("0", CultureInfo.InvariantCulture), Show(stops[i - 1]), LongestStretch.ToString("0", CultureInfo.InvariantCulture)), (stops[i - 1] + stops[i]) / 2, -1, true);
         }
     }
 
@@ -112,7 +120,4 @@ public sealed partial class EditorChecks
         o.TryPoint("at") ?? (o.Has("area") ? (o.Rect("area").Min + o.Rect("area").Max) / 2 : null);
 
     private static string Show(Vector2 p) => ObjectKind.Format(p.X) + " " + ObjectKind.Format(p.Y);
-
-    [GeneratedRegex(@"^stage line (\d+): (.*)$")]
-    private static partial Regex LineOf();
 }

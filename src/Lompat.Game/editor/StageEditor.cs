@@ -472,7 +472,7 @@ public sealed class StageEditor : Script
             Session.View = at;
             if (p.Object >= 0 && p.Object < Session.Stage.Objects.Count) Select(p.Object);
         }
-        _message = p.Text;
+        _message = p.In(Strings.Of(Services));
         Log("Editor cursor " + Show(Session.Cursor));
     }
 
@@ -726,7 +726,7 @@ public sealed class StageEditor : Script
             if (i < problems.Count)
             {
                 button.GameObject.Show();
-                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].Text;
+                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].In(Strings.Of(Services));
             }
             else button.GameObject.Hide();
         }
