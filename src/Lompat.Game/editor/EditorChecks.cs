@@ -5,8 +5,11 @@ using Lompat.Game.Stages;
 
 namespace Lompat.Game.Editor;
 
-/// <summary>One problem the editor's checks found: what, where (if it lies somewhere), which object, and whether it only warns.</summary>
-public sealed record EditorProblem(StageProblem What, Vector2? At, int Object, bool Warning)
+/// <summary>
+/// One problem the editor's checks found: what, where (if it lies somewhere), which object, and
+/// whether it only warns; <paramref name="From"/> is where it was seen from (a take-off), drawn as a line to it.
+/// </summary>
+public sealed record EditorProblem(StageProblem What, Vector2? At, int Object, bool Warning, Vector2? From = null)
 {
     /// <summary>The problem in English, as the log writes it.</summary>
     public string Text => What.In(Language.English);
@@ -18,18 +21,18 @@ public sealed record EditorProblem(StageProblem What, Vector2? At, int Object, b
 /// <summary>
 /// The checks while editing: once a change has settled (<see cref="SettleSeconds"/> without
 /// another), the designer's load-time checks, the reachability of every coin, diamond bubble,
-/// checkpoint and the house, and the checkpoint spacing (as a warning) run on a worker, and their
-/// problems replace the last ones. A change made while they run starts them again when they end.
+/// checkpoint and the house, and as warnings the checkpoint spacing against the stage's tier and
+/// the dangers the last test met on landing that were off screen at the take-off, run on a
+/// worker, and their problems replace the last ones. A change made while they run starts them
+/// again when they end; a test coming back starts them at once.
 /// </summary>
 public sealed class EditorChecks
 {
     public const float SettleSeconds = 0.4f;
 
-    /// <summary>The longest stretch between two checkpoints before the editor warns (the level-design guide's standard tier).</summary>
-    public const float LongestStretch = 50;
-
     private Task<IReadOnlyList<EditorProblem>>? _running;
     private int _runningVersion = -1, _checkedVersion = -1, _seenVersion = -1;
+    private EditorTestTrace? _runningTrace, _checkedTrace;
     private float _quiet;
 
     public IReadOnlyList<EditorProblem> Problems { get; private set; } = [];
@@ -42,6 +45,7 @@ public sealed class EditorChecks
 
     /// <summary>True from a change until its checks are in.</summary>
     public bool Running => _checkedVersion != _seenVersion || _running is not null;
+
 
     /// <summary>How many times the checks have finished (for the tests and the status line).</summary>
     public int Runs { get; private set; }
@@ -59,6 +63,7 @@ public sealed class EditorChecks
         {
             Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem(new StageProblem(TextKey.ChecksFailed, done.Exception?.InnerException?.Message ?? ""), null, -1, false)];
             _checkedVersion = _runningVersion;
+            _checkedTrace = _runningTrace;
             _running = null;
             Runs++;
         }
@@ -68,16 +73,24 @@ public sealed class EditorChecks
             _quiet = 0;
         }
         else _quiet += dt;
-        if (_running is null && _checkedVersion != _seenVersion && (_quiet >= SettleSeconds || _checkedVersion < 0))
+        // A test's trace needs no settling: nothing is being edited.
+        var other = session.LastTest != _checkedTrace;
+        if (_running is null && (_checkedVersion != _seenVersion || other) && (_quiet >= SettleSeconds || _checkedVersion < 0 || (other && _checkedVersion == _seenVersion)))
         {
             var stage = session.Stage;
-            _runningVersion = _seenVersion;
-            _running = Task.Run(() => Check(stage));
+            var (version, trace) = (_seenVersion, session.LastTest);
+            _runningVersion = version;
+            _runningTrace = trace;
+            _running = Task.Run(() => Check(stage, trace, version));
         }
     }
 
-    /// <summary>Every problem of <paramref name="stage"/>, errors first.</summary>
-    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage)
+    /// <summary>
+    /// Every problem of <paramref name="stage"/>, errors first, then the warnings;
+    /// <paramref name="trace"/> is the last test's, on the stage as it was at its version
+    /// (<paramref name="version"/> is the stage's now). Each is worded when shown, in the language of the moment.
+    /// </summary>
+    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage, EditorTestTrace? trace = null, int version = 0)
     {
         // The objects are numbered by their place in the list, so a problem names the object, not a line of a file.
         var numbered = stage with
@@ -101,20 +114,71 @@ public sealed class EditorChecks
                 problems.Add(new EditorProblem(new StageProblem(TextKey.ReachNone, u.Worded, Show(u.At)), u.At, u.Line - 1, false));
         }
         problems.AddRange(Spacing(stage));
+        if (trace is not null) problems.AddRange(Unseen(stage, trace, trace.Version != version));
         return problems;
     }
 
-    /// <summary>Warnings for each stretch between the start, the checkpoints along their chains and the house longer than <see cref="LongestStretch"/>.</summary>
+    /// <summary>
+    /// Warnings for each stretch between the start, the checkpoints along their chains and the
+    /// house longer than the stage's tier allows (the tier is named: a stage of the player's own
+    /// is standard unless its <c>tier</c> line says otherwise).
+    /// </summary>
     private static IEnumerable<EditorProblem> Spacing(StageDefinition stage)
     {
-        var stops = StageEditor.CheckpointChain(stage);
-        for (var i = 1; i < stops.Count; i++)
+        var spacing = CheckpointSpacing.Of(stage);
+        static object Name(Stop s) => s.Name switch
         {
-            var d = MathF.Max(MathF.Abs(stops[i].X - stops[i - 1].X), MathF.Abs(stops[i].Y - stops[i - 1].Y));
-            if (d > LongestStretch)
-                yield return new EditorProblem(new StageProblem(TextKey.SpacingLong, d.ToString("0", CultureInfo.InvariantCulture), Show(stops[i - 1]), LongestStretch.ToString("0", CultureInfo.InvariantCulture)), (stops[i - 1] + stops[i]) / 2, -1, true);
+            "start" => TextKey.EdStopStart,
+            "house" => TextKey.EdStopHouse,
+            var n => n,
+        };
+        foreach (var (from, to, length) in spacing.OverTier())
+            yield return new EditorProblem(new StageProblem(TextKey.EdWarnSpacing, Whole(length), Name(from), Name(to), spacing.Tier.Name, spacing.Tier.LongestStretch),
+                (from.At + to.At) / 2, -1, true);
+    }
+
+    /// <summary>How far from where the test met it a walker or a boss may stand now and still be the one it met.</summary>
+    private const float SameWalker = 0.75f;
+
+    /// <summary>
+    /// Warnings for the dangers the last test met on landing that were off screen at the
+    /// take-off, one for each danger and take-off place. A walker or boss moved or deleted since is
+    /// left out (the test's finding no longer stands), one still there is the warning's object.
+    /// </summary>
+    private static IEnumerable<EditorProblem> Unseen(StageDefinition stage, EditorTestTrace trace, bool stale)
+    {
+        var said = new HashSet<(string, int, int, int, int)>();
+        foreach (var u in trace.Unseen)
+        {
+            var index = -1;
+            if (u.Kind is "walker" or "boss")
+            {
+                var kind = u.Kind == "walker" ? StageKinds.Enemy : StageKinds.Boss;
+                var best = SameWalker;
+                for (var i = 0; i < stage.Objects.Count; i++)
+                    if (stage.Objects[i].Kind == kind && stage.Objects[i].TryPoint("at") is { } at && Vector2.Distance(at, u.Origin) is var d && d <= best)
+                        (index, best) = (i, d);
+                if (index < 0) continue;
+            }
+            if (!said.Add((u.What, (int)MathF.Round(u.Origin.X), (int)MathF.Round(u.Origin.Y), (int)MathF.Round(u.From.X), (int)MathF.Round(u.From.Y)))) continue;
+            object what = u.Kind switch
+            {
+                "walker" => TextKey.KindEnemy,
+                "boss" => TextKey.KindBoss,
+                "spikes" => TextKey.TileSpikes,
+                "deadly pit" => new Phrase(TextKey.EdDeadlyPit, TextKey.TilePit, TextKey.TileDeadly),
+                "icicle" => TextKey.KindLanding,
+                var other => other,
+            };
+            var how = u.TakeOff == "dash" ? TextKey.EdTakeOffDash : TextKey.EdTakeOffJump;
+            object note = stale ? TextKey.EdTestBeforeChange : "";
+            yield return new EditorProblem(new StageProblem(TextKey.EdWarnUnseen, what, how, Show(Tenth(u.From)), Show(Tenth(u.MetAt)), note), u.MetAt, index, true, u.From);
         }
     }
+
+    private static string Whole(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture);
+
+    private static Vector2 Tenth(Vector2 p) => new(MathF.Round(p.X * 10) / 10, MathF.Round(p.Y * 10) / 10);
 
     private static Vector2? PlaceOf(StageObject o) =>
         o.TryPoint("at") ?? (o.Has("area") ? (o.Rect("area").Min + o.Rect("area").Max) / 2 : null);

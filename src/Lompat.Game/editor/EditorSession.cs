@@ -284,6 +284,12 @@ public sealed class EditorSession
     /// <summary>The stage the last test from the editor played (a retry plays it again).</summary>
     public StageDefinition? TestStage { get; set; }
 
+    /// <summary>The <see cref="Version"/> <see cref="TestStage"/> was made from.</summary>
+    public int TestVersion { get; set; }
+
+    /// <summary>What the last test from the editor saw, or null before any.</summary>
+    public EditorTestTrace? LastTest { get; set; }
+
     /// <summary>The stage as a test from the editor plays it: the start moved to <paramref name="at"/> when given.</summary>
     public StageDefinition ForTest(Vector2? at)
     {

@@ -448,6 +448,7 @@ public sealed class StageEditor : Script
         var stage = Session.ForTest(at);
         Log("Editor test " + (at is { } p ? "dari " + Show(p) : "dari awal"));
         Session.TestStage = stage;
+        Session.TestVersion = Session.Version;
         Scenes.Load(SceneNames.EditorTest);
     }
 
@@ -564,9 +565,15 @@ public sealed class StageEditor : Script
         var chain = CheckpointChain(stage);
         for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], Color.FromHex("#60ff80"));
 
-        // Problems: a red frame where each lies.
+        // Problems: a red frame where each lies (orange for a warning); a danger a test met, with a line from the take-off it was not seen from.
         foreach (var p in Checker.Problems)
-            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020"), 0.1f);
+        {
+            var colour = p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020");
+            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), colour, 0.1f);
+            if (p.From is not { } from || p.At is not { } to) continue;
+            Dotted(from, to, colour);
+            Box(from - new Vector2(0.2f), from + new Vector2(0.2f), colour);
+        }
 
         // The fill's first corner and the cursor.
         if (Session.FillFrom is { } f)
@@ -726,7 +733,7 @@ public sealed class StageEditor : Script
             if (i < problems.Count)
             {
                 button.GameObject.Show();
-                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].In(Strings.Of(Services));
+                text.Content = Wrap((problems[i].Warning ? "! " : "X ") + problems[i].In(Strings.Of(Services)), ProblemLine, 2);
             }
             else button.GameObject.Hide();
         }
@@ -738,6 +745,25 @@ public sealed class StageEditor : Script
             Status.Content = $"{Say(EditorWords.Tool(Session.Tool))}  {EditorWords.Label(Services, Session.Choice)}  {Say(TextKey.EdStatusCursor, Cell((int)c.X, (int)c.Y))}  {state}  " +
                              $"{Say(TextKey.EdUndoCount, Session.UndoCount)}{(Session.Unsaved ? "  " + Say(TextKey.EdUnsaved) : "")}  |  {_message}";
         }
+    }
+
+    /// <summary>Characters of the small font a line of the problem list holds.</summary>
+    private const int ProblemLine = 44;
+
+    /// <summary><paramref name="text"/> broken at spaces into at most <paramref name="lines"/> lines of <paramref name="width"/> characters, the rest cut with "..." (a click shows it whole).</summary>
+    public static string Wrap(string text, int width, int lines)
+    {
+        var result = new List<string>();
+        var rest = text;
+        while (rest.Length > width && result.Count < lines - 1)
+        {
+            var cut = rest.LastIndexOf(' ', width);
+            if (cut <= 0) cut = width;
+            result.Add(rest[..cut]);
+            rest = rest[cut..].TrimStart();
+        }
+        result.Add(rest.Length > width ? rest[..(width - 3)] + "..." : rest);
+        return string.Join('\n', result);
     }
 
     private static string ValueText(StageObject o, ValueSpec kindValue, ServiceRegistry services)

@@ -227,5 +227,14 @@ public static class EditorScene
         var built = StageScene.Build(b, stage!);
         run.Player = built.Player.Gerak;
         run.Next = built.Ui.Next.GameObject;
+        if (fromEditor && b.Runtime.Services.Get<EditorSession>() is { } session)
+        {
+            // Made last, so that it looks at each frame once everything in it has moved.
+            var watch = b.Create("EditorTestWatch").Add<EditorTestWatch>();
+            watch.Session = session;
+            watch.Player = built.Player.Gerak;
+            watch.Map = stage!.Map;
+            watch.Version = session.TestVersion;
+        }
     }
 }

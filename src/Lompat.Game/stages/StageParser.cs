@@ -110,7 +110,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look", "tier"];
 
         private void HeaderLine(string content)
         {
@@ -247,6 +247,13 @@ public static class StageParser
             var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
             if (!Weathers.Contains(weather)) throw ErrorAt(we.Line, TextKey.ParseWeatherOneOf, string.Join(", ", Weathers), weather);
 
+            string? tier = null;
+            if (_header.TryGetValue("tier", out var ti))
+            {
+                tier = ti.Value;
+                if (StageTier.Named(tier) is null) throw ErrorAt(ti.Line, TextKey.ParseTierOneOf, string.Join(", ", StageTier.All.Select(t => t.Name)), tier);
+            }
+
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
             if (c.Length != 4 || !c.All(IsNumber))
@@ -274,6 +281,7 @@ public static class StageParser
                 Theme = theme,
                 Look = look,
                 Weather = weather,
+                Tier = tier,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,

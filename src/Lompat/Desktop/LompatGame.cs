@@ -322,7 +322,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
-        if (_session.SaveProblem is { } problem) _notice!.Build(problem, _runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
+        if (_session.SaveFault is { } problem)
+            _notice!.Build(problem, Lompat.Game.Lang.Strings.Of(_runtime.Services), _runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
         _report.End(FramePhase.Lists);
 
         _report.Begin(FramePhase.Submit);

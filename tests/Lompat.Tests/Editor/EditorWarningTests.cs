@@ -1,0 +1,106 @@
+using System.Globalization;
+using Lompat.TestSupport;
+using Lompat.Tests.Window;
+
+namespace Lompat.Tests.Editor;
+
+/// <summary>
+/// The editor's warnings through the real executable, headless: checkpoints further apart than the
+/// stage's tier allows, and a danger a test run met on landing that was off screen at the take-off.
+/// </summary>
+public sealed class EditorWarningTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lompat-editor-warn-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private static string Scenario(string name) => RepositoryFiles.File("tests", "Lompat.Tests", "Editor", "scenarios", name);
+
+    /// <summary>Writes scenario stage <paramref name="name"/> into the test's folder with <paramref name="change"/> applied, and returns its path.</summary>
+    private string Stage(string name, Func<string, string> change)
+    {
+        var path = Path.Combine(_folder.FullName, name);
+        File.WriteAllText(path, change(File.ReadAllText(Scenario(name))));
+        return path;
+    }
+
+    /// <summary>
+    /// The editor on <paramref name="stage"/> for <paramref name="seconds"/>: its whole log, the lines
+    /// of the last time the checks reported (in English, as the log always is), and the warnings
+    /// the panel lists at the end (in the player's language, without their "! ").
+    /// </summary>
+    private static (List<string> Log, List<string> Checks, List<string> Listed) LastChecks(string stage, float seconds, string? input, string language)
+    {
+        string[] script = input is null ? [] : ["--input", Scenario(input)];
+        using var game = new GameProcess(null, "null", null, new Dictionary<string, string> { ["LC_ALL"] = language },
+            ["--headless", "--edit", stage, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--dump-screen", .. script]);
+        var code = game.WaitForExit(120);
+        var listed = game.Output.Where(l => l.StartsWith("screen: ! ", StringComparison.Ordinal)).Select(l => l["screen: ! ".Length..]).ToList();
+        var log = game.Output.Where(l => !l.StartsWith("screen: ", StringComparison.Ordinal)).ToList();
+        Assert.True(code == 0, $"exit {code}: {string.Join('\n', game.Errors)}");
+        Assert.Empty(game.Errors);
+        var last = log.FindLastIndex(l => l.StartsWith("Editor: ", StringComparison.Ordinal));
+        Assert.True(last >= 0, string.Join('\n', log));
+        return (log, log[last..].TakeWhile((l, i) => i == 0 || l.StartsWith("  ", StringComparison.Ordinal)).ToList(), listed);
+    }
+
+    /// <summary>A warning as the panel lists it: the log's line without where it is marked.</summary>
+    private static string Listed(string warning) => warning[..warning.LastIndexOf(" [marked at ", StringComparison.Ordinal)];
+
+    // Each row: the tier line, the language, the warnings in the log (always English) and as the panel lists them.
+    public static TheoryData<string, string, string[], string[]?> Tiers() => new()
+    {
+        // The start is 42 tiles from cp1, cp1 47 from the house: within the standard tier (50), the
+        // default of a stage of the player's own.
+        { "", "en_GB.UTF-8", [], null },
+        { "tier standard", "en_GB.UTF-8", [], null },
+        {
+            "tier gentle", "en_GB.UTF-8",
+            ["42 tiles from the start to cp1: the gentle tier allows 40 [marked at 24 1.375]", "47 tiles from cp1 to the house: the gentle tier allows 40 [marked at 68.5 1]"], null
+        },
+        { "tier finale", "en_GB.UTF-8", ["47 tiles from cp1 to the house: the finale tier allows 45 [marked at 68.5 1]"], null },
+        {
+            "tier gentle", "id_ID.UTF-8",
+            ["42 tiles from the start to cp1: the gentle tier allows 40 [marked at 24 1.375]", "47 tiles from cp1 to the house: the gentle tier allows 40 [marked at 68.5 1]"],
+            ["42 petak dari awal ke cp1: tingkat gentle membolehkan 40", "47 petak dari cp1 ke rumah: tingkat gentle membolehkan 40"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tiers))]
+    public void Checkpoints_further_apart_than_the_stages_tier_allows_are_warned_of(string tierLine, string language, string[] warnings, string[]? listed)
+    {
+        var stage = Stage("spaced.stage", text => text.Replace("kumpulkoin  auto\n", "kumpulkoin  auto\n" + tierLine + "\n", StringComparison.Ordinal));
+
+        var (_, checks, shown) = LastChecks(stage, 1.5f, null, language);
+
+        Assert.Equal(warnings.Length == 0 ? ["Editor: no problems"] : [$"Editor: {warnings.Length} problem(s)", .. warnings.Select(w => "  warning: " + w)], checks);
+        Assert.Equal(listed ?? warnings.Select(Listed).ToArray(), shown);
+    }
+
+    public static TheoryData<string, string, string?, string?> Walkers() => new()
+    {
+        // The walker line, the language, the warning after TEST START (the jump from x 9 lands at 13) in the log and as listed.
+        { "enemy       at 27 1.5  speed 3  facing left", "en_GB.UTF-8", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5" },
+        { "enemy       at 27 1.5  speed 3  facing left", "id_ID.UTF-8", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "musuh tak terlihat saat lompat dari 9.1 1.8, ditemui di 13 1.5" },
+        // On screen at the take-off, and met on the landing all the same: seen, so fair.
+        { "enemy       at 17 1.5  speed 1  facing left", "en_GB.UTF-8", null, null },
+        // Off screen but standing: it never gets to the landing.
+        { "enemy       at 27 1.5  speed 0  facing left", "en_GB.UTF-8", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walkers))]
+    public void A_walker_a_test_run_meets_on_landing_from_off_screen_is_warned_of_and_marked_where_it_was_met(string walker, string language, string? warning, string? listed)
+    {
+        var stage = Stage("walker.stage", text => text.Replace("enemy       at 27 1.5  speed 3  facing left", walker, StringComparison.Ordinal));
+
+        var (log, checks, shown) = LastChecks(stage, 4.5f, "test-jump.input", language);
+        Assert.Equal(listed is null ? [] : [listed], shown);
+
+        // The test was played, and its one jump watched, before the checks came back.
+        var tested = log.IndexOf($"Editor test: 1 take-off(s), {(warning is null ? 0 : 1)} unseen danger(s)");
+        Assert.True(tested >= 0 && tested < log.LastIndexOf(checks[0]), string.Join('\n', log));
+        Assert.Equal(warning is null ? ["Editor: no problems"] : ["Editor: 1 problem(s)", "  warning: " + warning], checks);
+    }
+}
