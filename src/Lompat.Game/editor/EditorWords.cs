@@ -61,6 +61,19 @@ public static class EditorWords
         ["next"] = TextKey.PropNext,
         ["area"] = TextKey.PropArea,
         ["rays"] = TextKey.PropRays,
+        // the STAGE panel's header lines
+        ["name"] = TextKey.PropName,
+        ["theme"] = TextKey.PropTheme,
+        ["music"] = TextKey.PropMusic,
+        ["weather"] = TextKey.PropWeather,
+        ["sky-tint"] = TextKey.PropSkyTint,
+        ["camera low"] = TextKey.PropCameraLow,
+        ["camera high"] = TextKey.PropCameraHigh,
+        ["kumpulkoin"] = TextKey.PropCoins,
+        ["jump"] = TextKey.PropJump,
+        ["ammo"] = TextKey.PropAmmo,
+        ["zoom-speed"] = TextKey.PropZoomSpeed,
+        ["tier"] = TextKey.PropTier,
     };
 
     /// <summary>The words a value may be that read as words to a player (a look stays the name it has in the file).</summary>

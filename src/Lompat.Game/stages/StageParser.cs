@@ -269,6 +269,7 @@ public static class StageParser
                 if (!int.TryParse(coinText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     throw ErrorAt(coinLine, TextKey.ParseCoinsNumber, coinText);
                 coins = n;
+                InRange(StageHeaderFields.Coins, n, coinText, coinLine);
             }
 
             return new StageDefinition
@@ -285,15 +286,28 @@ public static class StageParser
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,
-                JumpForce = OptionalNumber("jump", positive: true),
-                StartAmmo = _header.ContainsKey("ammo") ? (int)OptionalNumber("ammo", positive: false, whole: true)! : null,
-                ZoomSpeed = OptionalNumber("zoom-speed", positive: true, max: 1) ?? 0.1f,
+                JumpForce = Ranged(StageHeaderFields.Jump, OptionalNumber("jump", positive: true)),
+                StartAmmo = _header.ContainsKey("ammo") ? (int)Ranged(StageHeaderFields.Ammo, OptionalNumber("ammo", positive: false, whole: true))! : null,
+                ZoomSpeed = Ranged(StageHeaderFields.ZoomSpeed, OptionalNumber("zoom-speed", positive: true, max: 1)) ?? 0.1f,
                 SkyTint = OptionalColour("sky-tint"),
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
                 ObjectsLine = _objectsLine,
             };
+        }
+
+        /// <summary>A header number outside the range the editor's STAGE panel steps it within is refused.</summary>
+        private float? Ranged(ValueSpec field, float? value)
+        {
+            if (value is { } v) InRange(field, v, _header[field.Key].Value, _header[field.Key].Line);
+            return value;
+        }
+
+        private void InRange(ValueSpec field, float v, string written, int line)
+        {
+            if (v < field.Min || v > field.Max)
+                throw ErrorAt(line, TextKey.ParseHeaderOutOfRange, field.Key, ObjectKind.Format(field.Min), ObjectKind.Format(field.Max), written);
         }
 
         private Engine.Color? OptionalColour(string key)

@@ -31,7 +31,7 @@ public sealed class EditorWarningTests : IDisposable
     /// </summary>
     private static (List<string> Log, List<string> Checks, List<string> Listed) LastChecks(string stage, float seconds, string? input, string language)
     {
-        string[] script = input is null ? [] : ["--input", Scenario(input)];
+        string[] script = input is null ? [] : ["--input", input];
         using var game = new GameProcess(null, "null", null, new Dictionary<string, string> { ["LC_ALL"] = language },
             ["--headless", "--edit", stage, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--dump-screen", .. script]);
         var code = game.WaitForExit(120);
@@ -78,29 +78,40 @@ public sealed class EditorWarningTests : IDisposable
         Assert.Equal(listed ?? warnings.Select(Listed).ToArray(), shown);
     }
 
-    public static TheoryData<string, string, string?, string?> Walkers() => new()
+    public static TheoryData<string, string, string, string?, string?> Walkers() => new()
     {
-        // The walker line, the language, the warning after TEST START (the jump from x 9 lands at 13) in the log and as listed.
-        { "enemy       at 27 1.5  speed 3  facing left", "en_GB.UTF-8", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5" },
-        { "enemy       at 27 1.5  speed 3  facing left", "id_ID.UTF-8", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "musuh tak terlihat saat lompat dari 9.1 1.8, ditemui di 13 1.5" },
+        // The walker line, the language, what the editor does after the test, the warning (the jump from x 9 lands at 13) in the log and as listed.
+        { "enemy       at 27 1.5  speed 3  facing left", "en_GB.UTF-8", "", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5" },
+        { "enemy       at 27 1.5  speed 3  facing left", "id_ID.UTF-8", "", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 [marked at 13 1.5]", "musuh tak terlihat saat lompat dari 9.1 1.8, ditemui di 13 1.5" },
+        // A change after the test (ground painted in the sky) keeps the warning, said to be from before it.
+        {
+            "enemy       at 27 1.5  speed 3  facing left", "en_GB.UTF-8", "4.0 press Up\n4.05 press Up\n4.1 press Up\n4.2 press Enter",
+            "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 (tested before the last change) [marked at 13 1.5]", "enemy unseen at the jump from 9.1 1.8, met at 13 1.5 (tested before the last change)"
+        },
+        // A click on the warning selects the walker; deleted, it is no longer warned of.
+        { "enemy       at 27 1.5  speed 3  facing left", "en_GB.UTF-8", "4.0 click problem 0\n4.2 press Delete", null, null },
         // On screen at the take-off, and met on the landing all the same: seen, so fair.
-        { "enemy       at 17 1.5  speed 1  facing left", "en_GB.UTF-8", null, null },
+        { "enemy       at 17 1.5  speed 1  facing left", "en_GB.UTF-8", "", null, null },
         // Off screen but standing: it never gets to the landing.
-        { "enemy       at 27 1.5  speed 0  facing left", "en_GB.UTF-8", null, null },
+        { "enemy       at 27 1.5  speed 0  facing left", "en_GB.UTF-8", "", null, null },
     };
 
     [Theory]
     [MemberData(nameof(Walkers))]
-    public void A_walker_a_test_run_meets_on_landing_from_off_screen_is_warned_of_and_marked_where_it_was_met(string walker, string language, string? warning, string? listed)
+    public void A_walker_a_test_run_meets_on_landing_from_off_screen_is_warned_of_and_marked_where_it_was_met(string walker, string language, string after, string? warning, string? listed)
     {
         var stage = Stage("walker.stage", text => text.Replace("enemy       at 27 1.5  speed 3  facing left", walker, StringComparison.Ordinal));
+        var input = Path.Combine(_folder.FullName, "test.input");
+        File.WriteAllText(input, File.ReadAllText(Scenario("test-jump.input")) + after + "\n");
 
-        var (log, checks, shown) = LastChecks(stage, 4.5f, "test-jump.input", language);
+        var (log, checks, shown) = LastChecks(stage, after.Length > 0 ? 5.5f : 4.5f, input, language);
         Assert.Equal(listed is null ? [] : [listed], shown);
 
         // The test was played, and its one jump watched, before the checks came back.
-        var tested = log.IndexOf($"Editor test: 1 take-off(s), {(warning is null ? 0 : 1)} unseen danger(s)");
+        var unseen = walker.Contains("speed 3", StringComparison.Ordinal) ? 1 : 0;
+        var tested = log.IndexOf($"Editor test: 1 take-off(s), {unseen} unseen danger(s)");
         Assert.True(tested >= 0 && tested < log.LastIndexOf(checks[0]), string.Join('\n', log));
         Assert.Equal(warning is null ? ["Editor: no problems"] : ["Editor: 1 problem(s)", "  warning: " + warning], checks);
+        if (after.Contains("Delete", StringComparison.Ordinal)) Assert.Contains("Editor: 1 problem(s)", log.Skip(tested));
     }
 }
