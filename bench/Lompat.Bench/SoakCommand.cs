@@ -21,7 +21,7 @@ internal static class SoakCommand
                 return 2;
             }
         }
-        var routes = ScenePlan.All(Repository.Routes()).Where(p => p.Input is not null).ToList();
+        var routes = ScenePlan.All(Repository.Routes()).Where(p => p.Input is not null && p.Edit is null).ToList();
         if (routes.Count == 0)
         {
             Console.Error.WriteLine("soak: no stage has a route");

@@ -65,8 +65,8 @@ internal static partial class WindowPlay
         {
             var stats = Path.Combine(work.FullName, "frames.csv");
             plan.PrepareSave(Path.Combine(work.FullName, "save"));
-            var args = new List<string> { "--scene", plan.Scene, "--seed", "1", "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture),
-                "--frame-stats", stats, "--save-dir", Path.Combine(work.FullName, "save") };
+            List<string> args = [.. plan.Start, "--seed", "1", "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture),
+                "--frame-stats", stats, "--save-dir", Path.Combine(work.FullName, "save")];
             if (!capped) args.Add("--uncapped");
             if (plan.Input is { } input) args.AddRange(["--input", input]);
             var load = LoadAverage();

@@ -241,6 +241,7 @@ public static partial class Strings
         [TextKey.EdRedone] = "Redone ({0} more)",
         [TextKey.EdNothingToRedo] = "Nothing to redo",
         [TextKey.EdSaved] = "Saved {0}",
+        [TextKey.EdNotSaved] = "{0} could not be saved: {1}",
         [TextKey.EdStatusCursor] = "cursor {0}",
         [TextKey.EdChecking] = "checking...",
         [TextKey.EdNoProblems] = "no problems",

@@ -241,6 +241,7 @@ public static partial class Strings
         [TextKey.EdRedone] = "Diulang (sisa {0})",
         [TextKey.EdNothingToRedo] = "Tak ada yang bisa diulang",
         [TextKey.EdSaved] = "Tersimpan: {0}",
+        [TextKey.EdNotSaved] = "{0} tidak bisa disimpan: {1}",
         [TextKey.EdStatusCursor] = "kursor {0}",
         [TextKey.EdChecking] = "memeriksa...",
         [TextKey.EdNoProblems] = "tanpa masalah",

@@ -239,6 +239,7 @@ public enum TextKey
     EdRedone,
     EdNothingToRedo,
     EdSaved,
+    EdNotSaved,
     EdStatusCursor,
     EdChecking,
     EdNoProblems,

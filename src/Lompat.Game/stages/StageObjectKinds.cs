@@ -185,7 +185,13 @@ public static partial class StageObjectKinds
     };
 
     /// <summary>The kind named <paramref name="kind"/>, or null.</summary>
-    public static ObjectKind? Find(string kind) => All.FirstOrDefault(k => k.Kind == kind);
+    public static ObjectKind? Find(string kind)
+    {
+        // A plain loop: the editor asks for every object's kind every frame.
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].Kind == kind) return All[i];
+        return null;
+    }
 
     private static Vector3 AtOf(StageObject o) => new(o.TryPoint("at") ?? Vector2.Zero, 0);
 
