@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>Window: write every frame's figures to this CSV file at exit.</summary>
     public string? FrameStats { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: where to write the texts of that frame and the panels they sit on.</summary>
+    public string? LayoutDump { get; init; }
+
     /// <summary>How the local ad network loads ads; null: normal in a window, instant headless.</summary>
     public AdMode? Ads { get; init; }
 
@@ -79,7 +82,7 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME] [--stage-dir DIR]
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything]
+                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything] [--layout-dump FILE]
           lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
                  [--save-dir DIR] [--dump-store] [--dump-screen]
@@ -127,6 +130,8 @@ public sealed record LaunchOptions
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
           --draw-everything   window: clear the screen and draw every quad, even under a picture that
                               hides the whole screen (which is otherwise where drawing starts)
+          --layout-dump FILE  window, with --screenshot: write where each text of that frame was laid
+                              out and the panel or button it sits on to FILE (for the layout tests)
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
@@ -194,6 +199,7 @@ public sealed record LaunchOptions
                 "--draw-everything" => o with { DrawEverything = true },
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
+                "--layout-dump" => o with { LayoutDump = Value() },
                 "--replay" => o with { ReplayFile = Value() },
                 "--edit" => o with { Edit = Value() },
                 "--help" or "-h" => o with { Help = true },
@@ -209,6 +215,7 @@ public sealed record LaunchOptions
         if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
+        if (o.LayoutDump is not null && o.Screenshot is null) throw new UsageException("--layout-dump needs --screenshot (it is written for that frame)");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
         if (!o.Headless && o.DumpScreen) throw new UsageException("--dump-screen works only with --headless");
         if (o.Headless && o.DrawEverything) throw new UsageException("--draw-everything needs a window; leave out --headless");
