@@ -91,7 +91,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
         if (_graphics.IsFullScreen) FitBackBufferToDisplay();
-        IsFixedTimeStep = !options.Uncapped;
+        // The first frame is drawn as soon as it is made; the pacing starts after it (see Draw).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         // Measuring: a window that has not got the focus must not be slowed down either.
         if (options.Uncapped) InactiveSleepTime = TimeSpan.Zero;
@@ -115,6 +116,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var clock = Stopwatch.StartNew();
+        // The sound device opens on a worker while the textures are made here.
+        var audio = Task.Run(DesktopRunner.AudioWorks);
         // A start that failed (a scene that does not exist) throws here, out of Run.
         _session = _starting.GetAwaiter().GetResult();
         _runtime = _session.Runtime;
@@ -131,21 +134,21 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
                 Exit();
             }
         }
-        if (DesktopRunner.AudioWorks())
+        _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
+        // The pictures live on the graphics card from here on: the copies in memory go.
+        _pages = _atlas.CreateTextures(GraphicsDevice, release: true);
+        _runtime.Assets.ReleaseSpritePixels();
+        if (audio.GetAwaiter().GetResult())
         {
             _sound = new MonoGameSoundOutput(_runtime.Assets);
             _mixer = new SoundMixer(_sound);
-            // Meets the first scene's sources now, so its music is made on a worker while the pictures load.
+            // Meets the first scene's sources now, so its music is made on a worker while the rest loads.
             _mixer.Update(_runtime.Audio);
         }
         else
         {
             _runtime.Log.Write(DesktopRunner.NoAudioLine);
         }
-        _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
-        // The pictures live on the graphics card from here on: the copies in memory go.
-        _pages = _atlas.CreateTextures(GraphicsDevice, release: true);
-        _runtime.Assets.ReleaseSpritePixels();
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas);
@@ -363,6 +366,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
+            // From the second frame on, sixty a second (the first did not wait for its turn).
+            IsFixedTimeStep = !_options.Uncapped;
             // What building the game left behind (the copies of the pictures let go above, the
             // scratch of making them) is given back now, once, while the first picture shows: the
             // game allocates next to nothing from here on, so no collection would come for it soon.
