@@ -155,6 +155,12 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         var text = new TextRenderer(_atlas, _runtime.Assets.Font);
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
+        // What building the game left behind (the copies of the pictures let go above, the scratch
+        // of making them) is given back now, once, before the first frame is drawn (the driver takes
+        // memory of its own then): the game allocates next to nothing from here on, so no collection
+        // would come for it soon. The large arrays are only given back when their heap is compacted too.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         _report.LoadTime = clock.Elapsed;
         Playing = true;
         // The time spent loading is not game time to catch up on: the first frame draws after one update.
@@ -368,12 +374,6 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             _report.FirstFrameDrawn(_session.AssetBuildTime);
             // From the second frame on, sixty a second (the first did not wait for its turn).
             IsFixedTimeStep = !_options.Uncapped;
-            // What building the game left behind (the copies of the pictures let go above, the
-            // scratch of making them) is given back now, once, while the first picture shows: the
-            // game allocates next to nothing from here on, so no collection would come for it soon.
-            // The large pictures' arrays are only given back when their heap is compacted too.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
