@@ -530,6 +530,16 @@ public sealed class EditorSession
         }
     }
 
+    /// <summary>Stage <paramref name="name"/> of the player's folder, to edit and save back over itself (EDIT in MY STAGES).</summary>
+    /// <exception cref="StageFormatException">The file is not a stage.</exception>
+    /// <exception cref="Engine.Storage.PlainFileException">The file cannot be read.</exception>
+    public static EditorSession OpenOwn(string name, PlayerStages stages)
+    {
+        var folder = stages.Folder ?? throw new InvalidOperationException("there is no folder of the player's stages");
+        var text = Engine.Storage.PlainFile.ReadText(stages.PathOf(name), StageParser.MaxFileBytes);
+        return new EditorSession(StageParser.Parse(text, name + ".stage", 0), name, folder);
+    }
+
     /// <summary>A new stage: ground along the bottom two rows, a start, a house, the camera over the whole map.</summary>
     public static StageDefinition NewStage(string name, string theme, int width, int height)
     {

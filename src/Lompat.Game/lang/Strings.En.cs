@@ -187,6 +187,8 @@ public static partial class Strings
         [TextKey.MyStagesNone] = "No stages of your own yet: make one with EDITOR in the main menu.",
         [TextKey.MyStageBest] = "{0}   best {1}   {2} coins",
         [TextKey.MyStageNotWon] = "{0}   not won yet",
+        [TextKey.MyStageEdit] = "EDIT",
+        [TextKey.MyStageLeaveEdit] = "Leave the unsaved changes to {0}?",
         [TextKey.EditorKeys] = "EDITOR KEYS",
         [TextKey.EditorMouse] = "Mouse: click the tools and the palette; click or drag on the map; drag an object to move it.",
         [TextKey.NewStage] = "NEW STAGE",

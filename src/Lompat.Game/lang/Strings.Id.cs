@@ -187,6 +187,8 @@ public static partial class Strings
         [TextKey.MyStagesNone] = "Belum ada panggung buatanmu: buat satu dengan EDITOR di menu utama.",
         [TextKey.MyStageBest] = "{0}   terbaik {1}   {2} koin",
         [TextKey.MyStageNotWon] = "{0}   belum dimenangkan",
+        [TextKey.MyStageEdit] = "UBAH",
+        [TextKey.MyStageLeaveEdit] = "Tinggalkan perubahan {0} yang belum disimpan?",
         [TextKey.EditorKeys] = "TOMBOL EDITOR",
         [TextKey.EditorMouse] = "Mouse: klik alat dan palet; klik atau seret di peta; seret objek untuk memindahkannya.",
         [TextKey.NewStage] = "PANGGUNG BARU",

@@ -185,6 +185,8 @@ public enum TextKey
     MyStagesNone,
     MyStageBest,
     MyStageNotWon,
+    MyStageEdit,
+    MyStageLeaveEdit,
     EditorKeys,
     EditorMouse,
     NewStage,
