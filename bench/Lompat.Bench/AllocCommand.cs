@@ -155,7 +155,7 @@ internal static class AllocCommand
         var saveDir = Directory.CreateTempSubdirectory("lompat-bench-alloc-");
         try
         {
-            var args = new List<string> { "--headless", "--scene", plan.Scene, "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--save-dir", saveDir.FullName };
+            List<string> args = ["--headless", .. plan.Start, "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--save-dir", saveDir.FullName];
             if (plan.Input is { } input) args.AddRange(["--input", input]);
             plan.PrepareSave(saveDir.FullName);
             var options = LaunchOptions.Parse(args);

@@ -14,6 +14,12 @@ namespace Lompat.Bench;
 /// </summary>
 internal sealed record ScenePlan(string Label, string Scene, string? Input, float Seconds, float MeasureFrom)
 {
+    /// <summary>What <c>--edit</c> opens instead of a scene (the stage editor), or null.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>How the game is told where to start: <c>--scene</c>, or <c>--edit</c> for the editor.</summary>
+    public string[] Start => Edit is { } edit ? ["--edit", edit] : ["--scene", Scene];
+
     /// <summary>Integers put into the save before the scene starts.</summary>
     public IReadOnlyDictionary<string, int> Saved { get; init; } = new Dictionary<string, int>();
 
@@ -37,7 +43,9 @@ internal sealed record ScenePlan(string Label, string Scene, string? Input, floa
     /// <paramref name="routes"/> (a stage without one stands idle for 20 s), the falling-bubble stage
     /// over its last 45 s (a bubble a second from each spawner; with lives to spare, so the player is
     /// still there to dodge and be hit), the bubble-tap stage over its last
-    /// 20 s (a bubble every 1.5 s from each edge), and the gallery.
+    /// 20 s (a bubble every 1.5 s from each edge), the gallery, and the stage editor on a copy of
+    /// stage 5 (a coin planted in the ground, selected and marked, the view panned along the stage
+    /// and back: the editor's scenario from the tests, measured from its first second).
     /// </summary>
     public static List<ScenePlan> All(string routes)
     {
@@ -68,6 +76,7 @@ internal sealed record ScenePlan(string Label, string Scene, string? Input, floa
             }
         }
         plans.Add(new("gallery", SceneNames.Gallery, null, 20, 2));
+        plans.Add(new("editor (stage 5, panning)", SceneNames.Editor, Repository.EditorScenario(), 6, 1.2f) { Edit = "5" });
         return plans;
     }
 
@@ -93,9 +102,17 @@ internal static class Repository
 
     public static string Routes() => Path.Combine(Root(), "src", "Lompat.Game", "stages", "routes");
 
-    /// <summary>The game's executable, built in the same configuration as this benchmark (a project reference builds it).</summary>
+    /// <summary>The editor's steady scenario of the tests: panning with a selection and marked problems.</summary>
+    public static string EditorScenario() => Path.Combine(Root(), "tests", "Lompat.Tests", "Editor", "scenarios", "editor-steady.input");
+
+    /// <summary>
+    /// The game's executable, built in the same configuration as this benchmark (a project reference
+    /// builds it), or the one <c>LOMPAT_EXE</c> names (a published build, another checkout's).
+    /// </summary>
     public static string Game()
     {
+        if (Environment.GetEnvironmentVariable("LOMPAT_EXE") is { Length: > 0 } other)
+            return File.Exists(other) ? Path.GetFullPath(other) : throw new FileNotFoundException("LOMPAT_EXE names no file: " + other);
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
         var exe = Path.Combine(Root(), "src", "Lompat", "bin", configuration, "net10.0", "lompat");
         if (!File.Exists(exe)) throw new FileNotFoundException("the game is not built at " + exe);

@@ -48,7 +48,7 @@ internal static class ScenesCommand
 
         // The first frames of a process run unoptimised code; one stage played first takes that.
         Console.Error.WriteLine("scenes: warming up headless");
-        HeadlessPlay.Run(ScenePlan.All(Repository.Routes()).First(p => p.Input is not null), frameLimit: 900);
+        HeadlessPlay.Run(ScenePlan.All(Repository.Routes()).First(p => p.Input is not null && p.Edit is null), frameLimit: 900);
 
         var rows = new List<Row>();
         foreach (var plan in plans)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Lompat.Game.Lang;
 using Lompat.Game.Stages;
 
@@ -10,7 +9,14 @@ namespace Lompat.Game.Editor;
 /// One problem the editor's checks found: what, where (if it lies somewhere), which object, and
 /// whether it only warns; <paramref name="From"/> is where it was seen from (a take-off), drawn as a line to it.
 /// </summary>
-public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Warning, Vector2? From = null);
+public sealed record EditorProblem(StageProblem What, Vector2? At, int Object, bool Warning, Vector2? From = null)
+{
+    /// <summary>The problem in English, as the log writes it.</summary>
+    public string Text => What.In(Language.English);
+
+    /// <summary>The problem in <paramref name="language"/>, as the panel lists it.</summary>
+    public string In(Language language) => What.In(language);
+}
 
 /// <summary>
 /// The checks while editing: once a change has settled (<see cref="SettleSeconds"/> without
@@ -20,18 +26,14 @@ public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Wa
 /// worker, and their problems replace the last ones. A change made while they run starts them
 /// again when they end; a test coming back starts them at once.
 /// </summary>
-public sealed partial class EditorChecks
+public sealed class EditorChecks
 {
     public const float SettleSeconds = 0.4f;
 
     private Task<IReadOnlyList<EditorProblem>>? _running;
     private int _runningVersion = -1, _checkedVersion = -1, _seenVersion = -1;
     private EditorTestTrace? _runningTrace, _checkedTrace;
-    private Language _runningLanguage, _checkedLanguage;
     private float _quiet;
-
-    /// <summary>The language the warnings are worded in.</summary>
-    public Language Language { get; set; }
 
     public IReadOnlyList<EditorProblem> Problems { get; private set; } = [];
 
@@ -59,10 +61,9 @@ public sealed partial class EditorChecks
         if (WaitForResult && _running is { IsCompleted: false } pending) ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
         if (_running is { IsCompleted: true } done)
         {
-            Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem("the checks failed: " + done.Exception?.InnerException?.Message, null, -1, false)];
+            Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem(new StageProblem(TextKey.ChecksFailed, done.Exception?.InnerException?.Message ?? ""), null, -1, false)];
             _checkedVersion = _runningVersion;
             _checkedTrace = _runningTrace;
-            _checkedLanguage = _runningLanguage;
             _running = null;
             Runs++;
         }
@@ -72,25 +73,24 @@ public sealed partial class EditorChecks
             _quiet = 0;
         }
         else _quiet += dt;
-        // A test's trace or another language needs no settling: nothing is being edited.
-        var other = session.LastTest != _checkedTrace || Language != _checkedLanguage;
+        // A test's trace needs no settling: nothing is being edited.
+        var other = session.LastTest != _checkedTrace;
         if (_running is null && (_checkedVersion != _seenVersion || other) && (_quiet >= SettleSeconds || _checkedVersion < 0 || (other && _checkedVersion == _seenVersion)))
         {
             var stage = session.Stage;
-            var (version, trace, language) = (_seenVersion, session.LastTest, Language);
+            var (version, trace) = (_seenVersion, session.LastTest);
             _runningVersion = version;
             _runningTrace = trace;
-            _runningLanguage = language;
-            _running = Task.Run(() => Check(stage, language, trace, version));
+            _running = Task.Run(() => Check(stage, trace, version));
         }
     }
 
     /// <summary>
-    /// Every problem of <paramref name="stage"/>, errors first, then the warnings worded in
-    /// <paramref name="language"/>; <paramref name="trace"/> is the last test's, on the stage as it
-    /// was at its version (<paramref name="version"/> is the stage's now).
+    /// Every problem of <paramref name="stage"/>, errors first, then the warnings;
+    /// <paramref name="trace"/> is the last test's, on the stage as it was at its version
+    /// (<paramref name="version"/> is the stage's now). Each is worded when shown, in the language of the moment.
     /// </summary>
-    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage, Language language = Language.English, EditorTestTrace? trace = null, int version = 0)
+    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage, EditorTestTrace? trace = null, int version = 0)
     {
         // The objects are numbered by their place in the list, so a problem names the object, not a line of a file.
         var numbered = stage with
@@ -99,21 +99,22 @@ public sealed partial class EditorChecks
             Objects = stage.Objects.Select((o, i) => new StageObject(o.Kind, o.Name, i + 1, o.Values)).ToList(),
         };
         var problems = new List<EditorProblem>();
-        foreach (var text in StageChecks.Problems(numbered))
+        foreach (var problem in StageChecks.Find(numbered))
         {
-            var m = LineOf().Match(text);
-            var index = m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) - 1 : -1;
-            var what = m.Success ? m.Groups[2].Value : text.StartsWith("stage: ", StringComparison.Ordinal) ? text[7..] : text;
-            var o = index >= 0 && index < stage.Objects.Count ? stage.Objects[index] : null;
-            problems.Add(new EditorProblem(what, o is null ? null : PlaceOf(o), o is null ? -1 : index, false));
+            // A problem about an object marks it; one of a legend line or of the whole stage lies nowhere.
+            var index = -1;
+            for (var i = 0; i < numbered.Objects.Count && problem.Object is not null; i++)
+                if (ReferenceEquals(numbered.Objects[i], problem.Object)) index = i;
+            var o = index >= 0 ? stage.Objects[index] : null;
+            problems.Add(new EditorProblem(new StageProblem(TextKey.ProblemStop, problem), o is null ? null : PlaceOf(o), index, false));
         }
         if (stage.Single(StageKinds.Player) is not null)
         {
             foreach (var u in StageReach.Analyse(numbered).Unreached)
-                problems.Add(new EditorProblem($"no way reaches the {u.What} at {Show(u.At)}", u.At, u.Line - 1, false));
+                problems.Add(new EditorProblem(new StageProblem(TextKey.ReachNone, u.Worded, Show(u.At)), u.At, u.Line - 1, false));
         }
-        problems.AddRange(Spacing(stage, language));
-        if (trace is not null) problems.AddRange(Unseen(stage, trace, trace.Version != version, language));
+        problems.AddRange(Spacing(stage));
+        if (trace is not null) problems.AddRange(Unseen(stage, trace, trace.Version != version));
         return problems;
     }
 
@@ -122,17 +123,17 @@ public sealed partial class EditorChecks
     /// house longer than the stage's tier allows (the tier is named: a stage of the player's own
     /// is standard unless its <c>tier</c> line says otherwise).
     /// </summary>
-    private static IEnumerable<EditorProblem> Spacing(StageDefinition stage, Language language)
+    private static IEnumerable<EditorProblem> Spacing(StageDefinition stage)
     {
         var spacing = CheckpointSpacing.Of(stage);
-        string Name(Stop s) => s.Name switch
+        static object Name(Stop s) => s.Name switch
         {
-            "start" => Strings.Get(language, TextKey.EdStopStart),
-            "house" => Strings.Get(language, TextKey.EdStopHouse),
+            "start" => TextKey.EdStopStart,
+            "house" => TextKey.EdStopHouse,
             var n => n,
         };
         foreach (var (from, to, length) in spacing.OverTier())
-            yield return new EditorProblem(Strings.Format(language, TextKey.EdWarnSpacing, Whole(length), Name(from), Name(to), spacing.Tier.Name, spacing.Tier.LongestStretch),
+            yield return new EditorProblem(new StageProblem(TextKey.EdWarnSpacing, Whole(length), Name(from), Name(to), spacing.Tier.Name, spacing.Tier.LongestStretch),
                 (from.At + to.At) / 2, -1, true);
     }
 
@@ -144,7 +145,7 @@ public sealed partial class EditorChecks
     /// take-off, one for each danger and take-off place. A walker or boss moved or deleted since is
     /// left out (the test's finding no longer stands), one still there is the warning's object.
     /// </summary>
-    private static IEnumerable<EditorProblem> Unseen(StageDefinition stage, EditorTestTrace trace, bool stale, Language language)
+    private static IEnumerable<EditorProblem> Unseen(StageDefinition stage, EditorTestTrace trace, bool stale)
     {
         var said = new HashSet<(string, int, int, int, int)>();
         foreach (var u in trace.Unseen)
@@ -160,18 +161,18 @@ public sealed partial class EditorChecks
                 if (index < 0) continue;
             }
             if (!said.Add((u.What, (int)MathF.Round(u.Origin.X), (int)MathF.Round(u.Origin.Y), (int)MathF.Round(u.From.X), (int)MathF.Round(u.From.Y)))) continue;
-            var what = u.Kind switch
+            object what = u.Kind switch
             {
-                "walker" => Strings.Get(language, TextKey.KindEnemy),
-                "boss" => Strings.Get(language, TextKey.KindBoss),
-                "spikes" => Strings.Get(language, TextKey.TileSpikes),
-                "deadly pit" => Strings.Get(language, TextKey.TilePit) + " " + Strings.Get(language, TextKey.TileDeadly),
-                "icicle" => Strings.Get(language, TextKey.KindLanding),
+                "walker" => TextKey.KindEnemy,
+                "boss" => TextKey.KindBoss,
+                "spikes" => TextKey.TileSpikes,
+                "deadly pit" => new Phrase(TextKey.EdDeadlyPit, TextKey.TilePit, TextKey.TileDeadly),
+                "icicle" => TextKey.KindLanding,
                 var other => other,
             };
-            var how = Strings.Get(language, u.TakeOff == "dash" ? TextKey.EdTakeOffDash : TextKey.EdTakeOffJump);
-            var note = stale ? Strings.Get(language, TextKey.EdTestBeforeChange) : "";
-            yield return new EditorProblem(Strings.Format(language, TextKey.EdWarnUnseen, what, how, Show(Tenth(u.From)), Show(Tenth(u.MetAt)), note), u.MetAt, index, true, u.From);
+            var how = u.TakeOff == "dash" ? TextKey.EdTakeOffDash : TextKey.EdTakeOffJump;
+            object note = stale ? TextKey.EdTestBeforeChange : "";
+            yield return new EditorProblem(new StageProblem(TextKey.EdWarnUnseen, what, how, Show(Tenth(u.From)), Show(Tenth(u.MetAt)), note), u.MetAt, index, true, u.From);
         }
     }
 
@@ -183,7 +184,4 @@ public sealed partial class EditorChecks
         o.TryPoint("at") ?? (o.Has("area") ? (o.Rect("area").Min + o.Rect("area").Max) / 2 : null);
 
     private static string Show(Vector2 p) => ObjectKind.Format(p.X) + " " + ObjectKind.Format(p.Y);
-
-    [GeneratedRegex(@"^stage line (\d+): (.*)$")]
-    private static partial Regex LineOf();
 }

@@ -470,7 +470,7 @@ public sealed class EditorSession
     /// <summary>
     /// Writes the stage to <see cref="FilePath"/> atomically: into a temporary file beside it,
     /// flushed to the disk, then moved over the old one, so a crash leaves the old file or the new
-    /// one, never half of one. Returns null, or the sentence saying why it could not be saved.
+    /// one, never half of one. Returns null, or why it could not be saved (the system's words).
     /// </summary>
     public string? Save()
     {
@@ -491,7 +491,7 @@ public sealed class EditorSession
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (IOException) { }
-            return $"{FilePath} could not be saved: {e.Message}";
+            return e.Message;
         }
     }
 

@@ -41,7 +41,8 @@ public sealed class StageEditor : Script
         public string? Key;
     }
 
-    private readonly List<(string Key, bool Down)> _keys = new();
+    private List<(string Key, bool Down)> _keys = new(), _keysTaken = new();
+    private readonly object _keysLock = new();
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly List<Image> _pool = new();
     private readonly List<Text> _labels = new();
@@ -76,19 +77,20 @@ public sealed class StageEditor : Script
 
     private void OnKey(string key, bool down)
     {
-        lock (_keys) _keys.Add((key, down));
+        lock (_keysLock) _keys.Add((key, down));
     }
 
     protected override void OnUpdate()
     {
-        List<(string Key, bool Down)> keys;
-        lock (_keys)
+        // The keys that came since the last frame; the two lists take turns, so none is made a frame.
+        lock (_keysLock)
         {
-            keys = [.. _keys];
+            (_keysTaken, _keys) = (_keys, _keysTaken);
             _keys.Clear();
         }
-        foreach (var (key, down) in keys)
+        for (var i = 0; i < _keysTaken.Count; i++)
         {
+            var (key, down) = _keysTaken[i];
             if (down) { _held.Add(key); Key(key); }
             else _held.Remove(key);
         }
@@ -260,8 +262,10 @@ public sealed class StageEditor : Script
 
     private void Pointer()
     {
-        foreach (var e in Input.FrameEvents)
+        var events = Input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
@@ -446,8 +450,8 @@ public sealed class StageEditor : Script
     public void Save()
     {
         var problem = Session.Save();
-        _message = problem ?? Say(TextKey.EdSaved, Session.FilePath);
-        Log(problem ?? "Editor saved " + Session.Name + ".stage");
+        _message = problem is null ? Say(TextKey.EdSaved, Session.FilePath) : Say(TextKey.EdNotSaved, Session.FilePath, problem);
+        Log(problem is null ? "Editor saved " + Session.Name + ".stage" : Strings.Format(Language.English, TextKey.EdNotSaved, Session.FilePath, problem));
     }
 
     /// <summary>The name row a renamable object's panel starts with.</summary>
@@ -614,7 +618,7 @@ public sealed class StageEditor : Script
             Session.View = at;
             if (p.Object >= 0 && p.Object < Session.Stage.Objects.Count) Select(p.Object);
         }
-        _message = p.Text;
+        _message = p.In(Strings.Of(Services));
         Log("Editor cursor " + Show(Session.Cursor));
     }
 
@@ -662,15 +666,19 @@ public sealed class StageEditor : Script
     /// <summary>The colour the palette and the map's marks give a tile.</summary>
     public static Color TileColour(LegendEntry e) => e.Kind switch
     {
-        TileKind.Ground => Color.FromHex("#7a5230"),
-        TileKind.Wall => Color.FromHex("#8a8a98"),
-        TileKind.Platform or TileKind.Bridge => Color.FromHex("#b88a50"),
-        TileKind.Ice => Color.FromHex("#a8e0ff"),
-        TileKind.Pit => e.Deadly ? Color.FromHex("#ff3030") : Color.FromHex("#ff9030"),
-        TileKind.Spikes => Color.FromHex("#e0e0e0"),
-        TileKind.CaveFront => Color.FromHex("#504060"),
-        _ => Color.FromHex("#302838"),
+        TileKind.Ground => GroundColour,
+        TileKind.Wall => WallColour,
+        TileKind.Platform or TileKind.Bridge => PlatformColour,
+        TileKind.Ice => IceColour,
+        TileKind.Pit => e.Deadly ? DeadlyPitColour : PitColour,
+        TileKind.Spikes => SpikesColour,
+        TileKind.CaveFront => CaveFrontColour,
+        _ => CaveBackColour,
     };
+
+    private static readonly Color GroundColour = Color.FromHex("#7a5230"), WallColour = Color.FromHex("#8a8a98"), PlatformColour = Color.FromHex("#b88a50"),
+        IceColour = Color.FromHex("#a8e0ff"), DeadlyPitColour = Color.FromHex("#ff3030"), PitColour = Color.FromHex("#ff9030"),
+        SpikesColour = Color.FromHex("#e0e0e0"), CaveFrontColour = Color.FromHex("#504060"), CaveBackColour = Color.FromHex("#302838");
 
     private void DrawMarks()
     {
@@ -694,37 +702,40 @@ public sealed class StageEditor : Script
 
         // The camera's bounds: where the view's centre may go, and the edge of what it can show.
         var view = new Vector2(StageChecks.ViewHalfWidth, StageChecks.ViewHalfHeight);
-        Frame(stage.CameraMin, stage.CameraMax, Color.FromHex("#40c0ff").WithAlpha(0.8f), 0.06f);
-        Frame(stage.CameraMin - view, stage.CameraMax + view, Color.FromHex("#40c0ff").WithAlpha(0.4f), 0.04f);
+        Frame(stage.CameraMin, stage.CameraMax, CameraBlue.WithAlpha(0.8f), 0.06f);
+        Frame(stage.CameraMin - view, stage.CameraMax + view, CameraBlue.WithAlpha(0.4f), 0.04f);
 
         // Each object's reach, then its box and letter.
-        for (var i = 0; i < stage.Objects.Count; i++)
+        MarksOf(stage);
+        for (var i = 0; i < _objectMarks.Count; i++)
         {
-            var o = stage.Objects[i];
-            if (StageObjectKinds.Find(o.Kind) is not { } kind) continue;
-            if (kind.Extent?.Invoke(o, map) is { } extent)
+            var (kind, extent, objectBox, label) = _objectMarks[i];
+            if (kind is null) continue;
+            if (extent is not null)
             {
-                foreach (var (from, to) in extent.Lines) Dotted(from, to, kind.Mark.Colour.WithAlpha(0.8f));
-                foreach (var (bmin, bmax) in extent.Boxes) Frame(bmin, bmax, kind.Mark.Colour.WithAlpha(0.8f), 0.05f);
+                for (var l = 0; l < extent.Lines.Count; l++) Dotted(extent.Lines[l].From, extent.Lines[l].To, kind.Mark.Colour.WithAlpha(0.8f));
+                for (var l = 0; l < extent.Boxes.Count; l++) Frame(extent.Boxes[l].Min, extent.Boxes[l].Max, kind.Mark.Colour.WithAlpha(0.8f), 0.05f);
             }
-            if (EditorSession.BoxOf(o) is not { } box) continue;
+            if (objectBox is not { } box) continue;
             var selected = i == Session.Selected;
             Box(box.Min, box.Max, kind.Mark.Colour.WithAlpha(selected ? 0.75f : 0.45f));
             Frame(box.Min, box.Max, selected ? Color.White : kind.Mark.Colour, selected ? 0.08f : 0.04f);
-            Label((box.Min + box.Max) / 2, kind.Mark.Label + (o.Name is { } n && kind.Kind == StageKinds.Checkpoint ? " " + n : ""));
+            Label((box.Min + box.Max) / 2, label);
         }
         // A dragged object shows where it will land.
         if (_dragObjectAt is { } landing && Session.SelectedObject is { } dragged && EditorSession.BoxOf(dragged.MovedBy(landing - AnchorOf(dragged))) is { } ghost)
             Frame(ghost.Min, ghost.Max, Color.White, 0.06f);
 
         // The checkpoint chain: from the start through every checkpoint as they lead on, then to the house.
-        var chain = CheckpointChain(stage);
-        for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], Color.FromHex("#60ff80"));
+        var chain = _chain;
+        for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], ChainGreen);
 
         // Problems: a red frame where each lies (orange for a warning); a danger a test met, with a line from the take-off it was not seen from.
-        foreach (var p in Checker.Problems)
+        var problems = Checker.Problems;
+        for (var i = 0; i < problems.Count; i++)
         {
-            var colour = p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020");
+            var p = problems[i];
+            var colour = p.Warning ? WarningOrange : ProblemRed;
             if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), colour, 0.1f);
             if (p.From is not { } from || p.At is not { } to) continue;
             Dotted(from, to, colour);
@@ -733,11 +744,34 @@ public sealed class StageEditor : Script
 
         // The fill's first corner and the cursor.
         if (Session.FillFrom is { } f)
-            Frame(Vector2.Min(f, Session.Cursor), Vector2.Max(f, Session.Cursor) + Vector2.One, Color.FromHex("#ffff60"), 0.06f);
-        Frame(Session.Cursor, Session.Cursor + Vector2.One, Color.FromHex("#ffff60"), 0.08f);
+            Frame(Vector2.Min(f, Session.Cursor), Vector2.Max(f, Session.Cursor) + Vector2.One, CursorYellow, 0.06f);
+        Frame(Session.Cursor, Session.Cursor + Vector2.One, CursorYellow, 0.08f);
 
         for (var i = _used; i < _pool.Count; i++) _pool[i].GameObject.Hide();
         for (var i = _labelsUsed; i < _labels.Count; i++) _labels[i].GameObject.Hide();
+    }
+
+    private static readonly Color CameraBlue = Color.FromHex("#40c0ff"), ChainGreen = Color.FromHex("#60ff80"),
+        WarningOrange = Color.FromHex("#ffb000"), ProblemRed = Color.FromHex("#ff2020"), CursorYellow = Color.FromHex("#ffff60");
+
+    // What the marks draw of each object and the checkpoint chain, worked out once for each state of
+    // the stage (every change makes a new one), so a frame that only pans makes no garbage.
+    private StageDefinition? _marksOf;
+    private readonly List<(ObjectKind? Kind, ObjectExtent? Extent, (Vector2 Min, Vector2 Max)? Box, string Label)> _objectMarks = new();
+    private List<Vector2> _chain = new();
+
+    private void MarksOf(StageDefinition stage)
+    {
+        if (ReferenceEquals(_marksOf, stage)) return;
+        _marksOf = stage;
+        _objectMarks.Clear();
+        foreach (var o in stage.Objects)
+        {
+            var kind = StageObjectKinds.Find(o.Kind);
+            var label = kind is null ? "" : kind.Mark.Label + (o.Name is { } n && kind.Kind == StageKinds.Checkpoint ? " " + n : "");
+            _objectMarks.Add((kind, kind?.Extent?.Invoke(o, stage.Map), EditorSession.BoxOf(o), label));
+        }
+        _chain = CheckpointChain(stage);
     }
 
     /// <summary>The start, the checkpoints in the order they lead on (first checkpoints first), and the house.</summary>
@@ -823,7 +857,7 @@ public sealed class StageEditor : Script
         for (var i = 1; i <= 4; i++)
         {
             var back = to - dir * (0.15f * i);
-            foreach (var s in new[] { -1, 1 })
+            for (var s = -1; s <= 1; s += 2)
             {
                 var p = back + side * (s * 0.12f * i);
                 Box(p - new Vector2(0.07f), p + new Vector2(0.07f), colour);
@@ -857,14 +891,50 @@ public sealed class StageEditor : Script
 
         if (StageButton is not null) StageButton.NormalTint = Session.StagePanel ? SceneKit.Gold : Color.White;
         var o = Session.SelectedObject;
-        if (PanelTitle is not null)
-            PanelTitle.Content = Session.StagePanel ? Say(TextKey.EdStagePanel)
-                : o is null ? Strings.Get(Services, TextKey.PanelNothing) : (EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
-        var fields = Fields();
+        var language = Strings.Of(Services);
+        if (!ReferenceEquals(o, _fieldsFor) || Session.StagePanel != _fieldsOfStage || _fields is null)
+        {
+            _fieldsFor = o;
+            _fieldsOfStage = Session.StagePanel;
+            _fields = Fields();
+        }
+        var fields = _fields;
         Session.Field = Math.Clamp(Session.Field, 0, Math.Max(0, fields.Count - 1));
         // The rows scroll so that the field the keys change stays in sight.
         _firstRow = Math.Clamp(_firstRow, Math.Max(0, Session.Field - Rows.Count + 1), Session.Field);
         _firstRow = Math.Max(0, Math.Min(_firstRow, fields.Count - Rows.Count));
+        // The panels' texts are written again only when what they show has changed, so a frame
+        // that only pans the view builds no string.
+        var shown = ((object?)o, Session.StagePanel, (object)Session.Stage, Session.Field, _firstRow, _typing, language);
+        if (!_panelDrawn || shown != _panelShown)
+        {
+            _panelShown = shown;
+            _panelDrawn = true;
+            ValueRows(o, fields);
+        }
+        if (!ReferenceEquals(Checker.Problems, _listed) || language != _listedLanguage)
+        {
+            _listed = Checker.Problems;
+            _listedLanguage = language;
+            ProblemList(language);
+        }
+        if (Status is not null) StatusLine(language);
+    }
+
+    private StageObject? _fieldsFor;
+    private bool _fieldsOfStage, _panelDrawn;
+    private IReadOnlyList<ValueSpec>? _fields;
+    // The object and the stage are told apart by reference: each change makes new ones.
+    private (object?, bool, object, int, int, string?, Language) _panelShown;
+    private Language _listedLanguage, _statusLanguage;
+    private IReadOnlyList<EditorProblem>? _listed;
+    private (EditorTool Tool, PaletteEntry Choice, Vector2 Cursor, bool Running, int Problems, int Undo, bool Unsaved, string Message) _statusOf;
+
+    private void ValueRows(StageObject? o, IReadOnlyList<ValueSpec> fields)
+    {
+        if (PanelTitle is not null)
+            PanelTitle.Content = Session.StagePanel ? Say(TextKey.EdStagePanel)
+                : o is null ? Strings.Get(Services, TextKey.PanelNothing) : (EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
         for (var r = 0; r < Rows.Count; r++)
         {
             var row = Rows[r];
@@ -888,7 +958,10 @@ public sealed class StageEditor : Script
                 else b.GameObject.Hide();
             }
         }
+    }
 
+    private void ProblemList(Language language)
+    {
         var problems = Checker.Problems;
         for (var i = 0; i < ProblemButtons.Count; i++)
         {
@@ -896,18 +969,23 @@ public sealed class StageEditor : Script
             if (i < problems.Count)
             {
                 button.GameObject.Show();
-                text.Content = Wrap((problems[i].Warning ? "! " : "X ") + problems[i].Text, ProblemLine, 2);
+                text.Content = Wrap((problems[i].Warning ? "! " : "X ") + problems[i].In(language), ProblemLine, 2);
             }
             else button.GameObject.Hide();
         }
+    }
 
-        if (Status is not null)
-        {
-            var c = Session.Cursor;
-            var state = Checker.Running ? Say(TextKey.EdChecking) : problems.Count == 0 ? Say(TextKey.EdNoProblems) : Say(TextKey.EdProblemCount, problems.Count);
-            Status.Content = $"{Say(EditorWords.Tool(Session.Tool))}  {EditorWords.Label(Services, Session.Choice)}  {Say(TextKey.EdStatusCursor, Cell((int)c.X, (int)c.Y))}  {state}  " +
-                             $"{Say(TextKey.EdUndoCount, Session.UndoCount)}{(Session.Unsaved ? "  " + Say(TextKey.EdUnsaved) : "")}  |  {_message}";
-        }
+    private void StatusLine(Language language)
+    {
+        var problems = Checker.Problems;
+        var now = (Session.Tool, Session.Choice, Session.Cursor, Checker.Running, problems.Count, Session.UndoCount, Session.Unsaved, _message);
+        if (now == _statusOf && language == _statusLanguage && Status!.Content.Length > 0) return;
+        _statusOf = now;
+        _statusLanguage = language;
+        var c = Session.Cursor;
+        var state = Checker.Running ? Say(TextKey.EdChecking) : problems.Count == 0 ? Say(TextKey.EdNoProblems) : Say(TextKey.EdProblemCount, problems.Count);
+        Status!.Content = $"{Say(EditorWords.Tool(Session.Tool))}  {EditorWords.Label(Services, Session.Choice)}  {Say(TextKey.EdStatusCursor, Cell((int)c.X, (int)c.Y))}  {state}  " +
+                          $"{Say(TextKey.EdUndoCount, Session.UndoCount)}{(Session.Unsaved ? "  " + Say(TextKey.EdUnsaved) : "")}  |  {_message}";
     }
 
     /// <summary>Characters of the small font a line of the problem list holds.</summary>

@@ -17,8 +17,19 @@ public static partial class Strings
     public static string Get(Language language, TextKey key) =>
         Table(language).TryGetValue(key, out var text) ? text : En.TryGetValue(key, out var english) ? english : key.ToString();
 
-    public static string Format(Language language, TextKey key, params object[] args) =>
-        args.Length == 0 ? Get(language, key) : string.Format(CultureInfo.InvariantCulture, Get(language, key), args);
+    /// <summary>The text with its places filled; an <see cref="IWorded"/> value or a <see cref="TextKey"/> is worded in the same language.</summary>
+    public static string Format(Language language, TextKey key, params object[] args)
+    {
+        if (args.Length == 0) return Get(language, key);
+        var worded = args;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] is not (IWorded or TextKey)) continue;
+            if (ReferenceEquals(worded, args)) worded = (object[])args.Clone();
+            worded[i] = args[i] is IWorded w ? w.In(language) : Get(language, (TextKey)args[i]);
+        }
+        return string.Format(CultureInfo.InvariantCulture, Get(language, key), worded);
+    }
 
     /// <summary>The language of the game <paramref name="services"/> belong to (English without settings).</summary>
     public static Language Of(ServiceRegistry services) => services.Get<GameSettings>()?.Language ?? Language.English;

@@ -53,7 +53,7 @@ public static class EditorScene
         }
         catch (Exception e) when (e is Engine.Storage.PlainFileException or StageFormatException or IOException or UnauthorizedAccessException)
         {
-            BuildOwnStage(b, null, name, fromEditor: false, problem: e is StageFormatException ? e.Message : $"{name}.stage {e.Message}");
+            BuildOwnStage(b, null, name, fromEditor: false, problem: e is StageFormatException f ? f.Worded : StageProblem.Plain($"{name}.stage {e.Message}"));
         }
     }
 
@@ -197,7 +197,6 @@ public static class EditorScene
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.8f), Size = new Vector2(1280, 24), BlocksPointer = false });
         editor.Status = SceneKit.Label(b, canvas, "Editor status", "", new Vector2(640, 708), scale: 1, align: TextAlign.Left, width: 1260);
         editor.Checker = b.Runtime.Services.Get<EditorChecks>() ?? new EditorChecks();
-        editor.Checker.Language = Strings.Of(b.Runtime.Services);
         b.Runtime.Services.Set(editor.Checker);
     }
 
@@ -229,22 +228,18 @@ public static class EditorScene
     }
 
     /// <summary>A stage of the player's own as it plays: the stage, and the run that keeps its result apart from the progress.</summary>
-    public static void BuildOwnStage(ObjectBuilder b, StageDefinition? stage, string? name, bool fromEditor, string? problem = null)
+    public static void BuildOwnStage(ObjectBuilder b, StageDefinition? stage, string? name, bool fromEditor, StageProblem? problem = null)
     {
         var run = b.Create("OwnStageRun").Add<OwnStageRun>();
         run.StageName = name;
         run.FromEditor = fromEditor;
         // A test from the editor plays whatever can be built (a coin in a wall is no reason not to try it); a start is a must.
-        var problems = stage is null ? [problem ?? "There is no stage to play."]
-            : fromEditor ? (stage.Single(StageKinds.Player) is null ? ["The stage has no player start."] : [])
-            : StageChecks.Problems(stage);
+        IReadOnlyList<StageProblem> problems = stage is null ? [problem ?? new StageProblem(TextKey.StageNothingToPlay)]
+            : fromEditor ? (stage.Single(StageKinds.Player) is null ? [new StageProblem(TextKey.StageNoStartToTest)] : [])
+            : StageChecks.Find(stage);
         if (problems.Count > 0)
         {
-            SceneKit.SoundManager(b);
-            SceneKit.Camera(b, Vector2.Zero, SceneKit.PlayerTuning.CameraSize, SceneKit.Ink);
-            var canvas = SceneKit.Canvas(b);
-            SceneKit.Label(b, canvas, "stage error", Engine.Logging.ControlBytes.Escape(problems[0]), new Vector2(640, 360), scale: 2, width: 1200);
-            canvas.AddComponent(new StageErrorNote { Message = problems[0] });
+            StageScene.BuildBroken(b, problems[0]);
             return;
         }
         var built = StageScene.Build(b, stage!);

@@ -6,6 +6,7 @@ using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Engine.Storage;
 using Lompat.Game.Core;
+using Lompat.Game.Lang;
 using Lompat.Game.Stages;
 
 namespace Lompat.Game.Scenes;
@@ -51,7 +52,7 @@ public static partial class StageScene
         }
         catch (PlainFileException e)
         {
-            BuildBroken(b, $"{file} {e.Message}.");
+            BuildBroken(b, StageProblem.Plain($"{file} {e.Message}."));
             return;
         }
         BuildFromText(b, text, file, buildIndex);
@@ -67,7 +68,7 @@ public static partial class StageScene
         }
         catch (StageFormatException e)
         {
-            BuildBroken(b, e.Message);
+            BuildBroken(b, e.Worded);
             return;
         }
         BuildChecked(b, stage);
@@ -83,7 +84,7 @@ public static partial class StageScene
         }
         catch (StageFormatException e)
         {
-            BuildBroken(b, e.Message);
+            BuildBroken(b, e.Worded);
             return;
         }
         BuildChecked(b, stage);
@@ -93,7 +94,7 @@ public static partial class StageScene
     // house, objects off the map) says why on screen instead of failing somewhere in play.
     private static void BuildChecked(ObjectBuilder b, StageDefinition stage)
     {
-        var problems = StageChecks.Problems(stage);
+        var problems = StageChecks.Find(stage);
         if (problems.Count > 0) BuildBroken(b, problems[0]);
         else Build(b, stage);
     }
@@ -106,7 +107,7 @@ public static partial class StageScene
         SceneKit.SoundManager(b);
         var tiles = BuildTiles(b, stage);
 
-        var start = stage.Single(StageKinds.Player) ?? throw new StageFormatException(stage.Source, 0, "the stage has no player start");
+        var start = stage.Single(StageKinds.Player) ?? throw new StageFormatException(stage.Source, 0, TextKey.StageNoStart);
         var player = SceneKit.Player(b, start.Point("at"));
         if (start.Word("facing") == "right")
         {
@@ -286,14 +287,17 @@ public static partial class StageScene
         o.AddComponent(new Audio.BossMusic { audioBoss = boss });
     }
 
-    /// <summary>A stage whose file cannot be read: a camera, the sentence on screen and in the log.</summary>
-    private static void BuildBroken(ObjectBuilder b, string message)
+    /// <summary>
+    /// A stage whose file cannot be read or that fails the checks: a camera, the sentence on screen
+    /// in the player's language, and in English in the log.
+    /// </summary>
+    public static void BuildBroken(ObjectBuilder b, StageProblem problem)
     {
-        message = ControlBytes.Escape(message);
         SceneKit.SoundManager(b);
         SceneKit.Camera(b, Vector2.Zero, SceneKit.PlayerTuning.CameraSize, SceneKit.Ink);
         var canvas = SceneKit.Canvas(b);
-        SceneKit.Label(b, canvas, "stage error", message, new Vector2(640, 360), scale: 2, width: 1200);
-        canvas.AddComponent(new StageErrorNote { Message = message });
+        var shown = ControlBytes.Escape(problem.Sentence(Strings.Of(b.Runtime.Services)));
+        SceneKit.Label(b, canvas, "stage error", shown, new Vector2(640, 360), scale: 2, width: 1200);
+        canvas.AddComponent(new StageErrorNote { Message = ControlBytes.Escape(problem.Sentence(Language.English)) });
     }
 }

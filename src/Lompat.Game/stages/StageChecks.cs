@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Stages;
 
@@ -15,22 +16,27 @@ public static class StageChecks
     /// <summary>Half the width of that view on the 16:9 virtual screen.</summary>
     public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
 
-    public static IReadOnlyList<string> Problems(StageDefinition stage)
+    /// <summary>Every problem of <paramref name="stage"/> as one English sentence each (the log's, the stage checker's).</summary>
+    public static IReadOnlyList<string> Problems(StageDefinition stage) => Find(stage).Select(p => p.Sentence(Language.English)).ToList();
+
+    /// <summary>Every problem of <paramref name="stage"/>, with its file and line, to be worded in any language.</summary>
+    public static IReadOnlyList<StageProblem> Find(StageDefinition stage)
     {
-        var problems = new List<string>();
-        void Add(int line, string text) => problems.Add(line > 0 ? $"{stage.Source} line {line}: {text}." : $"{stage.Source}: {text}.");
+        var problems = new List<StageProblem>();
+        void Add(int line, TextKey what, params object[] values) => problems.Add(new StageProblem(what, values) { Source = stage.Source, Line = line });
+        void AddOn(StageObject o, TextKey what, params object[] values) => problems.Add(new StageProblem(what, values) { Source = stage.Source, Line = o.Line, Object = o });
         var map = stage.Map;
 
-        ExactlyOne(StageKinds.Player, "player start");
-        ExactlyOne(StageKinds.Goal, "goal house");
+        ExactlyOne(StageKinds.Player, TextKey.WhatPlayerStart);
+        ExactlyOne(StageKinds.Goal, TextKey.WhatGoalHouse);
 
         foreach (var o in stage.Objects)
         {
             foreach (var key in o.Keys)
             {
                 if (o.TryPoint(key) is not { } p || key is "step") continue;
-                if (!map.Contains(p)) Add(o.Line, $"the {o.Kind}'s \"{key}\" ({Show(p)}) lies outside the {map.Width}×{map.Height} map");
-                else if (map.IsSolidAt(p)) Add(o.Line, $"the {o.Kind}'s \"{key}\" ({Show(p)}) lies inside a solid tile");
+                if (!map.Contains(p)) AddOn(o, TextKey.CheckOutsideMap, new KindWord(o.Kind), new ValueWord(key), Show(p), map.Width, map.Height);
+                else if (map.IsSolidAt(p)) AddOn(o, TextKey.CheckInsideSolid, new KindWord(o.Kind), new ValueWord(key), Show(p));
             }
             if (o.Kind == StageKinds.Coin)
             {
@@ -39,7 +45,7 @@ public static class StageChecks
                 for (var i = 1; i < o.Count("count", 1); i++)
                 {
                     var p = at + step * i;
-                    if (!map.Contains(p) || map.IsSolidAt(p)) { Add(o.Line, $"coin {i + 1} of the row ({Show(p)}) is outside the map or inside a tile"); break; }
+                    if (!map.Contains(p) || map.IsSolidAt(p)) { AddOn(o, TextKey.CheckCoinRowOut, i + 1, Show(p)); break; }
                 }
             }
         }
@@ -49,7 +55,7 @@ public static class StageChecks
             {
                 var p = o.Point("at");
                 if (map.Contains(p) && !map.IsSolidAt(p) && map.GroundBelow(p) is null)
-                    Add(o.Line, $"the {o.Kind} at {Show(p)} has no ground below it");
+                    AddOn(o, TextKey.CheckNoGround, new KindWord(o.Kind), Show(p));
             }
 
         CheckCamera();
@@ -58,16 +64,16 @@ public static class StageChecks
         CheckNatureTrees();
 
         if (stage.CoinTotalWritten is { } written && written != stage.CountCollectableCoins())
-            Add(0, $"\"kumpulkoin\" says {written} but the stage holds {stage.CountCollectableCoins()} coins a player can collect for sure");
-        if (stage.CoinTotal == 0) Add(0, "the stage holds no coin, so its progress can never rise");
+            Add(0, TextKey.CheckCoinTotal, written, stage.CountCollectableCoins());
+        if (stage.CoinTotal == 0) Add(0, TextKey.CheckNoCoin);
 
         return problems;
 
-        void ExactlyOne(string kind, string what)
+        void ExactlyOne(string kind, TextKey what)
         {
             var all = stage.OfKind(kind).ToList();
-            if (all.Count == 0) Add(stage.ObjectsLine, $"the stage has no {what} (an object line \"{kind} at x y\")");
-            foreach (var extra in all.Skip(1)) Add(extra.Line, $"the stage has a second {what}; it needs exactly one");
+            if (all.Count == 0) Add(stage.ObjectsLine, TextKey.CheckNone, what, kind);
+            foreach (var extra in all.Skip(1)) AddOn(extra, TextKey.CheckSecond, what);
         }
 
         void CheckCamera()
@@ -75,13 +81,13 @@ public static class StageChecks
             var lowest = stage.CameraMin - new Vector2(ViewHalfWidth, ViewHalfHeight);
             var highest = stage.CameraMax + new Vector2(ViewHalfWidth, ViewHalfHeight);
             if (lowest.X < 0 || lowest.Y < 0 || highest.X > map.Width || highest.Y > map.Height)
-                Add(0, $"the camera bounds {Show(stage.CameraMin)} … {Show(stage.CameraMax)} let the view ({Show(lowest)} … {Show(highest)}) show past the {map.Width}×{map.Height} map");
+                Add(0, TextKey.CheckCameraPast, Show(stage.CameraMin), Show(stage.CameraMax), Show(lowest), Show(highest), map.Width, map.Height);
             if (stage.Single(StageKinds.Player) is { } player)
             {
                 var p = player.Point("at");
                 var camera = Vector2.Clamp(p, stage.CameraMin, stage.CameraMax);
                 if (MathF.Abs(camera.X - p.X) > ViewHalfWidth - 1 || MathF.Abs(camera.Y - p.Y) > ViewHalfHeight - 1)
-                    Add(player.Line, "the player start is outside the view the camera bounds allow");
+                    AddOn(player, TextKey.CheckStartOutOfView);
             }
         }
 
@@ -93,12 +99,12 @@ public static class StageChecks
             foreach (var c in checkpoints)
             {
                 if (c.Word("next") is not { } next) continue;
-                if (!byName.ContainsKey(next)) Add(c.Line, $"checkpoint \"{c.Name}\" leads to \"{next}\", which is not a checkpoint of this stage");
-                else if (next == c.Name) Add(c.Line, $"checkpoint \"{c.Name}\" leads to itself");
-                else if (!pointedAt.Add(next)) Add(c.Line, $"checkpoint \"{next}\" follows two checkpoints; a chain has one predecessor per checkpoint");
+                if (!byName.ContainsKey(next)) AddOn(c, TextKey.CheckLeadsNowhere, c.Name!, next);
+                else if (next == c.Name) AddOn(c, TextKey.CheckLeadsSelf, c.Name);
+                else if (!pointedAt.Add(next)) AddOn(c, TextKey.CheckTwoBefore, next);
             }
             if (checkpoints.Count > 0 && checkpoints.All(c => pointedAt.Contains(c.Name!)))
-                Add(checkpoints[0].Line, "every checkpoint follows another, so the chain has no first checkpoint and all stay hidden");
+                AddOn(checkpoints[0], TextKey.CheckNoFirst);
             StageObject? Next(StageObject c) => c.Word("next") is { } n && n != c.Name ? byName.GetValueOrDefault(n) : null;
             // A first checkpoint (one nothing leads to) shows from the start; every other shows when
             // the one before it is touched, so only what the chains from the first ones reach is ever seen.
@@ -110,7 +116,7 @@ public static class StageChecks
                 for (var c = head; c is not null; c = Next(c))
                 {
                     shown.Add(c.Name!);
-                    if (!seen.Add(c.Name!)) { Add(head.Line, $"the chain from \"{head.Name}\" comes back to \"{c.Name}\""); break; }
+                    if (!seen.Add(c.Name!)) { AddOn(head, TextKey.CheckChainBack, head.Name!, c.Name!); break; }
                 }
             }
             if (heads.Count > 0)
@@ -127,16 +133,16 @@ public static class StageChecks
                     {
                         var loop = path.Skip(start).ToList();
                         foreach (var l in loop) told.Add(l.Name!);
-                        Add(loop[0].Line, $"checkpoints {string.Join(" → ", loop.Append(loop[0]).Select(l => l.Name))} form a loop that no chain from a first checkpoint reaches, so they never show");
+                        AddOn(loop[0], TextKey.CheckLoopUnreached, string.Join(" → ", loop.Append(loop[0]).Select(l => l.Name)));
                     }
-                    if (told.Add(c.Name!)) Add(c.Line, $"checkpoint \"{c.Name}\" is reached by no chain from a first checkpoint, so it never shows");
+                    if (told.Add(c.Name!)) AddOn(c, TextKey.CheckUnreachedCheckpoint, c.Name!);
                 }
             }
             foreach (var c in checkpoints)
             {
                 var spawn = c.Point("spawn", c.Point("at"));
                 if (map.Contains(spawn) && !map.IsSolidAt(spawn) && map.GroundBelow(spawn) is null)
-                    Add(c.Line, $"checkpoint \"{c.Name}\" puts the player at {Show(spawn)}, above no ground");
+                    AddOn(c, TextKey.CheckSpawnNoGround, c.Name!, Show(spawn));
             }
         }
 
@@ -146,7 +152,7 @@ public static class StageChecks
             if (trees.Count == 0) return;
             var missing = StageParser.NatureTrees.Where(n => trees.All(t => t.Name != n)).ToList();
             if (missing.Count > 0)
-                Add(trees[0].Line, $"the nature secret needs all three old trees, first, ee2 and ee3, but {string.Join(" and ", missing)} is missing");
+                AddOn(trees[0], TextKey.CheckTreesMissing, new WordList(missing, TextKey.WordAnd));
         }
 
         void CheckCaves()
@@ -154,7 +160,7 @@ public static class StageChecks
             var caves = stage.OfKind(StageKinds.Cave).ToList();
             foreach (var entry in stage.Legend.Where(l => l.Kind == TileKind.CaveFront))
                 if (caves.All(c => c.Name != entry.Cave))
-                    Add(entry.Line, $"the cave front \"{entry.Symbol}\" belongs to {entry.Cave}, but no object line \"cave {entry.Cave} area …\" declares it");
+                    Add(entry.Line, TextKey.CheckCaveUndeclared, entry.Symbol, entry.Cave!);
             foreach (var cave in caves)
             {
                 var front = stage.Legend.Where(l => l.Kind == TileKind.CaveFront && l.Cave == cave.Name).ToList();
@@ -162,11 +168,11 @@ public static class StageChecks
                 for (var y = 0; y < map.Height; y++)
                     for (var x = 0; x < map.Width; x++)
                         if (map[x, y] is { } e && front.Contains(e)) cells++;
-                if (cells == 0) Add(cave.Line, $"cave {cave.Name} has no front cells in the map, so nothing fades while the player is inside");
+                if (cells == 0) AddOn(cave, TextKey.CheckCaveNoFront, cave.Name!);
             }
         }
     }
 
-    private static string Show(Vector2 p) =>
+    public static string Show(Vector2 p) =>
         $"{p.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} {p.Y.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}";
 }

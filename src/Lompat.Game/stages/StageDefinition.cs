@@ -102,7 +102,7 @@ public sealed class StageObject
     public string? Name { get; }
     public int Line { get; }
 
-    public bool Has(string key) => _values.Any(v => v.Key == key);
+    public bool Has(string key) => Get(key) is not null;
 
     public IEnumerable<string> Keys => _values.Select(v => v.Key);
 

@@ -1,17 +1,26 @@
+using Lompat.Game.Lang;
+
 namespace Lompat.Game.Stages;
 
 /// <summary>
 /// A stage file that cannot be read: the message is one sentence naming the file and the line,
-/// so a designer can fix it without a stack trace.
+/// so a designer can fix it without a stack trace. <see cref="Worded"/> holds the same problem in
+/// no language yet, for a screen that shows it in the player's.
 /// </summary>
 public sealed class StageFormatException : Exception
 {
-    public StageFormatException(string file, int line, string problem)
-        : base(Engine.Logging.ControlBytes.Escape(line > 0 ? $"{file} line {line}: {problem}." : $"{file}: {problem}."))
+    public StageFormatException(string file, int line, StageProblem problem)
+        : base(Engine.Logging.ControlBytes.Escape(problem.At(file, line).Sentence(Language.English)))
     {
         File = file;
         Line = line;
-        Problem = problem;
+        Worded = problem.At(file, line);
+        Problem = problem.In(Language.English);
+    }
+
+    public StageFormatException(string file, int line, TextKey problem, params object[] values)
+        : this(file, line, new StageProblem(problem, values))
+    {
     }
 
     public string File { get; }
@@ -19,6 +28,12 @@ public sealed class StageFormatException : Exception
     /// <summary>1-based line number, or 0 when the problem concerns the whole file.</summary>
     public int Line { get; }
 
-    /// <summary>The problem alone, without the file and line.</summary>
+    /// <summary>The problem alone, in English, without the file and line.</summary>
     public string Problem { get; }
+
+    /// <summary>The problem with its file and line, to be worded in any language.</summary>
+    public StageProblem Worded { get; }
+
+    /// <summary>The sentence in <paramref name="language"/>, control characters shown escaped.</summary>
+    public string MessageIn(Language language) => Engine.Logging.ControlBytes.Escape(Worded.Sentence(language));
 }

@@ -26,7 +26,7 @@ public static class StageLibrary
     public static string Text(int buildIndex)
     {
         using var stream = Owner.GetManifestResourceStream(Prefix + FileName(buildIndex))
-            ?? throw new StageFormatException(FileName(buildIndex), 0, "is not part of the game");
+            ?? throw new StageFormatException(FileName(buildIndex), 0, Lang.TextKey.ParseNotInGame);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

@@ -25,14 +25,15 @@ public sealed record ValueSpec(string Key, ValueShape Shape, string[] Words, str
     /// <summary>True when the value's numbers are kept between <see cref="Min"/> and <see cref="Max"/>: by the editor's steps and by the parser.</summary>
     public bool HasRange => Shape is not (ValueShape.Word or ValueShape.Name) && (Min > float.MinValue || Max < float.MaxValue);
 
-    public string Describe() => Shape switch
+    /// <summary>How the value is written ("two numbers, x and y"), to be worded in a problem's language.</summary>
+    public Lang.Phrase Describe() => Shape switch
     {
-        ValueShape.Point => "two numbers, x and y",
-        ValueShape.Rect => "four numbers, two corners x y x y",
-        ValueShape.Number => "a number",
-        ValueShape.Count => "a whole number of 0 or more",
-        ValueShape.Word => "one of " + string.Join(", ", Words),
-        _ => "a name",
+        ValueShape.Point => new(Lang.TextKey.DescPoint),
+        ValueShape.Rect => new(Lang.TextKey.DescRect),
+        ValueShape.Number => new(Lang.TextKey.DescNumber),
+        ValueShape.Count => new(Lang.TextKey.DescCount),
+        ValueShape.Word => new(Lang.TextKey.DescWord, string.Join(", ", Words)),
+        _ => new(Lang.TextKey.DescName),
     };
 }
 
@@ -184,7 +185,13 @@ public static partial class StageObjectKinds
     };
 
     /// <summary>The kind named <paramref name="kind"/>, or null.</summary>
-    public static ObjectKind? Find(string kind) => All.FirstOrDefault(k => k.Kind == kind);
+    public static ObjectKind? Find(string kind)
+    {
+        // A plain loop: the editor asks for every object's kind every frame.
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].Kind == kind) return All[i];
+        return null;
+    }
 
     private static Vector3 AtOf(StageObject o) => new(o.TryPoint("at") ?? Vector2.Zero, 0);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lompat.Game.Lang;
 
 namespace Lompat.Game.Stages;
 
@@ -49,7 +50,9 @@ public static class StageParser
         private int _line;
         private int _objectsLine;
 
-        private StageFormatException Error(string problem, int? line = null) => new(source, line ?? _line, problem);
+        private StageFormatException Error(TextKey problem, params object[] values) => new(source, _line, problem, values);
+
+        private StageFormatException ErrorAt(int line, TextKey problem, params object[] values) => new(source, line, problem, values);
 
         public StageDefinition Read()
         {
@@ -64,7 +67,7 @@ public static class StageParser
                 {
                     var row = raw.Trim();
                     if (row == "end") { mapClosed = true; section = "after map"; continue; }
-                    if (row.Length == 0) throw Error("the map has an empty row (close the map with a line \"end\")");
+                    if (row.Length == 0) throw Error(TextKey.ParseMapEmptyRow);
                     _rows.Add((row, _line));
                     continue;
                 }
@@ -74,9 +77,7 @@ public static class StageParser
                 {
                     var expected = section switch { "header" => "legend", "legend" => "map", "after map" => "objects", _ => null };
                     if (content != expected)
-                        throw Error(seen.Contains(content)
-                            ? $"the section \"{content}\" appears twice"
-                            : $"the section \"{content}\" is out of order (the sections are header, legend, map … end, objects)");
+                        throw Error(seen.Contains(content) ? TextKey.ParseSectionTwice : TextKey.ParseSectionOrder, content);
                     seen.Add(content);
                     section = content;
                     if (content == "objects") _objectsLine = _line;
@@ -86,14 +87,14 @@ public static class StageParser
                 {
                     case "header": HeaderLine(content); break;
                     case "legend": LegendLine(content); break;
-                    case "after map": throw Error($"\"{First(content)}\" follows the map, where only the line \"objects\" may come");
+                    case "after map": throw Error(TextKey.ParseAfterMap, First(content));
                     case "objects": ObjectLine(content); break;
                 }
             }
             _line = _lines.Length;
-            if (section == "header") throw Error("the file has no \"legend\" section", 0);
-            if (section == "legend") throw Error("the file has no \"map\" section", 0);
-            if (!mapClosed) throw Error("the map is not closed with a line \"end\"");
+            if (section == "header") throw ErrorAt(0, TextKey.ParseNoLegend);
+            if (section == "legend") throw ErrorAt(0, TextKey.ParseNoMap);
+            if (!mapClosed) throw Error(TextKey.ParseMapNotClosed);
             return Build();
         }
 
@@ -116,16 +117,16 @@ public static class StageParser
             var parts = content.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
             var key = parts[0];
             if (!HeaderKeys.Contains(key))
-                throw Error($"unknown header line \"{key}\" (known: {string.Join(", ", HeaderKeys)})");
-            if (_header.ContainsKey(key)) throw Error($"the header line \"{key}\" is given twice");
-            if (parts.Length < 2) throw Error($"the header line \"{key}\" has no value");
+                throw Error(TextKey.ParseUnknownHeader, key, string.Join(", ", HeaderKeys));
+            if (_header.ContainsKey(key)) throw Error(TextKey.ParseHeaderTwice, key);
+            if (parts.Length < 2) throw Error(TextKey.ParseHeaderNoValue, key);
             _header[key] = (parts[1].Trim(), _line);
         }
 
         private (string Value, int Line) HeaderValue(string key)
         {
             if (_header.TryGetValue(key, out var v)) return v;
-            throw Error($"the header has no \"{key}\" line", 0);
+            throw ErrorAt(0, TextKey.ParseHeaderMissing, key);
         }
 
         // ---- legend ----------------------------------------------------------------------------
@@ -133,28 +134,28 @@ public static class StageParser
         private void LegendLine(string content)
         {
             var t = Tokens(content);
-            if (t[0].Length != 1) throw Error($"a legend symbol is one character, not \"{t[0]}\"");
+            if (t[0].Length != 1) throw Error(TextKey.ParseSymbolLength, t[0]);
             var symbol = t[0][0];
-            if (symbol == '.') throw Error("\".\" always means an empty cell and cannot be given a meaning");
-            if (_legend.Any(l => l.Symbol == symbol)) throw Error($"the symbol \"{symbol}\" is given a meaning twice");
-            if (t.Length < 2) throw Error($"the symbol \"{symbol}\" has no tile kind (known: {string.Join(", ", TileWords.Keys)})");
+            if (symbol == '.') throw Error(TextKey.ParseDotSymbol);
+            if (_legend.Any(l => l.Symbol == symbol)) throw Error(TextKey.ParseSymbolTwice, symbol);
+            if (t.Length < 2) throw Error(TextKey.ParseSymbolNoKind, symbol, string.Join(", ", TileWords.Keys));
             if (!TileWords.TryGetValue(t[1], out var kind))
-                throw Error($"unknown tile kind \"{t[1]}\" (known: {string.Join(", ", TileWords.Keys)})");
+                throw Error(TextKey.ParseUnknownTile, t[1], string.Join(", ", TileWords.Keys));
             var deadly = false;
             string? cave = null;
             foreach (var extra in t.Skip(2))
             {
                 if (kind == TileKind.Pit && extra == "deadly" && !deadly) deadly = true;
                 else if (kind == TileKind.CaveFront && cave is null && extra is Core.ObjectNames.GoaDpn or Core.ObjectNames.GoaS) cave = extra;
-                else throw Error($"\"{extra}\" means nothing after \"{t[1]}\"" + kind switch
+                else throw kind switch
                 {
-                    TileKind.Pit => " (only \"deadly\" may follow a pit)",
-                    TileKind.CaveFront => $" (a cave front names its cave: {Core.ObjectNames.GoaDpn} or {Core.ObjectNames.GoaS})",
-                    _ => "",
-                });
+                    TileKind.Pit => Error(TextKey.ParseExtraWordPit, extra, t[1]),
+                    TileKind.CaveFront => Error(TextKey.ParseExtraWordCave, extra, t[1], Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS),
+                    _ => Error(TextKey.ParseExtraWord, extra, t[1]),
+                };
             }
             if (kind == TileKind.CaveFront && cave is null)
-                throw Error($"a cave front names its cave: {Core.ObjectNames.GoaDpn} or {Core.ObjectNames.GoaS}");
+                throw Error(TextKey.ParseCaveNoName, Core.ObjectNames.GoaDpn, Core.ObjectNames.GoaS);
             _legend.Add(new LegendEntry(symbol, kind, deadly, cave, _line));
         }
 
@@ -164,38 +165,38 @@ public static class StageParser
         {
             var t = Tokens(content);
             var def = StageObjectKinds.Find(t[0])
-                ?? throw Error($"unknown object kind \"{t[0]}\" (known: {string.Join(", ", StageObjectKinds.All.Select(k => k.Kind))})");
+                ?? throw Error(TextKey.ParseUnknownKind, t[0], string.Join(", ", StageObjectKinds.All.Select(k => k.Kind)));
             var i = 1;
             string? name = null;
             if (def.Naming != Naming.None && i < t.Length && !def.Values.Any(k => k.Key == t[i]))
             {
                 name = t[i++];
                 if (def.Names is { } allowed && !allowed.Contains(name))
-                    throw Error($"a {def.Kind} is named {string.Join(" or ", allowed)}, not \"{name}\"");
+                    throw Error(TextKey.ParseNameNotAllowed, new KindWord(def.Kind), new WordList(allowed, TextKey.WordOr), name);
                 if (_objects.Any(o => o.Kind == def.Kind && o.Name == name))
-                    throw Error($"there is already a {def.Kind} named \"{name}\"");
+                    throw Error(TextKey.ParseNameTaken, new KindWord(def.Kind), name);
             }
-            if (def.Naming == Naming.Required && name is null) throw Error($"a {def.Kind} needs a name right after \"{def.Kind}\"");
+            if (def.Naming == Naming.Required && name is null) throw Error(TextKey.ParseNeedsName, new KindWord(def.Kind), def.Kind);
             var values = new List<(string Key, string[] Values)>();
             while (i < t.Length)
             {
                 var key = t[i++];
                 var k = def.Values.FirstOrDefault(s => s.Key == key)
-                    ?? throw Error($"a {def.Kind} has no value \"{key}\" (it has: {string.Join(", ", def.Values.Select(s => s.Key))})");
-                if (values.Any(v => v.Key == key)) throw Error($"\"{key}\" is given twice");
-                if (i + k.Arity > t.Length) throw Error($"\"{key}\" needs {k.Describe()}");
+                    ?? throw Error(TextKey.ParseNoSuchValue, new KindWord(def.Kind), key, string.Join(", ", def.Values.Select(s => s.Key)));
+                if (values.Any(v => v.Key == key)) throw Error(TextKey.ParseValueTwice, key);
+                if (i + k.Arity > t.Length) throw Error(TextKey.ParseValueNeeds, key, k.Describe());
                 var args = t[i..(i + k.Arity)];
                 i += k.Arity;
-                foreach (var a in args) CheckValue(k, a, p => Error(p));
+                foreach (var a in args) CheckValue(k, a, Error);
                 CheckRange(def, k, args);
                 values.Add((key, args));
             }
             foreach (var r in def.Required)
-                if (values.All(v => v.Key != r)) throw Error($"a {def.Kind} needs \"{r}\" ({def.Values.First(k => k.Key == r).Describe()})");
+                if (values.All(v => v.Key != r)) throw Error(TextKey.ParseRequiredValue, new KindWord(def.Kind), r, def.Values.First(k => k.Key == r).Describe());
             _objects.Add(new StageObject(def.Kind, name, _line, values));
         }
 
-        private static void CheckValue(ValueSpec k, string a, Func<string, StageFormatException> error)
+        private static void CheckValue(ValueSpec k, string a, Func<TextKey, object[], StageFormatException> error)
         {
             var ok = k.Shape switch
             {
@@ -204,7 +205,7 @@ public static class StageParser
                 ValueShape.Word => k.Words.Contains(a),
                 _ => a.All(c => char.IsLetterOrDigit(c) || c is '_' or '-'),
             };
-            if (!ok) throw error($"\"{k.Key}\" needs {k.Describe()}, not \"{a}\"");
+            if (!ok) throw error(TextKey.ParseValueNeedsNot, [k.Key, k.Describe(), a]);
         }
 
         /// <summary>A number outside the range the catalogue gives its value (the range the editor steps it within) is refused.</summary>
@@ -215,12 +216,9 @@ public static class StageParser
             {
                 var v = float.Parse(a, NumberStyles.Float, CultureInfo.InvariantCulture);
                 if (v >= k.Min && v <= k.Max) continue;
-                var each = k.Arity > 1 ? " in each of its numbers" : "";
-                throw Error($"\"{k.Key}\" of {A(def.Kind)} goes from {ObjectKind.Format(k.Min)} to {ObjectKind.Format(k.Max)}{each}, not \"{a}\"");
+                throw Error(k.Arity > 1 ? TextKey.ParseOutOfRangeEach : TextKey.ParseOutOfRange, k.Key, new KindWord(def.Kind, Article: true), ObjectKind.Format(k.Min), ObjectKind.Format(k.Max), a);
             }
         }
-
-        private static string A(string kind) => ("aeiou".Contains(kind[0], StringComparison.Ordinal) ? "an " : "a ") + kind;
 
         private static bool IsNumber(string a) =>
             float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
@@ -231,9 +229,9 @@ public static class StageParser
         {
             var title = HeaderValue("name").Value;
             var theme = _header.TryGetValue("theme", out var th) ? th.Value : "day";
-            if (StageThemes.Find(theme) is null) throw Error($"\"theme\" is one of {string.Join(", ", StageThemes.Names)}, not \"{theme}\"", th.Line);
+            if (StageThemes.Find(theme) is null) throw ErrorAt(th.Line, TextKey.ParseThemeOneOf, string.Join(", ", StageThemes.Names), theme);
             var music = _header.TryGetValue("music", out var m) ? m.Value : Core.SoundNames.ThemeMusic(theme);
-            if (Tokens(music).Length != 1) throw Error($"\"music\" names one clip, not \"{music}\"", m.Line);
+            if (Tokens(music).Length != 1) throw ErrorAt(m.Line, TextKey.ParseMusicOne, music);
 
             string? look = null;
             if (_header.TryGetValue("look", out var lk))
@@ -242,35 +240,34 @@ public static class StageParser
                 if (StageThemes.FindLook(theme, look) is null)
                 {
                     var known = string.Join(", ", StageThemes.LooksOf(theme));
-                    throw Error(known.Length == 0 ? $"the {theme} theme has no looks, so no \"look\" line"
-                        : $"\"look\" of the {theme} theme is one of {known}, not \"{look}\"", lk.Line);
+                    throw known.Length == 0 ? ErrorAt(lk.Line, TextKey.ParseNoLooks, theme) : ErrorAt(lk.Line, TextKey.ParseLookOneOf, theme, known, look);
                 }
             }
 
             var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
-            if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
+            if (!Weathers.Contains(weather)) throw ErrorAt(we.Line, TextKey.ParseWeatherOneOf, string.Join(", ", Weathers), weather);
 
             string? tier = null;
             if (_header.TryGetValue("tier", out var ti))
             {
                 tier = ti.Value;
-                if (StageTier.Named(tier) is null) throw Error($"\"tier\" is one of {string.Join(", ", StageTier.All.Select(t => t.Name))}, not \"{tier}\"", ti.Line);
+                if (StageTier.Named(tier) is null) throw ErrorAt(ti.Line, TextKey.ParseTierOneOf, string.Join(", ", StageTier.All.Select(t => t.Name)), tier);
             }
 
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
             if (c.Length != 4 || !c.All(IsNumber))
-                throw Error("\"camera\" needs four numbers: lowest x, lowest y, highest x, highest y of the camera centre", cameraLine);
+                throw ErrorAt(cameraLine, TextKey.ParseCameraNumbers);
             var cam = c.Select(s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
             if (cam[0] > cam[2] || cam[1] > cam[3])
-                throw Error("\"camera\" gives a lowest corner above or right of the highest one", cameraLine);
+                throw ErrorAt(cameraLine, TextKey.ParseCameraCorners);
 
             var (coinText, coinLine) = HeaderValue("kumpulkoin");
             int? coins = null;
             if (coinText != "auto")
             {
                 if (!int.TryParse(coinText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                    throw Error($"\"kumpulkoin\" needs \"auto\" or a whole number, not \"{coinText}\"", coinLine);
+                    throw ErrorAt(coinLine, TextKey.ParseCoinsNumber, coinText);
                 coins = n;
                 InRange(StageHeaderFields.Coins, n, coinText, coinLine);
             }
@@ -310,7 +307,7 @@ public static class StageParser
         private void InRange(ValueSpec field, float v, string written, int line)
         {
             if (v < field.Min || v > field.Max)
-                throw Error($"\"{field.Key}\" goes from {ObjectKind.Format(field.Min)} to {ObjectKind.Format(field.Max)}, not \"{written}\"", line);
+                throw ErrorAt(line, TextKey.ParseHeaderOutOfRange, field.Key, ObjectKind.Format(field.Min), ObjectKind.Format(field.Max), written);
         }
 
         private Engine.Color? OptionalColour(string key)
@@ -318,7 +315,7 @@ public static class StageParser
             if (!_header.TryGetValue(key, out var v)) return null;
             var hex = v.Value;
             if (hex.Length != 7 || hex[0] != '#' || !hex[1..].All(Uri.IsHexDigit))
-                throw Error($"\"{key}\" needs a colour written #rrggbb, not \"{hex}\"", v.Line);
+                throw ErrorAt(v.Line, TextKey.ParseColourHex, key, hex);
             return Engine.Color.FromHex(hex);
         }
 
@@ -328,29 +325,29 @@ public static class StageParser
             if (!float.TryParse(v.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) ||
                 f < 0 || (positive && f == 0) || f > max || (whole && f != MathF.Floor(f)))
             {
-                var what = whole ? "a whole number of 0 or more" : max < float.MaxValue ? $"a number above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}" : "a number above 0";
-                throw Error($"\"{key}\" needs {what}, not \"{v.Value}\"", v.Line);
+                var what = whole ? new Phrase(TextKey.DescCount) : max < float.MaxValue ? new Phrase(TextKey.DescAboveZeroAtMost, max.ToString(CultureInfo.InvariantCulture)) : new Phrase(TextKey.DescAboveZero);
+                throw ErrorAt(v.Line, TextKey.ParseValueNeedsNot, key, what, v.Value);
             }
             return f;
         }
 
         private StageMap BuildMap()
         {
-            if (_rows.Count == 0) throw Error("the map has no rows");
+            if (_rows.Count == 0) throw Error(TextKey.ParseMapNoRows);
             var width = _rows[0].Row.Length;
             var map = new StageMap(width, _rows.Count);
             for (var r = 0; r < _rows.Count; r++)
             {
                 var (row, line) = _rows[r];
                 if (row.Length != width)
-                    throw Error($"this map row is {row.Length} cells wide but the first row is {width}", line);
+                    throw ErrorAt(line, TextKey.ParseRowWidth, row.Length, width);
                 var y = _rows.Count - 1 - r;
                 for (var x = 0; x < width; x++)
                 {
                     var ch = row[x];
                     if (ch == '.') continue;
                     map[x, y] = _legend.FirstOrDefault(l => l.Symbol == ch)
-                        ?? throw Error($"the symbol \"{ch}\" in column {x + 1} is not in the legend", line);
+                        ?? throw ErrorAt(line, TextKey.ParseSymbolNotInLegend, ch, x + 1);
                 }
             }
             return map;

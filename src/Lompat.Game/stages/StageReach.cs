@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Lompat.Game.Stages;
 
 /// <summary>One coin, checkpoint or house that no way through the stage reaches.</summary>
-public sealed record Unreached(string What, Vector2 At, int Line);
+public sealed record Unreached(string What, Vector2 At, int Line)
+{
+    /// <summary><see cref="What"/> to be worded in the player's language.</summary>
+    public Lang.Phrase Worded { get; init; } = new(Lang.TextKey.ProblemPlain, What);
+}
 
 /// <summary>What <see cref="StageReach.Analyse"/> found.</summary>
 public sealed record ReachReport(int Coins, int Checkpoints, bool HasGoal, IReadOnlyList<Unreached> Unreached, int Spots)
@@ -83,21 +87,21 @@ public static class StageReach
                     {
                         coins++;
                         var at = o.Point("at") + step * i;
-                        if (!Touches(at - new Vector2(0.35f), at + new Vector2(0.35f))) missing.Add(new Unreached("coin", at, o.Line));
+                        if (!Touches(at - new Vector2(0.35f), at + new Vector2(0.35f))) missing.Add(new Unreached("coin", at, o.Line) { Worded = new(Lang.TextKey.ReachCoin) });
                     }
                     break;
                 case StageKinds.Bubble when o.Word("item") == "diamond":
                     coins++;
                     if (!w.Shootable(o.Point("at"), reached) || w.Drop(o.Point("release", o.Point("at"))) is not { } fall || !reached.Contains(fall))
-                        missing.Add(new Unreached("diamond bubble", o.Point("at"), o.Line));
+                        missing.Add(new Unreached("diamond bubble", o.Point("at"), o.Line) { Worded = new(Lang.TextKey.ReachDiamondBubble) });
                     break;
                 case StageKinds.Checkpoint:
                     var pole = o.Point("at");
-                    if (!Touches(pole - new Vector2(0.5f, 0), pole + new Vector2(0.5f, 6))) missing.Add(new Unreached($"checkpoint {o.Name}", pole, o.Line));
+                    if (!Touches(pole - new Vector2(0.5f, 0), pole + new Vector2(0.5f, 6))) missing.Add(new Unreached($"checkpoint {o.Name}", pole, o.Line) { Worded = new(Lang.TextKey.ReachCheckpoint, o.Name!) });
                     break;
                 case StageKinds.Goal:
                     var door = o.Point("at");
-                    if (!Touches(door - new Vector2(1, 0), door + new Vector2(1, 2.6f))) missing.Add(new Unreached("house", door, o.Line));
+                    if (!Touches(door - new Vector2(1, 0), door + new Vector2(1, 2.6f))) missing.Add(new Unreached("house", door, o.Line) { Worded = new(Lang.TextKey.ReachHouse) });
                     break;
             }
         }

@@ -111,6 +111,9 @@ public static partial class GameArt
         ('}', 0, "#.. .#. .#. ..# .#. .#. #.."),
         ('~', 3, ".#.# #.#."),
         ('×', 3, "#.# .#. #.#"),
+        // The stage checks' "from … to" and a chain of checkpoints "a → b".
+        ('…', 5, "#.#.# #.#.#"),
+        ('→', 2, "..#.. ...#. ##### ...#. ..#.."),
     ];
 
     /// <summary>A fresh copy of the game's font, without building the rest of the art.</summary>
