@@ -91,20 +91,20 @@ internal sealed class CoverGrid
     }
 
     /// <summary>
-    /// Where the box still shows, as at most <paramref name="most"/> boxes added to
-    /// <paramref name="boxes"/>: band by band of blocks, the columns from the first block not wholly
-    /// hidden to the last; bands that show about the same columns (within <see cref="Slack"/>) are
-    /// one box, and the two neighbours that waste the fewest pixels together are joined while there
-    /// are too many. Nothing is added when the whole box is hidden. Each box costs a draw call, so
-    /// a few boxes that draw some hidden pixels beat many that draw none.
+    /// Where the box still shows, as at most <paramref name="most"/> boxes that do not overlap, added
+    /// to <paramref name="boxes"/>: band by band of blocks, the runs of blocks not wholly hidden (a
+    /// gap of up to <see cref="Slack"/> / 2 pixels bridged); a run carries on the box above it when
+    /// their columns differ by at most <see cref="Slack"/>; the two boxes that waste the fewest
+    /// pixels together are joined (with any box their join then overlaps) while that waste is under
+    /// <see cref="DrawCallPixels"/> or there are too many boxes.
+    /// Nothing is added when the whole box is hidden. Each box costs a draw call, so a few boxes
+    /// that draw some hidden pixels beat many that draw none.
     /// </summary>
     public void Showing(int x0, int y0, int x1, int y1, int most, List<ScreenClip> boxes)
     {
         (x0, y0, x1, y1) = (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, Width), Math.Min(y1, Height));
         var first = boxes.Count;
         if (x1 <= x0 || y1 <= y0) return;
-        var open = false;
-        ScreenClip box = default;
         for (var by = y0 / Block; by <= (y1 - 1) / Block; by++)
         {
             var top = Math.Max(by * Block, y0);
@@ -113,52 +113,86 @@ internal sealed class CoverGrid
             var r1 = bottom - by * Block;
             var row = by * Columns;
             int left = -1, right = -1;
-            for (var bx = x0 / Block; bx <= (x1 - 1) / Block; bx++)
+            for (var bx = x0 / Block; bx <= (x1 - 1) / Block + 1; bx++)
             {
                 var edge = bx * Block;
-                var want = Mask(Math.Max(x0 - edge, 0), Math.Min(x1 - edge, Block), r0, r1);
-                if ((_masks[row + bx] & want) == want) continue;
-                if (left < 0) left = Math.Max(edge, x0);
-                right = Math.Min(edge + Block, x1);
-            }
-            if (left < 0)
-            {
-                if (open) boxes.Add(box);
-                open = false;
-                continue;
-            }
-            if (open && Math.Abs(left - box.Left) <= Slack && Math.Abs(right - box.Right) <= Slack)
-                box = new ScreenClip(Math.Min(left, box.Left), box.Top, Math.Max(right, box.Right), bottom);
-            else
-            {
-                if (open) boxes.Add(box);
-                box = new ScreenClip(left, top, right, bottom);
-                open = true;
+                var shows = false;
+                if (edge < x1)
+                {
+                    var want = Mask(Math.Max(x0 - edge, 0), Math.Min(x1 - edge, Block), r0, r1);
+                    shows = (_masks[row + bx] & want) != want;
+                }
+                if (shows)
+                {
+                    if (left < 0) left = Math.Max(edge, x0);
+                    right = Math.Min(edge + Block, x1);
+                }
+                else if (left >= 0 && (edge >= x1 || edge + Block - right > Slack / 2))
+                {
+                    Run(left, top, right, bottom, first, boxes);
+                    left = -1;
+                }
             }
         }
-        if (open) boxes.Add(box);
-        while (boxes.Count - first > Math.Max(most, 1))
+
+        // Joined or carried on, a box may reach over another: those become one.
+        Untangle(first, boxes);
+        while (boxes.Count - first > 1)
         {
-            var best = first;
+            int best = first, other = first + 1;
             var waste = long.MaxValue;
-            for (var i = first; i + 1 < boxes.Count; i++)
-            {
-                var joined = Join(boxes[i], boxes[i + 1]);
-                var w = Area(joined) - Area(boxes[i]) - Area(boxes[i + 1]);
-                if (w < waste) (best, waste) = (i, w);
-            }
-            boxes[best] = Join(boxes[best], boxes[best + 1]);
-            boxes.RemoveAt(best + 1);
+            for (var i = first; i < boxes.Count; i++)
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var w = Area(Join(boxes[i], boxes[j])) - Area(boxes[i]) - Area(boxes[j]);
+                    if (w < waste) (best, other, waste) = (i, j, w);
+                }
+            if (boxes.Count - first <= Math.Max(most, 1) && waste > DrawCallPixels) break;
+            boxes[best] = Join(boxes[best], boxes[other]);
+            boxes.RemoveAt(other);
+            Untangle(first, boxes);
         }
 
         // Blocks are coarse: each box's edges are moved in to the first row and column that shows.
         for (var i = first; i < boxes.Count; i++) boxes[i] = Trimmed(boxes[i]);
-
-        static ScreenClip Join(ScreenClip a, ScreenClip b) =>
-            new(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
-
-        static long Area(ScreenClip c) => (long)(c.Right - c.Left) * (c.Bottom - c.Top);
     }
+
+    /// <summary>A run of a band: it carries on a box that ends on the band above with about the same columns, or starts one.</summary>
+    private static void Run(int left, int top, int right, int bottom, int first, List<ScreenClip> boxes)
+    {
+        for (var i = first; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            if (box.Bottom != top || Math.Abs(left - box.Left) > Slack || Math.Abs(right - box.Right) > Slack) continue;
+            boxes[i] = new ScreenClip(Math.Min(left, box.Left), box.Top, Math.Max(right, box.Right), bottom);
+            return;
+        }
+        boxes.Add(new ScreenClip(left, top, right, bottom));
+    }
+
+    /// <summary>Joins boxes that overlap until none does: a pixel in two boxes would be drawn twice.</summary>
+    private static void Untangle(int first, List<ScreenClip> boxes)
+    {
+        for (var again = true; again;)
+        {
+            again = false;
+            for (var i = first; i < boxes.Count && !again; i++)
+                for (var j = i + 1; j < boxes.Count && !again; j++)
+                {
+                    if (!Overlap(boxes[i], boxes[j])) continue;
+                    boxes[i] = Join(boxes[i], boxes[j]);
+                    boxes.RemoveAt(j);
+                    again = true;
+                }
+        }
+    }
+
+    private static bool Overlap(ScreenClip a, ScreenClip b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static ScreenClip Join(ScreenClip a, ScreenClip b) =>
+        new(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
+    private static long Area(ScreenClip c) => (long)(c.Right - c.Left) * (c.Bottom - c.Top);
 
     private ScreenClip Trimmed(ScreenClip box)
     {
@@ -169,6 +203,13 @@ internal sealed class CoverGrid
         while (right > left && Hidden(right - 1, top, right, bottom)) right--;
         return new ScreenClip(left, top, right, bottom);
     }
+
+    /// <summary>
+    /// About the pixels the software rasteriser fills in the time a draw call of its own costs
+    /// (a call near 20 µs, a screen of opaque fill near 0.3 ms): two boxes that waste fewer pixels
+    /// joined are drawn as one.
+    /// </summary>
+    public const int DrawCallPixels = 40_000;
 
     /// <summary>How far, in pixels, the columns a band shows may differ from the box above it and still join it.</summary>
     public const int Slack = 96;
