@@ -206,10 +206,10 @@ internal sealed class CoverGrid
 
     /// <summary>
     /// About the pixels the software rasteriser fills in the time a draw call of its own costs
-    /// (a call near 20 µs, a screen of opaque fill near 0.3 ms): two boxes that waste fewer pixels
+    /// (a call 10 to 20 µs, a screen of fill near 0.18 ms): two boxes that waste fewer pixels
     /// joined are drawn as one.
     /// </summary>
-    public const int DrawCallPixels = 40_000;
+    public const int DrawCallPixels = 100_000;
 
     /// <summary>How far, in pixels, the columns a band shows may differ from the box above it and still join it.</summary>
     public const int Slack = 96;

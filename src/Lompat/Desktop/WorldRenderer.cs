@@ -237,7 +237,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>At most this many boxes (draw calls) for each band of a layer.</summary>
-    private const int BoxesABand = 6;
+    private const int BoxesABand = 4;
 
     /// <summary>
     /// The layer's screen rows <paramref name="top"/> to <paramref name="bottom"/> where no opaque quad

@@ -28,7 +28,7 @@ public class HiddenFillTests
         "all" => Rows(_ => new string('#', 18)),
         "a hole" => Rows(r => r == 4 ? "#######.##########" : new string('#', 18)),
         "stairs" => Rows(r => new string('#', Math.Max(0, 18 - 2 * r))),
-        "pillars" => Rows(r => r < 3 ? "" : "..##....##....##.."),
+        "pillars" => Rows(r => r < 1 ? "" : "...###.....###...."),
         _ => throw new ArgumentException(layout),
     };
 
@@ -38,7 +38,8 @@ public class HiddenFillTests
     {
         var layers = b.Create("backdrop").AddComponent(new ParallaxBackground()).Layers;
         if (sky) layers.Add(new ParallaxLayer("sky", 0f));
-        layers.Add(new ParallaxLayer("hill", 0f, -2.4f));
+        // The hill's solid part runs down past the foot of the screen.
+        layers.Add(new ParallaxLayer("hill", 0f, -4f));
         var rows = Tiles(layout);
         var map = b.Create("ground", localPosition: new Vector3(-8.5f, -4.5f, 0)).AddComponent(new Tilemap());
         map.Palette.Add("tile");
@@ -75,14 +76,13 @@ public class HiddenFillTests
         Assert.Equal(clears, needsClear);
         // Not clearing is only right where opaque quads wrote every pixel.
         if (!needsClear) Assert.Equal(0, after.NotFilledOpaque);
-        if (exact)
-        {
-            Assert.Equal(0, after.HiddenFills);
-            Assert.Equal(0, after.HiddenOpaqueFills);
-        }
-        // Where what shows is no box, a few boxes draw some of the hidden pixels too (see CoverGrid.Showing).
-        else Assert.True(after.HiddenFills > 0 && after.HiddenFills * 3 < before.HiddenFills, $"{after.HiddenFills} pixels drawn and then hidden, {before.HiddenFills} drawing everything");
-        if (layout != "none") Assert.True(before.HiddenFills > 0, "drawing everything hides nothing: the case shows nothing");
+        // Where what shows is one box a band, nothing is drawn that an opaque quad in front covers;
+        // elsewhere a few boxes draw some of it too, where a draw call would cost more (see CoverGrid.Showing).
+        if (exact) Assert.Equal(0, after.UnderOpaqueQuads);
+        else Assert.InRange(after.UnderOpaqueQuads, 1, before.UnderOpaqueQuads / 2);
+        // Only the hill alone, with nothing in front, has nothing to hide.
+        if (layout == "none" && !sky) Assert.Equal(0, before.HiddenFills);
+        else Assert.True(after.HiddenFills * 3 < before.HiddenFills * 2, $"{after.HiddenFills} pixels drawn and then hidden, {before.HiddenFills} drawing everything");
     }
 
     [Theory]
@@ -120,8 +120,9 @@ public class HiddenFillTests
             // The stage's sky and the ground in front of it fill the screen: no clear.
             Assert.False(needsClear, $"stage {stage}, frame {frame} clears the screen");
             Assert.Equal(0, after.NotFilledOpaque);
-            Assert.True(after.HiddenFills * 4 < before.HiddenFills,
-                $"stage {stage}, frame {frame}: {after.HiddenFills} pixels drawn and then hidden, {before.HiddenFills} drawing everything");
+            Assert.True(after.HiddenFills * 2 < before.HiddenFills && after.UnderOpaqueQuads * 2 < before.UnderOpaqueQuads,
+                $"stage {stage}, frame {frame}: {after.HiddenFills} pixels drawn and then hidden ({after.UnderOpaqueQuads} under opaque quads), " +
+                $"{before.HiddenFills} ({before.UnderOpaqueQuads}) drawing everything");
             Assert.True(after.Fills < before.Fills);
         }
         finally

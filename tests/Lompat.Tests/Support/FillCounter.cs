@@ -6,13 +6,13 @@ namespace Lompat.Tests.Support;
 /// Draws a <see cref="QuadList"/> on the CPU the way the GPU does (pixel centres inside each
 /// triangle, the top-left rule on shared edges, the nearest picture pixel, premultiplied blending,
 /// the clip boxes) and counts what it fills: every pixel each quad writes, and of those the ones
-/// that a later opaque quad then covers, which were drawn for nothing.
+/// that a later fully opaque pixel then covers, which were drawn for nothing.
 /// </summary>
 internal sealed class FillCounter
 {
     private readonly TextureAtlas _atlas;
     private readonly int[] _sinceOpaque;
-    private readonly int[] _opaqueSinceOpaque;
+    private readonly int[] _sinceOpaqueQuad;
     private readonly bool[] _opaqueSeen;
 
     private FillCounter(TextureAtlas atlas, int width, int height, uint? clear)
@@ -24,7 +24,7 @@ internal sealed class FillCounter
         Picture = new uint[width * height];
         Array.Fill(Picture, clear ?? 0xff00ff01u);
         _sinceOpaque = new int[width * height];
-        _opaqueSinceOpaque = new int[width * height];
+        _sinceOpaqueQuad = new int[width * height];
         _opaqueSeen = new bool[width * height];
     }
 
@@ -37,12 +37,13 @@ internal sealed class FillCounter
     /// <summary>Pixels written, by all quads.</summary>
     public long Fills { get; private set; }
 
-    /// <summary>Pixels written that a later opaque quad covers again: all of them, and those an opaque quad wrote.</summary>
+    /// <summary>Pixels written that a later fully opaque pixel covers again: drawn for nothing.</summary>
     public long HiddenFills { get; private set; }
 
-    public long HiddenOpaqueFills { get; private set; }
+    /// <summary>Pixels written that a later quad drawn unblended (an opaque quad) covers again.</summary>
+    public long UnderOpaqueQuads { get; private set; }
 
-    /// <summary>Pixels that no opaque quad wrote: there the clear (or what was on the screen before) still counts.</summary>
+    /// <summary>Pixels where nothing fully opaque was written: there the clear (or what was on the screen before) still shows.</summary>
     public int NotFilledOpaque => _opaqueSeen.Count(seen => !seen);
 
     /// <summary>Draws <paramref name="quads"/> from <paramref name="from"/> on, over a screen cleared to <paramref name="clear"/> (null: not cleared).</summary>
@@ -121,19 +122,22 @@ internal sealed class FillCounter
     {
         Fills++;
         double sr = Channel(texel, 0) * r, sg = Channel(texel, 8) * g, sb = Channel(texel, 16) * b, sa = Channel(texel, 24) * a;
-        if (opaque)
+        // A fully opaque pixel hides what is under it, whether its quad blends or not.
+        if (opaque || Math.Round(sa) >= 255)
         {
             HiddenFills += _sinceOpaque[p];
-            HiddenOpaqueFills += _opaqueSinceOpaque[p];
-            _sinceOpaque[p] = 1;
-            _opaqueSinceOpaque[p] = 1;
+            _sinceOpaque[p] = 0;
             _opaqueSeen[p] = true;
-            Picture[p] = Pack(sr, sg, sb, sa);
-            return;
         }
         _sinceOpaque[p]++;
+        if (opaque)
+        {
+            UnderOpaqueQuads += _sinceOpaqueQuad[p];
+            _sinceOpaqueQuad[p] = 0;
+        }
+        _sinceOpaqueQuad[p]++;
         var dst = Picture[p];
-        var keep = 1 - sa / 255.0;
+        var keep = opaque ? 0 : 1 - sa / 255.0;
         Picture[p] = Pack(sr + Channel(dst, 0) * keep, sg + Channel(dst, 8) * keep, sb + Channel(dst, 16) * keep, sa + Channel(dst, 24) * keep);
     }
 
