@@ -44,9 +44,7 @@ internal sealed class WorldRenderer
         Items(runtime, view, quads);
         var worldEnd = quads.Count;
         _cover.Clear();
-        if (!DrawEverything)
-            for (var q = start; q < worldEnd; q++)
-                if (quads.OpaqueBox(q, out var x0, out var y0, out var x1, out var y1)) _cover.Mark(x0, y0, x1, y1);
+        if (!DrawEverything) MarkOpaque(quads, start, worldEnd);
         var backgrounds = false;
         // The nearest backdrop first, each moved in front of those nearer.
         for (var i = lists.Backgrounds.Count - 1; i >= 0; i--)
@@ -59,6 +57,27 @@ internal sealed class WorldRenderer
             quads.MoveToFront(start, from);
         }
         if (backgrounds && !DrawEverything && _cover.Full) quads.CoversWholeScreen = true;
+    }
+
+    /// <summary>
+    /// Marks what the opaque quads from <paramref name="from"/> to <paramref name="to"/> fill; a row
+    /// of tiles side by side, as a tilemap lays them out, is marked as one box.
+    /// </summary>
+    private void MarkOpaque(QuadList quads, int from, int to)
+    {
+        int left = 0, top = 0, right = 0, bottom = 0;
+        for (var q = from; q < to; q++)
+        {
+            if (!quads.OpaqueBox(q, out var x0, out var y0, out var x1, out var y1)) continue;
+            if (y0 == top && y1 == bottom && x0 <= right && x0 >= left)
+            {
+                right = Math.Max(right, x1);
+                continue;
+            }
+            _cover.Mark(left, top, right, bottom);
+            (left, top, right, bottom) = (x0, y0, x1, y1);
+        }
+        _cover.Mark(left, top, right, bottom);
     }
 
     private void Items(GameRuntime runtime, in View view, QuadList quads)
