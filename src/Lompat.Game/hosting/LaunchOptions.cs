@@ -121,8 +121,8 @@ public sealed record LaunchOptions
           --frame-report S    window: print the frame report every S seconds, not only at exit
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
           --draw-everything   window: clear the screen and draw every quad, even under a picture that
-                              hides the whole screen (which is otherwise where drawing starts), and
-                              every backdrop layer whole, also where the world hides it
+                              hides the whole screen (which is otherwise where drawing starts), in
+                              order, and every backdrop layer whole, also where the world hides it
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay

@@ -173,6 +173,44 @@ internal sealed class QuadList
     }
 
     /// <summary>
+    /// Reorders quads <paramref name="from"/> to <paramref name="to"/> so that the opaque ones come
+    /// first, each kind keeping its order: for quads the caller knows not to overlap, the same picture.
+    /// </summary>
+    public void OpaqueFirst(int from, int to)
+    {
+        var n = to - from;
+        if (n < 2) return;
+        if (_scratch.Length < n * 4)
+        {
+            _scratch = new VertexPositionColorTexture[Math.Max(n * 4, _scratch.Length * 2)];
+            _scratchPages = new int[_scratch.Length / 4];
+            _scratchClips = new ScreenClip[_scratch.Length / 4];
+        }
+        var k = 0;
+        for (var pass = 0; pass < 2; pass++)
+            for (var q = from; q < to; q++)
+            {
+                if (_opaque[q] != (pass == 0)) continue;
+                _vertices.AsSpan(q * 4, 4).CopyTo(_scratch.AsSpan(k * 4, 4));
+                _scratchPages[k] = _pageOfQuad[q];
+                _scratchClips[k] = _clip[q];
+                k++;
+            }
+        var opaque = 0;
+        for (var q = from; q < to; q++)
+            if (_opaque[q]) opaque++;
+        _scratch.AsSpan(0, n * 4).CopyTo(_vertices.AsSpan(from * 4, n * 4));
+        _scratchPages.AsSpan(0, n).CopyTo(_pageOfQuad.AsSpan(from, n));
+        _scratchClips.AsSpan(0, n).CopyTo(_clip.AsSpan(from, n));
+        _opaque.AsSpan(from, opaque).Fill(true);
+        _opaque.AsSpan(from + opaque, n - opaque).Fill(false);
+    }
+
+    private VertexPositionColorTexture[] _scratch = new VertexPositionColorTexture[4 * 256];
+    private int[] _scratchPages = new int[256];
+    private ScreenClip[] _scratchClips = new ScreenClip[256];
+
+    /// <summary>
     /// The last quad that hides the whole <paramref name="width"/> × <paramref name="height"/> screen
     /// (opaque, drawn whole, screen-aligned and over every pixel), or -1: nothing drawn before it can
     /// show, and the screen need not be cleared under it.

@@ -29,7 +29,7 @@ internal sealed class WorldRenderer
         _cover = new CoverGrid((int)Camera.ScreenWidth, (int)Camera.ScreenHeight);
     }
 
-    /// <summary>Draw every backdrop layer whole, leaving nothing out (what the leaving out is checked against).</summary>
+    /// <summary>Draw every backdrop layer whole and everything in order, leaving nothing out (what the leaving out is checked against).</summary>
     public bool DrawEverything { get; set; }
 
     public void Build(GameRuntime runtime, QuadList quads)
@@ -159,8 +159,15 @@ internal sealed class WorldRenderer
         string? lastName = null;
         AtlasRegion region = default;
         var found = false;
+        var start = quads.Count;
+        // Whether no two of the cells' pictures overlap on the screen: each lies right of the one
+        // before it in its row, and each row wholly below the rows above it.
+        var apart = !DrawEverything;
+        var lowerRowTop = float.MaxValue;
         for (var y = y0; y <= y1; y++)
         {
+            var right = float.MinValue;
+            var rowTop = float.MaxValue;
             for (var x = x0; x <= x1; x++)
             {
                 var name = map.SpriteAt(x, y);
@@ -177,9 +184,18 @@ internal sealed class WorldRenderer
                 var cy = baseY + y * cell;
                 var left = cx - region.Pivot.X * w;
                 var top = cy + region.Pivot.Y * h;
-                quads.Rect(view.SnapX(left), view.SnapY(top), view.SnapX(left + w), view.SnapY(top - h), region, map.Color);
+                var (l, t, r, b) = (view.SnapX(left), view.SnapY(top), view.SnapX(left + w), view.SnapY(top - h));
+                if (l < right || b > lowerRowTop) apart = false;
+                right = r;
+                rowTop = MathF.Min(rowTop, t);
+                quads.Rect(l, t, r, b, region, map.Color);
             }
+            // Rows run upwards: the next one must end above this one's top.
+            if (rowTop != float.MaxValue) lowerRowTop = rowTop;
         }
+        // Pictures that do not overlap can be drawn in any order: the opaque ones together and the
+        // blended ones together, two draw calls for the map instead of one at every change.
+        if (apart) quads.OpaqueFirst(start, quads.Count);
     }
 
     private void Background(ParallaxBackground bg, in View view, QuadList quads)

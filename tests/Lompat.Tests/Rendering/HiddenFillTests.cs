@@ -86,6 +86,33 @@ public class HiddenFillTests
     }
 
     [Theory]
+    // cells from the bottom row up, '#' an opaque tile, 'h' a half-clear one, 'T' a picture twice a cell's height; the draw calls
+    [InlineData("#h#h#h #h#h#h", 2)]
+    [InlineData("hhh### ###hhh", 2)]
+    [InlineData("h#h#h# T.....", 6)]   // the tall picture reaches over the half-clear cell below it: drawn in order
+    public void A_tilemap_whose_pictures_do_not_overlap_draws_its_opaque_cells_together(string cells, int calls)
+    {
+        var rows = cells.Split(' ');
+        var f = new DrawFixture(b =>
+        {
+            var map = b.Create("ground", localPosition: new Vector3(-2.5f, -1f, 0)).AddComponent(new Tilemap());
+            map.Palette.AddRange(["tile", "half", "tall"]);
+            map.Resize(rows[0].Length, rows.Length);
+            for (var y = 0; y < rows.Length; y++)
+                for (var x = 0; x < rows[y].Length; x++)
+                    map[x, y] = "#hT".IndexOf(rows[y][x]);
+        });
+        var inOrder = new QuadList();
+        new WorldRenderer(f.Atlas) { DrawEverything = true }.Build(f.Runtime, inOrder);
+        var quads = f.World();
+
+        var (differ, first) = FillCounter.Differences(FillCounter.Draw(inOrder, f.Atlas, ClearColour).Picture, FillCounter.Draw(quads, f.Atlas, ClearColour).Picture);
+        Assert.True(differ == 0, $"{differ} pixels differ, the first at {first % 1280}, {first / 1280}");
+        var runs = Enumerable.Range(0, quads.Count).Count(q => q == 0 || quads.IsOpaque(q) != quads.IsOpaque(q - 1) || quads.PageOf(q) != quads.PageOf(q - 1));
+        Assert.Equal(calls, runs);
+    }
+
+    [Theory]
     [InlineData(1, 300)]
     [InlineData(1, 1500)]
     [InlineData(12, 400)]
