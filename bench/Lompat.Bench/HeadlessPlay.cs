@@ -61,7 +61,8 @@ internal static class HeadlessPlay
                 quads.Clear();
                 world.Build(runtime, quads);
                 ui.Build(runtime, quads);
-                if (session.SaveProblem is { } saveProblem) notice.Build(saveProblem, runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, quads);
+                if (session.SaveFault is { } saveProblem)
+                    notice.Build(saveProblem, Lompat.Game.Lang.Strings.Of(runtime.Services), runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, quads);
                 var t2 = Stopwatch.GetTimestamp();
                 var a2 = GC.GetAllocatedBytesForCurrentThread();
                 if (frame < plan.FirstMeasured) continue;

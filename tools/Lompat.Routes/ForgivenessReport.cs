@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lompat.Game.Stages;
 
 namespace Lompat.Routes;
 

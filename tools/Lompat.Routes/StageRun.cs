@@ -4,6 +4,7 @@ using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Game.Hosting;
 using Lompat.Game.Player;
+using Lompat.Game.Stages;
 
 namespace Lompat.Routes;
 
@@ -165,7 +166,7 @@ public static class StageRun
             FindPlayer();
             if (player is null) continue;
             if (setup.Watch && watch is null) watch = new RouteWatch(runtime, player, Forgiveness.Definition(setup.Stage, setup.StageDir)?.Map);
-            watch?.Observe(frame);
+            watch?.Observe(FrameSeconds);
             if (player.nyawa < lives) deaths.Add(DeathOf(player, watch?.Hazards ?? Hazard.Find(runtime), now + FrameSeconds));
             lives = player.nyawa;
             if (player.KetMenang) return End(Outcome.Won, frame + 1);

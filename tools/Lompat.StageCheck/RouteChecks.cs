@@ -9,7 +9,7 @@ internal static class RouteChecks
     public static int Report(StageDefinition stage, string path, string name)
     {
         var bad = 0;
-        var tier = StageTier.Of(stage.BuildIndex);
+        var tier = StageTier.Of(stage);
         var spacing = CheckpointSpacing.Of(stage);
         Console.WriteLine($"{name}: {spacing}.");
         if (!spacing.WithinTier) bad++;

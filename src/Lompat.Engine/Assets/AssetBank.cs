@@ -39,6 +39,15 @@ public sealed class AssetBank
         Font ??= other.Font;
     }
 
+    /// <summary>
+    /// Lets every sprite's pixels go once a backend has its own copy of them (the sprites keep
+    /// their sizes); pictures are never read again from here after that.
+    /// </summary>
+    public void ReleaseSpritePixels()
+    {
+        foreach (var sprite in _sprites.Values) sprite.Image.ReleasePixels();
+    }
+
     public SpriteAsset? Sprite(string name) => _sprites.GetValueOrDefault(name);
     public SpriteAnimation? Animation(string name) => _animations.GetValueOrDefault(name);
     public SoundAsset? Sound(string name) => _sounds.GetValueOrDefault(name);

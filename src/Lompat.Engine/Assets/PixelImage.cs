@@ -17,7 +17,16 @@ public sealed class PixelImage
 
     public int Width { get; }
     public int Height { get; }
-    public uint[] Pixels { get; }
+    public uint[] Pixels { get; private set; }
+
+    /// <summary>False once <see cref="ReleasePixels"/> let the pixels go (the size stays known).</summary>
+    public bool HasPixels => Pixels.Length > 0;
+
+    /// <summary>
+    /// Lets the pixels go once they live elsewhere (a texture on the graphics card): the picture
+    /// keeps its size, and <see cref="Pixels"/> is empty from then on.
+    /// </summary>
+    public void ReleasePixels() => Pixels = [];
 
     public uint this[int x, int y]
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Lompat.Engine.Physics;
@@ -30,6 +31,12 @@ public abstract class Collider : Component
     internal Fixture? Fixture { get; set; }
     internal bool Attached { get; set; }
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The attached shape as the distance test reads it, made once with the shape.</summary>
+    internal DistanceProxy Proxy;
+
+    /// <summary>The shorter side of the attached shape's box, in world units.</summary>
+    internal float SmallestSide { get; set; }
 
     /// <summary>The rigid body the shape moves with, if the object has one.</summary>
     public RigidBody2D? AttachedRigidBody => Body?.RigidBody;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Lompat.Engine.Physics;
 
@@ -25,6 +27,9 @@ internal sealed class PhysicsBody
     public List<Collider> Colliders { get; } = new();
 
     public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The scripts' force on the body in the current step.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 StepForce { get; set; }
     public bool Mirrored { get; set; }
     public Vector2 Scale { get; set; } = Vector2.One;
 
@@ -106,6 +111,10 @@ internal sealed class PhysicsBody
         f.Tag = c;
         f.CollisionCategories = PhysicsWorld.CategoryOf(Owner.Layer);
         f.CollidesWith = (Category)c.CollidesWith.Bits;
+        c.Proxy = new DistanceProxy(f.Shape, 0);
+        var identity = ATransform.Identity;
+        f.Shape.ComputeAABB(out var box, ref identity, 0);
+        c.SmallestSide = MathF.Min(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
         return f;
     }
 

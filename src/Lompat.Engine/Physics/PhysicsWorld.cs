@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -16,8 +17,19 @@ internal readonly record struct ContactEvent(Collider A, Collider B, bool Began)
 /// <summary>
 /// The 2D physics of a running game, on the physics library: bodies follow their objects'
 /// transforms and shown state, the world steps at a fixed rate, and trigger contacts are worked
-/// out after each step by comparing the touching pairs with those of the step before.
+/// out at each step by comparing the touching pairs with those of the step before.
 /// </summary>
+/// <remarks>
+/// Trigger pairs are found here rather than by the library, which would make a little garbage for
+/// every pair it tests every step: the library makes no contact for a pair with a trigger in it,
+/// and before each step every dynamic body's shapes look up the shapes they may touch in the
+/// library's tree and test them with its own distance test on shapes read once. The rules are the
+/// library's: a pair with a dynamic body in it whose layers meet, tested where the bodies stand as
+/// the step begins (so a contact made by a step's move is reported at the next step, as before);
+/// a pair in which nothing is awake keeps what it was. The library's continuous collision (which
+/// also makes garbage for every pair it looks at) runs only in steps where a moving body could
+/// end closer to something than that pass allows: see <see cref="NeedsContinuous"/>.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
@@ -26,6 +38,14 @@ public sealed class PhysicsWorld
     private Dictionary<long, (Collider A, Collider B)> _touching = new();
     private Dictionary<long, (Collider A, Collider B)> _touchingNext = new();
     private readonly List<ContactEvent> _events = new();
+    private readonly CollisionFilterDelegate _solidPairsOnly = (a, b) => !a.IsSensor && !b.IsSensor;
+    private readonly QueryReportFixtureDelegate _triggerCandidate;
+    private readonly QueryReportFixtureDelegate _continuousCandidate;
+    private Fixture? _seeker;
+    private Collider? _seekerCollider;
+    private ATransform _seekerTransform;
+    private int _triggerPairs;
+    private bool _continuous = true;
 
     // Query state kept between calls so queries allocate nothing.
     private readonly QueryReportFixtureDelegate _overlapCircle;
@@ -46,6 +66,9 @@ public sealed class PhysicsWorld
         _overlapCircle = OverlapCircleReport;
         _overlapPoint = OverlapPointReport;
         _rayCast = RayCastReport;
+        _triggerCandidate = TriggerCandidate;
+        _continuousCandidate = ContinuousCandidate;
+        _world.ContactManager.ContactFilter = _solidPairsOnly;
     }
 
     public Vector2 Gravity => FromAether(_world.Gravity);
@@ -60,6 +83,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs of fixtures touching after the last step, solid and trigger alike.</summary>
     public int TouchingContacts { get; private set; }
+
+    /// <summary>Runs the library's continuous collision in every step (to compare with the steps that leave it out).</summary>
+    internal bool AlwaysContinuous { get; set; }
+
+    /// <summary>Physics steps so far in which the library's continuous collision ran.</summary>
+    public long ContinuousSteps { get; private set; }
 
     // Set when bodies or colliders came and went since the last sync, so a query made before the
     // next physics step (the first frame of a scene, a freshly shown object) still sees them.
@@ -92,6 +121,7 @@ public sealed class PhysicsWorld
             Scale = ScaleOf(owner.Transform),
         };
         handle.Enabled = false; // switched on by the first sync, if the object is shown
+        handle.IgnoreCCD = !_continuous;
         _bodies[owner] = body;
         _list.Add(body);
         return body;
@@ -154,11 +184,183 @@ public sealed class PhysicsWorld
         _events.Clear();
         _dirty = false;
         foreach (var body in _list) SyncToBody(body, applyForces: true);
+        FindTriggerPairs();
+        SetContinuous(AlwaysContinuous || NeedsContinuous(dt));
         var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
         LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in _list) SyncFromBody(body);
         FindContacts();
+    }
+
+    /// <summary>Room left for what the solver may add to a body's move beyond its velocity (world units).</summary>
+    private const float ContinuousMargin = 0.003f;
+
+    /// <summary>
+    /// Whether a solid pair could end this step closer than the library's continuous pass allows
+    /// (the only case in which that pass changes anything). A pair takes part in it when one side is
+    /// awake and moving and the other is static or kinematic (a bullet: any pair). Each such body's
+    /// solid shapes look up, over the box they can sweep this step, what they could meet, whether
+    /// the library has a contact for it yet or not. A pair is safe when the shapes' distance now,
+    /// less what this step's velocities (with gravity and forces) can close along the line between
+    /// them, stays above the pass's target: the distance between two convex shapes moving straight
+    /// never falls faster than its rate at the start. A pair already touching is held apart by the
+    /// solver and keeps only the margin.
+    /// </summary>
+    private bool NeedsContinuous(float dt)
+    {
+        _continuousNeeded = false;
+        _stepSeconds = dt;
+        foreach (var body in _list)
+        {
+            var h = body.Handle;
+            if (body.Kind == BodyKind.Static || !h.Enabled || !h.Awake) continue;
+            if (h.IsBullet) return true;
+            var v = StepVelocity(h, dt);
+            h.GetTransform(out _seekerTransform);
+            foreach (var c in body.Colliders)
+            {
+                if (!c.Attached || c.IsTrigger || c.Fixture is not { } f) continue;
+                _seeker = f;
+                _seekerCollider = c;
+                f.Shape.ComputeAABB(out var box, ref _seekerTransform, 0);
+                var reach = SweepReach;
+                box.LowerBound = new AVector2(box.LowerBound.X + MathF.Min(0, v.X * dt) - reach, box.LowerBound.Y + MathF.Min(0, v.Y * dt) - reach);
+                box.UpperBound = new AVector2(box.UpperBound.X + MathF.Max(0, v.X * dt) + reach, box.UpperBound.Y + MathF.Max(0, v.Y * dt) + reach);
+                _world.QueryAABB(_continuousCandidate, ref box);
+                if (_continuousNeeded) break;
+            }
+            if (_continuousNeeded) break;
+        }
+        _seeker = null;
+        _seekerCollider = null;
+        return _continuousNeeded;
+    }
+
+    /// <summary>How far beyond its own sweep a shape looks for what the pass could meet (the pass's distances are far smaller).</summary>
+    private const float SweepReach = 0.1f;
+
+    private bool _continuousNeeded;
+    private float _stepSeconds;
+
+    private bool ContinuousCandidate(Fixture other)
+    {
+        var f = _seeker!;
+        if (other.IsSensor) return true;
+        var ba = f.Body;
+        var bb = other.Body;
+        if (bb == ba || !LayersMeet(f, other)) return true;
+        // Two dynamic bodies are left to the solver alone; a kinematic body meets only dynamic ones.
+        if (ba.BodyType == BodyType.Dynamic ? bb.BodyType == BodyType.Dynamic : bb.BodyType != BodyType.Dynamic) return true;
+        if (other.Tag is not Collider b)
+        {
+            _continuousNeeded = true;
+            return false;
+        }
+        bb.GetTransform(out var tb);
+        var input = new DistanceInput { ProxyA = _seekerCollider!.Proxy, ProxyB = b.Proxy, TransformA = _seekerTransform, TransformB = tb, UseRadii = false };
+        Distance.ComputeDistance(out var output, out _, input);
+        var gap = output.Distance;
+        var radii = f.Shape.Radius + other.Shape.Radius;
+        var target = MathF.Max(Settings.LinearSlop, radii - 3f * Settings.LinearSlop) + 0.25f * Settings.LinearSlop;
+        var closing = 0f;
+        if (gap <= 10f * Settings.Epsilon) closing = float.PositiveInfinity;
+        else if (gap >= radii)
+        {
+            var n = (output.PointA - output.PointB) * (1f / gap);
+            var v = StepVelocity(ba, _stepSeconds) - StepVelocity(bb, _stepSeconds);
+            closing = MathF.Max(0f, -(v.X * n.X + v.Y * n.Y)) * _stepSeconds;
+        }
+        if (gap - closing - ContinuousMargin > target) return true;
+        _continuousNeeded = true;
+        return false;
+    }
+
+    /// <summary>A body's velocity at the end of this step before contacts act on it: gravity (as scaled) and forces added.</summary>
+    private AVector2 StepVelocity(Body h, float dt)
+    {
+        var v = h.LinearVelocity;
+        if (h.BodyType != BodyType.Dynamic || h.Tag is not PhysicsBody body) return v;
+        var scale = h.IgnoreGravity ? 0f : body.RigidBody?.GravityScale ?? 1f;
+        var g = _world.Gravity;
+        var inverseMass = h.Mass > 0 ? 1f / h.Mass : 0f;
+        return new AVector2(v.X + dt * (g.X * scale + body.StepForce.X * inverseMass), v.Y + dt * (g.Y * scale + body.StepForce.Y * inverseMass));
+    }
+
+    private void SetContinuous(bool on)
+    {
+        if (on) ContinuousSteps++;
+        if (on == _continuous) return;
+        _continuous = on;
+        // The library skips a pair when the body on its static (or kinematic, or bullet) side ignores it.
+        foreach (var body in _list) body.Handle.IgnoreCCD = !on;
+    }
+
+    /// <summary>
+    /// The trigger pairs touching as the step begins, into <see cref="_touchingNext"/>: each dynamic
+    /// body's shapes look up what they may touch; a pair of two dynamic bodies is found from both.
+    /// </summary>
+    private void FindTriggerPairs()
+    {
+        _touchingNext.Clear();
+        _triggerPairs = 0;
+        foreach (var body in _list)
+        {
+            var h = body.Handle;
+            if (body.Kind != BodyKind.Dynamic || !h.Enabled) continue;
+            h.GetTransform(out _seekerTransform);
+            foreach (var c in body.Colliders)
+            {
+                if (!c.Attached || c.Fixture is not { } f) continue;
+                _seeker = f;
+                _seekerCollider = c;
+                f.Shape.ComputeAABB(out var box, ref _seekerTransform, 0);
+                _world.QueryAABB(_triggerCandidate, ref box);
+            }
+        }
+        _seeker = null;
+        _seekerCollider = null;
+    }
+
+    private bool TriggerCandidate(Fixture other)
+    {
+        var f = _seeker!;
+        if (!f.IsSensor && !other.IsSensor) return true;
+        var otherBody = other.Body;
+        if (otherBody == f.Body || !LayersMeet(f, other)) return true;
+        if (other.Tag is not Collider b) return true;
+        var a = _seekerCollider!;
+        if (!Counts(a) || !Counts(b)) return true;
+        var key = a.Id < b.Id ? (long)a.Id << 32 | (uint)b.Id : (long)b.Id << 32 | (uint)a.Id;
+        if (_touchingNext.ContainsKey(key)) return true;
+        // The library leaves a pair alone while neither side is awake and moving: it stays as it was.
+        var awake = f.Body.Awake || otherBody.Awake && otherBody.BodyType != BodyType.Static;
+        bool touching;
+        if (awake)
+        {
+            otherBody.GetTransform(out var otherTransform);
+            touching = Overlap(a, _seekerTransform, b, otherTransform);
+        }
+        else touching = _touching.ContainsKey(key);
+        if (!touching) return true;
+        _triggerPairs++;
+        _touchingNext[key] = a.Id < b.Id ? (a, b) : (b, a);
+        return true;
+    }
+
+    /// <summary>The library's rule: the group decides when both share one, else each side's mask must hold the other's layer.</summary>
+    private static bool LayersMeet(Fixture a, Fixture b)
+    {
+        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup) return a.CollisionGroup > 0;
+        return (a.CollidesWith & b.CollisionCategories) != 0 && (a.CollisionCategories & b.CollidesWith) != 0;
+    }
+
+    /// <summary>Whether two attached shapes touch (their rounded skins included), by the library's distance test.</summary>
+    internal static bool Overlap(Collider a, in ATransform at, Collider b, in ATransform bt)
+    {
+        var input = new DistanceInput { ProxyA = a.Proxy, ProxyB = b.Proxy, TransformA = at, TransformB = bt, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * Settings.Epsilon;
     }
 
     private void SyncToBody(PhysicsBody body, bool applyForces)
@@ -195,6 +397,7 @@ public sealed class PhysicsWorld
         if (applyForces && body.RigidBody is { } rb && body.Kind == BodyKind.Dynamic)
         {
             var force = rb.TakePendingForce();
+            body.StepForce = ToAether(force);
             var s = rb.GravityScale;
             if (s != 1f && s != 0f) force += Gravity * (h.Mass * (s - 1f));
             if (force != Vector2.Zero) h.ApplyForce(ToAether(force));
@@ -217,25 +420,15 @@ public sealed class PhysicsWorld
         body.SyncedVersion = t.Version;
     }
 
+    /// <summary>Solid contacts are counted; trigger pairs found before the step begin and end against those of the step before.</summary>
     private void FindContacts()
     {
         (_touching, _touchingNext) = (_touchingNext, _touching);
         var now = _touching;
-        now.Clear();
         var head = _world.ContactList;
-        var touching = 0;
+        var touching = _triggerPairs;
         for (var c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching) continue;
-            touching++;
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (!fa.IsSensor && !fb.IsSensor) continue;
-            if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
-            if (!Counts(a) || !Counts(b)) continue;
-            if (a.Id > b.Id) (a, b) = (b, a);
-            now[(long)a.Id << 32 | (uint)b.Id] = (a, b);
-        }
+            if (c.IsTouching) touching++;
         TouchingContacts = touching;
         var before = _touchingNext;
         foreach (var (key, pair) in now)

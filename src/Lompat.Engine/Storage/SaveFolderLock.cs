@@ -29,19 +29,30 @@ public sealed class SaveFolderLock : IDisposable
     /// <param name="heldElsewhere">True when another running copy holds the lock.</param>
     public static SaveFolderLock? TryTake(string folder, out string? problem, out bool heldElsewhere)
     {
+        var taken = TryTakeFor(folder, out var fault);
+        problem = fault?.Sentence;
+        heldElsewhere = fault?.Kind == SaveFaultKind.AnotherCopyRunning;
+        return taken;
+    }
+
+    /// <summary>
+    /// As <see cref="TryTake(string, out string?)"/>, with <paramref name="fault"/> saying why not
+    /// (<see cref="SaveFaultKind.AnotherCopyRunning"/> when another running copy holds the lock).
+    /// </summary>
+    public static SaveFolderLock? TryTakeFor(string folder, out SaveFault? fault)
+    {
         ArgumentNullException.ThrowIfNull(folder);
-        problem = null;
-        heldElsewhere = false;
+        fault = null;
         var path = Path.Combine(folder, FileName);
         // A link could point the lock anywhere (or nowhere, and opening it would make a file there).
         if (new FileInfo(path).LinkTarget is { } target)
         {
-            problem = Unusable(path, $"is a symbolic link (to {target})");
+            fault = new SaveFault(SaveFaultKind.LockIsLink, path, target);
             return null;
         }
         if (Directory.Exists(path))
         {
-            problem = Unusable(path, "is a folder");
+            fault = new SaveFault(SaveFaultKind.LockIsFolder, path);
             return null;
         }
         try
@@ -52,23 +63,20 @@ public sealed class SaveFolderLock : IDisposable
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
-            heldElsewhere = true;
-            problem = $"Another copy of the game is already running on the save folder {folder}; close it first";
+            fault = new SaveFault(SaveFaultKind.AnotherCopyRunning, folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder nothing can be made in says so in the same words as the save file would.
-            if (!File.Exists(path) && !FileAccessCheck.CanWriteIn(folder)) problem = $"The save folder {folder} is not writable";
-            else problem = Unusable(path, e is UnauthorizedAccessException ? "cannot be opened (permission denied)" : $"cannot be opened ({e.Message.TrimEnd('.')})");
+            if (!File.Exists(path) && !FileAccessCheck.CanWriteIn(folder)) fault = new SaveFault(SaveFaultKind.FolderNotWritable, folder);
+            else if (e is UnauthorizedAccessException) fault = new SaveFault(SaveFaultKind.LockUnreadable, path);
+            else fault = new SaveFault(SaveFaultKind.LockNotOpened, path, e.Message.TrimEnd('.'));
             return null;
         }
     }
 
     public void Dispose() => _file.Dispose();
-
-    private static string Unusable(string path, string what) =>
-        $"The lock file {path} {what}, so it cannot keep a second copy of the game off this save folder (remove it, then start the game again)";
 
     // What the runtime reports when the lock is taken: EWOULDBLOCK from flock on Linux (EAGAIN on
     // the BSDs and macOS), a sharing or lock violation on Windows.

@@ -58,6 +58,12 @@ public static class SaveLocation
         return found;
     }
 
+    /// <summary>
+    /// What stands in the way when neither a home folder nor XDG_DATA_HOME names where the save
+    /// folder goes (<see cref="ResolveFolder(string?)"/> throws an <see cref="InvalidOperationException"/> with its sentence).
+    /// </summary>
+    public static SaveFault NoHomeFolder { get; } = new(SaveFaultKind.NoHomeFolder, "", SaveDirOption);
+
     internal static string ResolveFolder(string? saveDirOverride, Func<string, string?> environment, string home)
     {
         string folder;
@@ -73,29 +79,31 @@ public static class SaveLocation
             if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
             {
                 if (string.IsNullOrEmpty(home))
-                    throw new InvalidOperationException(
-                        $"No home folder is known and XDG_DATA_HOME is not set; start the game with {SaveDirOption}");
+                    throw new InvalidOperationException(NoHomeFolder.Sentence);
                 dataHome = Path.Combine(home, ".local", "share");
             }
             folder = Path.GetFullPath(Path.Combine(dataHome, AppFolder));
         }
         if (File.Exists(folder))
-            throw new SaveFolderException($"The save folder {folder} is a file, not a folder", folder, isAFile: true);
+            throw new SaveFolderException(new SaveFault(SaveFaultKind.FolderIsAFile, folder), folder, isAFile: true);
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFolderException($"The save folder {folder} could not be made ({e.Message.TrimEnd('.')})", folder, isAFile: false);
+            throw new SaveFolderException(new SaveFault(SaveFaultKind.FolderNotMade, folder, e.Message.TrimEnd('.')), folder, isAFile: false);
         }
         return folder;
     }
 }
 
-/// <summary>The save folder cannot be had; <see cref="Exception.Message"/> says why in one clause.</summary>
-public sealed class SaveFolderException(string message, string folder, bool isAFile) : IOException(message)
+/// <summary>The save folder cannot be had; <see cref="Fault"/> says why, and <see cref="Exception.Message"/> is its sentence.</summary>
+public sealed class SaveFolderException(SaveFault fault, string folder, bool isAFile) : IOException(fault.Sentence)
 {
+    /// <summary>Why the folder cannot be had.</summary>
+    public SaveFault Fault { get; } = fault;
+
     /// <summary>The folder that was asked for.</summary>
     public string Folder { get; } = folder;
 

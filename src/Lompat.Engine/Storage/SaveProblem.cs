@@ -3,13 +3,13 @@ using Microsoft.Data.Sqlite;
 namespace Lompat.Engine.Storage;
 
 /// <summary>
-/// Tells apart what SQLite reports about the save file, and puts a problem into the one sentence
-/// the player reads (in the log and in the window).
+/// Tells apart what SQLite reports about the save file, and names the problem as a <see cref="SaveFault"/>
+/// (whose sentence goes to the log; the game tells the player in its own words).
 /// </summary>
 public static class SaveProblem
 {
-    /// <summary>The end of every sentence that says the game goes on without its save file.</summary>
-    public const string PlayingOn = "; playing on without saving";
+    /// <summary>The end of every log line that says the game goes on without its save file.</summary>
+    public const string PlayingOn = SaveFault.PlayingOn;
 
     /// <summary>
     /// True only when SQLite says the file is not a database or is corrupt: such a file is moved
@@ -34,20 +34,22 @@ public static class SaveProblem
         or SQLitePCL.raw.SQLITE_NOMEM or SQLitePCL.raw.SQLITE_AUTH or SQLitePCL.raw.SQLITE_PROTOCOL
         or SQLitePCL.raw.SQLITE_NOLFS;
 
-    /// <summary>What went wrong when a write to <paramref name="path"/> failed during play, as one sentence.</summary>
-    public static string WhileSaving(SqliteException ex, string path) => Reason(ex, path, "written") + PlayingOn;
+    /// <summary>What went wrong when a write to <paramref name="path"/> failed during play, as the log line.</summary>
+    public static string WhileSaving(SqliteException ex, string path) => Fault(ex, path, writing: true).LogLine;
 
     /// <summary>
     /// Why <paramref name="path"/> could not be used, as a clause starting with a capital letter
     /// and without a full stop: "The disk holding the save file ... is full".
     /// </summary>
-    public static string Reason(SqliteException ex, string path, string failedTo = "opened") => ex.SqliteErrorCode switch
+    public static string Reason(SqliteException ex, string path) => Fault(ex, path, writing: false).Sentence;
+
+    /// <summary>Why <paramref name="path"/> could not be opened or, when <paramref name="writing"/>, written.</summary>
+    public static SaveFault Fault(SqliteException ex, string path, bool writing) => ex.SqliteErrorCode switch
     {
-        SQLitePCL.raw.SQLITE_FULL => $"The disk holding the save file {path} is full",
-        SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM =>
-            $"The save file {path} cannot be written (it or its folder is read-only)",
-        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => $"The save file {path} is held by another program",
-        _ => $"The save file {path} could not be {failedTo} ({Describe(ex)})",
+        SQLitePCL.raw.SQLITE_FULL => new SaveFault(SaveFaultKind.DiskFull, path),
+        SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => new SaveFault(SaveFaultKind.FileNotWritable, path),
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => new SaveFault(SaveFaultKind.HeldByAnotherProgram, path),
+        _ => new SaveFault(writing ? SaveFaultKind.NotWritten : SaveFaultKind.NotOpened, path, Describe(ex)),
     };
 
     /// <summary>SQLite's own words for an error, without the trailing full stop.</summary>

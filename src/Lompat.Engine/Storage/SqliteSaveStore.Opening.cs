@@ -32,9 +32,9 @@ public sealed partial class SqliteSaveStore
     /// <summary>
     /// For a run that may not save (it could not take the save folder's lock): what the save file
     /// in <paramref name="folder"/> holds, read without writing anything, as the exception a store
-    /// that cannot be used gives, with <paramref name="reason"/> as its sentence.
+    /// that cannot be used gives, with <paramref name="reason"/> as its fault.
     /// </summary>
-    public static SaveFileUnavailableException ReadWithoutSaving(string folder, string reason)
+    public static SaveFileUnavailableException ReadWithoutSaving(string folder, SaveFault reason)
     {
         var path = SaveLocation.SaveFilePath(Path.GetFullPath(folder));
         SavedValues? values = null;
@@ -63,7 +63,7 @@ public sealed partial class SqliteSaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileUnavailableException($"The save folder {folder} could not be made ({e.Message.TrimEnd('.')})", inner: e);
+            throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FolderNotMade, folder, e.Message.TrimEnd('.')), inner: e);
         }
         CheckPlace(fullPath);
 
@@ -74,7 +74,7 @@ public sealed partial class SqliteSaveStore
         catch (NewerSaveFileException newer)
         {
             throw new SaveFileUnavailableException(
-                $"The save file {fullPath} was written by a newer version of the game (format {newer.Format}, this one reads up to {Format}) and is left as it is",
+                new SaveFault(SaveFaultKind.WrittenByNewer, fullPath, Number(newer.Format), Number(Format)),
                 newer.Readable.ToEntries(), newer);
         }
         catch (Exception ex) when (SaveProblem.IsDamage(ex))
@@ -88,8 +88,7 @@ public sealed partial class SqliteSaveStore
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 throw new SaveFileUnavailableException(
-                    $"The save file {fullPath} is damaged ({reason}) and could not be moved aside ({moveError.Message.TrimEnd('.')})",
-                    inner: ex);
+                    new SaveFault(SaveFaultKind.DamagedNotMoved, fullPath, reason, moveError.Message.TrimEnd('.')), inner: ex);
             }
             log.Write($"Save file {fullPath} could not be read ({reason}); moved it to {movedTo} and started with empty progress");
             return OpenFile(fullPath, log, clock, busySeconds);
@@ -103,15 +102,15 @@ public sealed partial class SqliteSaveStore
     private static void CheckPlace(string path)
     {
         if (Directory.Exists(path))
-            throw new SaveFileUnavailableException($"There is a folder at {path}, where the save file should be");
+            throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FolderInPlace, path));
         foreach (var suffix in SaveFileCopies.Companions)
         {
             // SQLite refuses to follow a link here, as one could point its writes anywhere.
             if (new FileInfo(path + suffix).LinkTarget is not null)
-                throw new SaveFileUnavailableException($"{path}{suffix} is a symbolic link, which SQLite will not use beside the save file");
+                throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.LinkBeside, path + suffix));
         }
         if (File.Exists(path) && !FileAccessCheck.CanRead(path))
-            throw new SaveFileUnavailableException($"The save file {path} cannot be read (permission denied)");
+            throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FileUnreadable, path));
     }
 
     private static SqliteSaveStore OpenFile(string path, GameLog log, TimeProvider clock, int busySeconds)
@@ -126,9 +125,9 @@ public sealed partial class SqliteSaveStore
             values = File.Exists(path) ? ReadOnly(path, busySeconds, badRows) : new SavedValues();
             var folder = Path.GetDirectoryName(path)!;
             if (!FileAccessCheck.CanWriteIn(folder))
-                throw new SaveFileUnavailableException($"The save folder {folder} is not writable");
+                throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FolderNotWritable, folder));
             if (File.Exists(path) && !FileAccessCheck.CanWrite(path))
-                throw new SaveFileUnavailableException($"The save file {path} is read-only");
+                throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FileReadOnly, path));
 
             var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, busySeconds);
             try
@@ -141,7 +140,7 @@ public sealed partial class SqliteSaveStore
                 }
                 // SQLite quietly opens a file it may not write as read-only.
                 if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                    throw new SaveFileUnavailableException($"The save file {path} is read-only");
+                    throw new SaveFileUnavailableException(new SaveFault(SaveFaultKind.FileReadOnly, path));
                 SaveFileReader.PrepareForWrites(connection, log);
                 if (badRows.Count > 0) SetAside(connection, path, badRows, log, clock);
                 return new SqliteSaveStore(path, connection, values, log, clock);
@@ -158,10 +157,10 @@ public sealed partial class SqliteSaveStore
             values ??= ReadSettled(path, busySeconds, badRows);
             foreach (var row in badRows) log.Write(BadRowLine(path, row) + " (left in the file)");
             var readable = values?.ToEntries();
-            if (e is SaveFileUnavailableException unavailable) throw new SaveFileUnavailableException(unavailable.Message, readable, e);
+            if (e is SaveFileUnavailableException unavailable) throw new SaveFileUnavailableException(unavailable.Fault, readable, e);
             var sqlite = (SqliteException)e;
             if (!SaveProblem.IsStorageFault(sqlite)) throw;
-            throw new SaveFileUnavailableException(SaveProblem.Reason(sqlite, path), readable, e);
+            throw new SaveFileUnavailableException(SaveProblem.Fault(sqlite, path, writing: false), readable, e);
         }
     }
 
@@ -199,6 +198,8 @@ public sealed partial class SqliteSaveStore
         }
         foreach (var row in badRows) log.Write(BadRowLine(path, row) + $"; the file as it was is kept as {copy}");
     }
+
+    private static string Number(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string BadRowLine(string path, BadRow row) =>
         $"Save file {path}: skipped key \"{row.Key}\", which holds {row.Held}";

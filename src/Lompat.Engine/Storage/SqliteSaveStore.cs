@@ -94,12 +94,15 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     public SqliteConnection Connection { get; }
 
     /// <summary>False once a write has failed because of the disk: from then on changes stay in memory.</summary>
-    public bool Saving => NotSavingReason is null;
+    public bool Saving => NotSavingFault is null;
 
-    /// <summary>The sentence saying why the store stopped saving, or null while it saves.</summary>
-    public string? NotSavingReason { get; private set; }
+    /// <summary>Why the store stopped saving, or null while it saves.</summary>
+    public SaveFault? NotSavingFault { get; private set; }
 
-    /// <summary>Raised once, with the sentence, when the store stops saving.</summary>
+    /// <summary>The log line saying why the store stopped saving, or null while it saves.</summary>
+    public string? NotSavingReason => NotSavingFault?.LogLine;
+
+    /// <summary>Raised once, with the log line, when the store stops saving (<see cref="NotSavingFault"/> is set by then).</summary>
     public event Action<string>? SavingStopped;
 
     /// <inheritdoc/>
@@ -314,9 +317,10 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     {
         // Whatever part of a group reached the file goes: after a crash the group must be whole or absent.
         if (_inTransaction) Undo();
-        NotSavingReason = SaveProblem.WhileSaving(cause, FilePath);
-        _log.Write(NotSavingReason);
-        SavingStopped?.Invoke(NotSavingReason);
+        NotSavingFault = SaveProblem.Fault(cause, FilePath, writing: true);
+        var line = NotSavingFault.LogLine;
+        _log.Write(line);
+        SavingStopped?.Invoke(line);
     }
 
     private void Undo()

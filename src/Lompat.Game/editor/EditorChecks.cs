@@ -1,29 +1,37 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Lompat.Game.Lang;
 using Lompat.Game.Stages;
 
 namespace Lompat.Game.Editor;
 
-/// <summary>One problem the editor's checks found: what, where (if it lies somewhere), which object, and whether it only warns.</summary>
-public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Warning);
+/// <summary>
+/// One problem the editor's checks found: what, where (if it lies somewhere), which object, and
+/// whether it only warns; <paramref name="From"/> is where it was seen from (a take-off), drawn as a line to it.
+/// </summary>
+public sealed record EditorProblem(string Text, Vector2? At, int Object, bool Warning, Vector2? From = null);
 
 /// <summary>
 /// The checks while editing: once a change has settled (<see cref="SettleSeconds"/> without
 /// another), the designer's load-time checks, the reachability of every coin, diamond bubble,
-/// checkpoint and the house, and the checkpoint spacing (as a warning) run on a worker, and their
-/// problems replace the last ones. A change made while they run starts them again when they end.
+/// checkpoint and the house, and as warnings the checkpoint spacing against the stage's tier and
+/// the dangers the last test met on landing that were off screen at the take-off, run on a
+/// worker, and their problems replace the last ones. A change made while they run starts them
+/// again when they end; a test coming back starts them at once.
 /// </summary>
 public sealed partial class EditorChecks
 {
     public const float SettleSeconds = 0.4f;
 
-    /// <summary>The longest stretch between two checkpoints before the editor warns (the level-design guide's standard tier).</summary>
-    public const float LongestStretch = 50;
-
     private Task<IReadOnlyList<EditorProblem>>? _running;
     private int _runningVersion = -1, _checkedVersion = -1, _seenVersion = -1;
+    private EditorTestTrace? _runningTrace, _checkedTrace;
+    private Language _runningLanguage, _checkedLanguage;
     private float _quiet;
+
+    /// <summary>The language the warnings are worded in.</summary>
+    public Language Language { get; set; }
 
     public IReadOnlyList<EditorProblem> Problems { get; private set; } = [];
 
@@ -35,6 +43,7 @@ public sealed partial class EditorChecks
 
     /// <summary>True from a change until its checks are in.</summary>
     public bool Running => _checkedVersion != _seenVersion || _running is not null;
+
 
     /// <summary>How many times the checks have finished (for the tests and the status line).</summary>
     public int Runs { get; private set; }
@@ -52,6 +61,8 @@ public sealed partial class EditorChecks
         {
             Problems = done.IsCompletedSuccessfully ? done.Result : [new EditorProblem("the checks failed: " + done.Exception?.InnerException?.Message, null, -1, false)];
             _checkedVersion = _runningVersion;
+            _checkedTrace = _runningTrace;
+            _checkedLanguage = _runningLanguage;
             _running = null;
             Runs++;
         }
@@ -61,16 +72,25 @@ public sealed partial class EditorChecks
             _quiet = 0;
         }
         else _quiet += dt;
-        if (_running is null && _checkedVersion != _seenVersion && (_quiet >= SettleSeconds || _checkedVersion < 0))
+        // A test's trace or another language needs no settling: nothing is being edited.
+        var other = session.LastTest != _checkedTrace || Language != _checkedLanguage;
+        if (_running is null && (_checkedVersion != _seenVersion || other) && (_quiet >= SettleSeconds || _checkedVersion < 0 || (other && _checkedVersion == _seenVersion)))
         {
             var stage = session.Stage;
-            _runningVersion = _seenVersion;
-            _running = Task.Run(() => Check(stage));
+            var (version, trace, language) = (_seenVersion, session.LastTest, Language);
+            _runningVersion = version;
+            _runningTrace = trace;
+            _runningLanguage = language;
+            _running = Task.Run(() => Check(stage, language, trace, version));
         }
     }
 
-    /// <summary>Every problem of <paramref name="stage"/>, errors first.</summary>
-    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage)
+    /// <summary>
+    /// Every problem of <paramref name="stage"/>, errors first, then the warnings worded in
+    /// <paramref name="language"/>; <paramref name="trace"/> is the last test's, on the stage as it
+    /// was at its version (<paramref name="version"/> is the stage's now).
+    /// </summary>
+    public static IReadOnlyList<EditorProblem> Check(StageDefinition stage, Language language = Language.English, EditorTestTrace? trace = null, int version = 0)
     {
         // The objects are numbered by their place in the list, so a problem names the object, not a line of a file.
         var numbered = stage with
@@ -92,21 +112,72 @@ public sealed partial class EditorChecks
             foreach (var u in StageReach.Analyse(numbered).Unreached)
                 problems.Add(new EditorProblem($"no way reaches the {u.What} at {Show(u.At)}", u.At, u.Line - 1, false));
         }
-        problems.AddRange(Spacing(stage));
+        problems.AddRange(Spacing(stage, language));
+        if (trace is not null) problems.AddRange(Unseen(stage, trace, trace.Version != version, language));
         return problems;
     }
 
-    /// <summary>Warnings for each stretch between the start, the checkpoints along their chains and the house longer than <see cref="LongestStretch"/>.</summary>
-    private static IEnumerable<EditorProblem> Spacing(StageDefinition stage)
+    /// <summary>
+    /// Warnings for each stretch between the start, the checkpoints along their chains and the
+    /// house longer than the stage's tier allows (the tier is named: a stage of the player's own
+    /// is standard unless its <c>tier</c> line says otherwise).
+    /// </summary>
+    private static IEnumerable<EditorProblem> Spacing(StageDefinition stage, Language language)
     {
-        var stops = StageEditor.CheckpointChain(stage);
-        for (var i = 1; i < stops.Count; i++)
+        var spacing = CheckpointSpacing.Of(stage);
+        string Name(Stop s) => s.Name switch
         {
-            var d = MathF.Max(MathF.Abs(stops[i].X - stops[i - 1].X), MathF.Abs(stops[i].Y - stops[i - 1].Y));
-            if (d > LongestStretch)
-                yield return new EditorProblem($"{d:0} tiles from {Show(stops[i - 1])} to the next checkpoint (at most {LongestStretch:0})", (stops[i - 1] + stops[i]) / 2, -1, true);
+            "start" => Strings.Get(language, TextKey.EdStopStart),
+            "house" => Strings.Get(language, TextKey.EdStopHouse),
+            var n => n,
+        };
+        foreach (var (from, to, length) in spacing.OverTier())
+            yield return new EditorProblem(Strings.Format(language, TextKey.EdWarnSpacing, Whole(length), Name(from), Name(to), spacing.Tier.Name, spacing.Tier.LongestStretch),
+                (from.At + to.At) / 2, -1, true);
+    }
+
+    /// <summary>How far from where the test met it a walker or a boss may stand now and still be the one it met.</summary>
+    private const float SameWalker = 0.75f;
+
+    /// <summary>
+    /// Warnings for the dangers the last test met on landing that were off screen at the
+    /// take-off, one for each danger and take-off place. A walker or boss moved or deleted since is
+    /// left out (the test's finding no longer stands), one still there is the warning's object.
+    /// </summary>
+    private static IEnumerable<EditorProblem> Unseen(StageDefinition stage, EditorTestTrace trace, bool stale, Language language)
+    {
+        var said = new HashSet<(string, int, int, int, int)>();
+        foreach (var u in trace.Unseen)
+        {
+            var index = -1;
+            if (u.Kind is "walker" or "boss")
+            {
+                var kind = u.Kind == "walker" ? StageKinds.Enemy : StageKinds.Boss;
+                var best = SameWalker;
+                for (var i = 0; i < stage.Objects.Count; i++)
+                    if (stage.Objects[i].Kind == kind && stage.Objects[i].TryPoint("at") is { } at && Vector2.Distance(at, u.Origin) is var d && d <= best)
+                        (index, best) = (i, d);
+                if (index < 0) continue;
+            }
+            if (!said.Add((u.What, (int)MathF.Round(u.Origin.X), (int)MathF.Round(u.Origin.Y), (int)MathF.Round(u.From.X), (int)MathF.Round(u.From.Y)))) continue;
+            var what = u.Kind switch
+            {
+                "walker" => Strings.Get(language, TextKey.KindEnemy),
+                "boss" => Strings.Get(language, TextKey.KindBoss),
+                "spikes" => Strings.Get(language, TextKey.TileSpikes),
+                "deadly pit" => Strings.Get(language, TextKey.TilePit) + " " + Strings.Get(language, TextKey.TileDeadly),
+                "icicle" => Strings.Get(language, TextKey.KindLanding),
+                var other => other,
+            };
+            var how = Strings.Get(language, u.TakeOff == "dash" ? TextKey.EdTakeOffDash : TextKey.EdTakeOffJump);
+            var note = stale ? Strings.Get(language, TextKey.EdTestBeforeChange) : "";
+            yield return new EditorProblem(Strings.Format(language, TextKey.EdWarnUnseen, what, how, Show(Tenth(u.From)), Show(Tenth(u.MetAt)), note), u.MetAt, index, true, u.From);
         }
     }
+
+    private static string Whole(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture);
+
+    private static Vector2 Tenth(Vector2 p) => new(MathF.Round(p.X * 10) / 10, MathF.Round(p.Y * 10) / 10);
 
     private static Vector2? PlaceOf(StageObject o) =>
         o.TryPoint("at") ?? (o.Has("area") ? (o.Rect("area").Min + o.Rect("area").Max) / 2 : null);

@@ -64,8 +64,11 @@ public sealed class EditorSession
     /// <summary>The first corner of a rectangle fill waiting for its second, or null.</summary>
     public Vector2? FillFrom { get; set; }
 
-    /// <summary>Which of the selected object's values the panel's keys change.</summary>
+    /// <summary>Which of the panel's fields its keys change.</summary>
     public int Field { get; set; }
+
+    /// <summary>True while the panel shows the stage's header (STAGE) rather than the selected object's values.</summary>
+    public bool StagePanel { get; set; }
 
     /// <summary>True while the stage differs from the file last saved.</summary>
     public bool Unsaved { get; private set; }
@@ -257,6 +260,7 @@ public sealed class EditorSession
                 var p = o.TryPoint(key) ?? (kindValue.Default is { } d ? Parse2(d) : o.Point("at", Vector2.Zero));
                 var step = kindValue.Step;
                 p += alongX ? new Vector2(direction * step, 0) : new Vector2(0, direction * step);
+                if (kindValue.HasRange) p = Vector2.Clamp(p, new Vector2(kindValue.Min), new Vector2(kindValue.Max));
                 next = [ObjectKind.Format(p.X), ObjectKind.Format(p.Y)];
                 break;
             }
@@ -274,6 +278,168 @@ public sealed class EditorSession
         Replace(Selected, o.With(key, next));
     }
 
+    // ---- names ------------------------------------------------------------------------------------
+
+    /// <summary>Whether an object of <paramref name="kind"/> can be renamed in the panel: a checkpoint (the others' names are fixed or unused).</summary>
+    public static bool Renamable(ObjectKind kind) => kind.Naming == Naming.Required && kind.Names is null;
+
+    /// <summary>Why a rename did not happen, or that it did.</summary>
+    public enum RenameResult { Renamed, Unchanged, BadName, Taken }
+
+    /// <summary>
+    /// Gives object <paramref name="index"/> the name <paramref name="name"/>; every checkpoint
+    /// whose <c>next</c> named it names it anew, in the same change (one undo step). A name is 1 to
+    /// 24 letters, digits, - or _, not one of its kind's value keys (the file could not tell them
+    /// apart) and not another object's of its kind.
+    /// </summary>
+    public RenameResult Rename(int index, string name)
+    {
+        var o = Stage.Objects[index];
+        if (o.Name == name) return RenameResult.Unchanged;
+        var kind = StageObjectKinds.Find(o.Kind)!;
+        if (!PlayerStages.IsName(name) || kind.Value(name) is not null) return RenameResult.BadName;
+        if (Stage.Objects.Any(x => x.Kind == o.Kind && x.Name == name)) return RenameResult.Taken;
+        var old = o.Name;
+        var list = Stage.Objects.Select((x, i) =>
+            i == index ? x.Named(name)
+            : old is not null && x.Kind == StageKinds.Checkpoint && o.Kind == StageKinds.Checkpoint && x.Word("next") == old ? x.With("next", [name])
+            : x).ToList();
+        Change(Stage with { Objects = list });
+        return RenameResult.Renamed;
+    }
+
+    /// <summary>Steps the selected object's name by the number at its end to the next name its kind has free (cp1, cp2, ...).</summary>
+    public RenameResult StepName(int direction)
+    {
+        if (SelectedObject is not { Name: { } name } o) return RenameResult.Unchanged;
+        var digits = name.Length - name.AsSpan().TrimEnd("0123456789").Length;
+        var stem = digits == name.Length ? "cp" : name[..^digits];
+        var n = digits == 0 ? 0 : (int)Math.Min(long.Parse(name[^digits..], System.Globalization.CultureInfo.InvariantCulture), 99_999);
+        for (var next = n + direction; next >= 1 && next <= 99_999; next += direction)
+        {
+            var candidate = stem + next.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!PlayerStages.IsName(candidate)) break;
+            if (Stage.Objects.All(x => x.Kind != o.Kind || x.Name != candidate)) return Rename(Selected, candidate);
+        }
+        return RenameResult.Unchanged;
+    }
+
+    // ---- the header --------------------------------------------------------------------------------
+
+    /// <summary>What the STAGE panel shows for header field <paramref name="key"/> (a field the stage leaves out shows its default, or "-").</summary>
+    public static string HeaderText(StageDefinition s, string key) => key switch
+    {
+        "name" => s.Title,
+        "theme" => s.Theme,
+        "look" => s.Look ?? "-",
+        "music" => s.Music,
+        "weather" => s.Weather,
+        "sky-tint" => StageWriter.Header(s).FirstOrDefault(h => h.Key == "sky-tint").Value ?? "-",
+        "camera low" => ObjectKind.Format(s.CameraMin.X) + " " + ObjectKind.Format(s.CameraMin.Y),
+        "camera high" => ObjectKind.Format(s.CameraMax.X) + " " + ObjectKind.Format(s.CameraMax.Y),
+        "kumpulkoin" => s.CoinTotalWritten is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "auto",
+        "jump" => s.JumpForce is { } j ? ObjectKind.Format(j) : "-",
+        "ammo" => s.StartAmmo is { } a ? a.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-",
+        "zoom-speed" => ObjectKind.Format(s.ZoomSpeed),
+        "tier" => s.Tier ?? "-",
+        _ => "",
+    };
+
+    /// <summary>
+    /// Steps header field <paramref name="key"/> by <paramref name="direction"/> (−1 or +1), one
+    /// undo step: a word to the next word, a number by its step within its range, a camera corner's
+    /// y (its x with <paramref name="alongX"/>) within the map and the other corner. A new theme
+    /// takes its own music along when the stage played the old theme's, and drops a look it lacks.
+    /// </summary>
+    public bool StepHeader(string key, int direction, bool alongX = false)
+    {
+        var s = Stage;
+        static string Cycle(string[] words, string current, int by)
+        {
+            var i = Array.IndexOf(words, current);
+            i = i < 0 ? (by > 0 ? 0 : words.Length - 1) : ((i + by) % words.Length + words.Length) % words.Length;
+            return words[i];
+        }
+        static float Step(ValueSpec v, float now, int by) => Math.Clamp(MathF.Round((now + by * v.Step) / v.Step) * v.Step, v.Min, v.Max);
+        StageDefinition next;
+        switch (key)
+        {
+            case "theme":
+            {
+                var theme = Cycle(StageHeaderFields.Theme.Words, s.Theme, direction);
+                next = s with
+                {
+                    Theme = theme,
+                    Look = s.Look is { } look && StageThemes.FindLook(theme, look) is not null ? look : null,
+                    Music = s.Music == Core.SoundNames.ThemeMusic(s.Theme) ? Core.SoundNames.ThemeMusic(theme) : s.Music,
+                };
+                break;
+            }
+            case "look":
+            {
+                string[] looks = ["-", .. StageThemes.LooksOf(s.Theme)];
+                var look = Cycle(looks, s.Look ?? "-", direction);
+                next = s with { Look = look == "-" ? null : look };
+                break;
+            }
+            case "music": next = s with { Music = Cycle(StageHeaderFields.Music.Words, s.Music, direction) }; break;
+            case "weather": next = s with { Weather = Cycle(StageHeaderFields.Weather.Words, s.Weather, direction) }; break;
+            case "sky-tint":
+            {
+                var tint = Cycle(StageHeaderFields.SkyTint.Words, HeaderText(s, key), direction);
+                next = s with { SkyTint = tint == "-" ? null : Engine.Color.FromHex(tint) };
+                break;
+            }
+            case "camera low" or "camera high":
+            {
+                var by = (alongX ? Vector2.UnitX : Vector2.UnitY) * direction * StageHeaderFields.CameraLow.Step;
+                if (key == "camera low") next = s with { CameraMin = Vector2.Clamp(s.CameraMin + by, Vector2.Zero, s.CameraMax) };
+                else next = s with { CameraMax = Vector2.Clamp(s.CameraMax + by, s.CameraMin, new Vector2(s.Map.Width, s.Map.Height)) };
+                break;
+            }
+            case "kumpulkoin":
+            {
+                // Below 0 is "auto"; up from "auto" starts at the coins the stage places.
+                int? coins = s.CoinTotalWritten is { } n ? (n + direction < 0 ? null : n + direction) : direction > 0 ? s.CountCollectableCoins() : null;
+                next = s with { CoinTotalWritten = coins is { } c ? Math.Clamp(c, 0, (int)StageHeaderFields.Coins.Max) : null };
+                break;
+            }
+            case "jump":
+            {
+                var v = StageHeaderFields.Jump;
+                next = s with { JumpForce = Step(v, s.JumpForce ?? Scenes.SceneKit.PlayerTuning.JumpForce, direction) };
+                break;
+            }
+            case "ammo":
+            {
+                // Below 0 is "-": the player's own starting ammunition.
+                int? ammo = s.StartAmmo is { } a ? (a + direction < 0 ? null : Math.Min(a + direction, (int)StageHeaderFields.Ammo.Max)) : direction > 0 ? 0 : null;
+                next = s with { StartAmmo = ammo };
+                break;
+            }
+            case "zoom-speed": next = s with { ZoomSpeed = Step(StageHeaderFields.ZoomSpeed, s.ZoomSpeed, direction) }; break;
+            case "tier":
+            {
+                var tier = Cycle(StageHeaderFields.Tier.Words, s.Tier ?? "-", direction);
+                next = s with { Tier = tier == "-" ? null : tier };
+                break;
+            }
+            default: return false;
+        }
+        if (StageWriter.Header(next).SequenceEqual(StageWriter.Header(s))) return false;
+        Change(next);
+        return true;
+    }
+
+    /// <summary>Gives the stage the title <paramref name="title"/> (its <c>name</c> line), one undo step.</summary>
+    public bool Retitle(string title)
+    {
+        title = title.Trim();
+        if (title.Length == 0 || title.Contains("//", StringComparison.Ordinal) || title == Stage.Title) return false;
+        Change(Stage with { Title = title });
+        return true;
+    }
+
     private static Vector2 Parse2(string text)
     {
         var p = text.Split(' ');
@@ -282,6 +448,12 @@ public sealed class EditorSession
 
     /// <summary>The stage the last test from the editor played (a retry plays it again).</summary>
     public StageDefinition? TestStage { get; set; }
+
+    /// <summary>The <see cref="Version"/> <see cref="TestStage"/> was made from.</summary>
+    public int TestVersion { get; set; }
+
+    /// <summary>What the last test from the editor saw, or null before any.</summary>
+    public EditorTestTrace? LastTest { get; set; }
 
     /// <summary>The stage as a test from the editor plays it: the start moved to <paramref name="at"/> when given.</summary>
     public StageDefinition ForTest(Vector2? at)
@@ -356,6 +528,16 @@ public sealed class EditorSession
         {
             throw new Hosting.UsageException("--edit: " + e.Message);
         }
+    }
+
+    /// <summary>Stage <paramref name="name"/> of the player's folder, to edit and save back over itself (EDIT in MY STAGES).</summary>
+    /// <exception cref="StageFormatException">The file is not a stage.</exception>
+    /// <exception cref="Engine.Storage.PlainFileException">The file cannot be read.</exception>
+    public static EditorSession OpenOwn(string name, PlayerStages stages)
+    {
+        var folder = stages.Folder ?? throw new InvalidOperationException("there is no folder of the player's stages");
+        var text = Engine.Storage.PlainFile.ReadText(stages.PathOf(name), StageParser.MaxFileBytes);
+        return new EditorSession(StageParser.Parse(text, name + ".stage", 0), name, folder);
     }
 
     /// <summary>A new stage: ground along the bottom two rows, a start, a house, the camera over the whole map.</summary>

@@ -43,9 +43,64 @@ public static class EditorWords
         [StageKinds.Spinner] = TextKey.KindSpinner,
     };
 
+    /// <summary>The values of the object lines, by the file's own word for each.</summary>
+    private static readonly Dictionary<string, TextKey> Values = new(StringComparer.Ordinal)
+    {
+        ["at"] = TextKey.PropAt,
+        ["facing"] = TextKey.PropFacing,
+        ["health"] = TextKey.PropHealth,
+        ["speed"] = TextKey.PropSpeed,
+        ["probe"] = TextKey.PropProbe,
+        ["drop"] = TextKey.PropDrop,
+        ["look"] = TextKey.PropLook,
+        ["count"] = TextKey.PropCount,
+        ["step"] = TextKey.PropStep,
+        ["item"] = TextKey.PropItem,
+        ["release"] = TextKey.PropRelease,
+        ["spawn"] = TextKey.PropSpawn,
+        ["next"] = TextKey.PropNext,
+        ["area"] = TextKey.PropArea,
+        ["rays"] = TextKey.PropRays,
+        // the STAGE panel's header lines
+        ["name"] = TextKey.PropName,
+        ["theme"] = TextKey.PropTheme,
+        ["music"] = TextKey.PropMusic,
+        ["weather"] = TextKey.PropWeather,
+        ["sky-tint"] = TextKey.PropSkyTint,
+        ["camera low"] = TextKey.PropCameraLow,
+        ["camera high"] = TextKey.PropCameraHigh,
+        ["kumpulkoin"] = TextKey.PropCoins,
+        ["jump"] = TextKey.PropJump,
+        ["ammo"] = TextKey.PropAmmo,
+        ["zoom-speed"] = TextKey.PropZoomSpeed,
+        ["tier"] = TextKey.PropTier,
+    };
+
+    /// <summary>The words a value may be that read as words to a player (a look stays the name it has in the file).</summary>
+    private static readonly Dictionary<string, TextKey> ValueWords = new(StringComparer.Ordinal)
+    {
+        ["left"] = TextKey.WordLeft,
+        ["right"] = TextKey.WordRight,
+        ["diamond"] = TextKey.WordDiamond,
+        ["life"] = TextKey.WordLife,
+        ["ammo"] = TextKey.WordAmmo,
+    };
+
     /// <summary>An object kind of the stage file in the game's language (the file's own word for a kind without one).</summary>
-    public static string Kind(ServiceRegistry services, string kind) =>
-        Kinds.TryGetValue(kind, out var key) ? Strings.Get(services, key) : kind;
+    public static string Kind(ServiceRegistry services, string kind) => Kind(Strings.Of(services), kind);
+
+    public static string Kind(Language language, string kind) =>
+        Kinds.TryGetValue(kind, out var key) ? Strings.Get(language, key) : kind;
+
+    /// <summary>The name of an object's value ("count", "step", ...) in the game's language; the file keeps its own word.</summary>
+    public static string Value(ServiceRegistry services, string key) => Value(Strings.Of(services), key);
+
+    public static string Value(Language language, string key) =>
+        Values.TryGetValue(key, out var word) ? Strings.Get(language, word) : key;
+
+    /// <summary>A word an object's value holds ("left", "diamond") as the player reads it; names and numbers as they are.</summary>
+    public static string ValueWord(ServiceRegistry services, string word) =>
+        ValueWords.TryGetValue(word, out var key) ? Strings.Get(services, key) : word;
 
     /// <summary>What the palette shows for <paramref name="entry"/>: a tile with "deadly" and its cave, or an object kind.</summary>
     public static string Label(ServiceRegistry services, PaletteEntry entry)

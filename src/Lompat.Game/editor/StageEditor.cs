@@ -23,10 +23,12 @@ public sealed class StageEditor : Script
 {
     public EditorSession Session = null!;
     public Camera Camera = null!;
+    public ParallaxBackground? Backdrop;
     public GameObject Marks = null!;
     public Menus.SceneLink? Link;
     public EditorChecks Checker = null!;
     public Text? Status, PanelTitle;
+    public Button? StageButton;
     public readonly List<Button> Buttons = new(), ToolButtons = new(), PaletteButtons = new();
     public readonly List<PanelRow> Rows = new();
     public readonly List<(Button Button, Text Text)> ProblemButtons = new();
@@ -52,6 +54,9 @@ public sealed class StageEditor : Script
     private Vector2 _grabOffset;
     private Vector2? _dragObjectAt;
     private bool _buttonsMode;
+    private string? _typing;
+    private int _firstRow;
+    private string _skyDrawn = "";
     private KeyTranslator? _translator;
 
     protected override void OnStart()
@@ -105,28 +110,36 @@ public sealed class StageEditor : Script
     private bool Shift => _held.Contains("LeftShift") || _held.Contains("RightShift");
 
     /// <summary>Every shortcut of the editor, as the About window lists them.</summary>
-    public static readonly (string Keys, TextKey What)[] Shortcuts =
+    public static readonly (TextKey Keys, TextKey What)[] Shortcuts =
     [
-        ("ARROWS / PAD", TextKey.EdKeyCursor),
-        ("CTRL+ARROWS", TextKey.EdKeyPan),
-        ("+ / - / WHEEL", TextKey.EdKeyZoom),
-        ("ENTER, SPACE / PAD A", TextKey.EdKeyUse),
-        ("1-5", TextKey.EdKeyTools),
-        ("TAB / PAD X", TextKey.EdKeyPalette),
-        ("PAD Y", TextKey.EdKeyNextTool),
-        ("M", TextKey.EdKeyMove),
-        ("DELETE", TextKey.EdKeyDelete),
-        ("PAGE UP/DOWN, [ ]", TextKey.EdKeyValue),
-        ("CTRL+Z / PAD LB", TextKey.EdKeyUndo),
-        ("CTRL+Y / PAD RB", TextKey.EdKeyRedo),
-        ("CTRL+S / PAD START", TextKey.EdKeySave),
-        ("T / PAD BACK", TextKey.EdKeyTest),
-        ("F1", TextKey.EdKeyButtons),
-        ("ESC / PAD B", TextKey.EdKeyLeave),
+        (TextKey.EdCapCursor, TextKey.EdKeyCursor),
+        (TextKey.EdCapPan, TextKey.EdKeyPan),
+        (TextKey.EdCapZoom, TextKey.EdKeyZoom),
+        (TextKey.EdCapUse, TextKey.EdKeyUse),
+        (TextKey.EdCapTools, TextKey.EdKeyTools),
+        (TextKey.EdCapPalette, TextKey.EdKeyPalette),
+        (TextKey.EdCapNextTool, TextKey.EdKeyNextTool),
+        (TextKey.EdCapMove, TextKey.EdKeyMove),
+        (TextKey.EdCapDelete, TextKey.EdKeyDelete),
+        (TextKey.EdCapValue, TextKey.EdKeyValue),
+        (TextKey.EdCapValuePad, TextKey.EdKeyValuePad),
+        (TextKey.EdCapStagePanel, TextKey.EdKeyStagePanel),
+        (TextKey.EdCapName, TextKey.EdKeyName),
+        (TextKey.EdCapUndo, TextKey.EdKeyUndo),
+        (TextKey.EdCapRedo, TextKey.EdKeyRedo),
+        (TextKey.EdCapSave, TextKey.EdKeySave),
+        (TextKey.EdCapTest, TextKey.EdKeyTest),
+        (TextKey.EdCapButtons, TextKey.EdKeyButtons),
+        (TextKey.EdCapLeave, TextKey.EdKeyLeave),
     ];
 
     private void Key(string key)
     {
+        if (_typing is not null)
+        {
+            Type(key);
+            return;
+        }
         if (_buttonsMode)
         {
             // The buttons have the focus: the engine's focus moves it, ESC, F1 or the pad's B give the map back.
@@ -152,10 +165,17 @@ public sealed class StageEditor : Script
             case "Tab" or "PadX": NextChoice(Shift ? -1 : 1); break;
             case "M" when !ctrl: MoveSelectedToCursor(); break;
             case "Delete": DeleteSelected(); break;
-            case "PageUp": Session.Field = Math.Max(0, Session.Field - 1); break;
-            case "PageDown": Session.Field++; break;
+            case "PageUp" or "PadRUp": PickField(-1); break;
+            case "PageDown" or "PadRDown": PickField(1); break;
             case "OemOpenBrackets": StepValue(Session.Field, -1, Shift); break;
             case "OemCloseBrackets": StepValue(Session.Field, 1, Shift); break;
+            case "PadRLeft": StepValue(Session.Field, -1, false); break;
+            case "PadRRight": StepValue(Session.Field, 1, false); break;
+            case "PadLT": StepValue(Session.Field, -1, true); break;
+            case "PadRT": StepValue(Session.Field, 1, true); break;
+            case "H" when !ctrl: ToggleStagePanel(); break;
+            case "PadRS": ToggleStagePanel(); break;
+            case "N" when !ctrl: StartTyping(); break;
             case "Z" when ctrl: Undo(); break;
             case "Y" when ctrl: Redo(); break;
             case "PadLeftShoulder" or "PadLB": Undo(); break;
@@ -396,6 +416,7 @@ public sealed class StageEditor : Script
     private void Select(int index)
     {
         Session.Selected = index;
+        Session.StagePanel = false;
         Session.Field = 0;
         var o = Session.Stage.Objects[index];
         _message = Say(TextKey.EdSelected, EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : ""));
@@ -429,16 +450,136 @@ public sealed class StageEditor : Script
         Log(problem ?? "Editor saved " + Session.Name + ".stage");
     }
 
-    /// <summary>Steps value row <paramref name="row"/> of the selected object (its x with <paramref name="alongX"/>).</summary>
-    public void StepValue(int row, int direction, bool alongX)
+    /// <summary>The name row a renamable object's panel starts with.</summary>
+    private static readonly ValueSpec NameField = new("name", ValueShape.Name, []);
+
+    /// <summary>What the panel lists: the stage's header (STAGE), or the selected object's name (a checkpoint's) and values.</summary>
+    public IReadOnlyList<ValueSpec> Fields()
     {
-        if (Session.SelectedObject is not { } o || StageObjectKinds.Find(o.Kind) is not { } kind) return;
-        if (row < 0 || row >= kind.Values.Length) return;
-        Session.Field = row;
-        var kindValue = kind.Values[row];
-        Session.Nudge(kindValue.Key, direction, alongX);
-        var now = Session.SelectedObject!;
-        _message = $"{kindValue.Key}: {ValueText(now, kindValue, Services)}";
+        if (Session.StagePanel) return StageHeaderFields.All;
+        if (Session.SelectedObject is not { } o || StageObjectKinds.Find(o.Kind) is not { } kind) return [];
+        return EditorSession.Renamable(kind) ? [NameField, .. kind.Values] : kind.Values;
+    }
+
+    /// <summary>Moves the panel's keys to the field before or after (the rows scroll to keep it in sight).</summary>
+    public void PickField(int by)
+    {
+        var count = Fields().Count;
+        if (count == 0) return;
+        Session.Field = Math.Clamp(Session.Field + by, 0, count - 1);
+        _message = $"{EditorWords.Value(Services, Fields()[Session.Field].Key)}: {FieldText(Fields()[Session.Field])}";
+    }
+
+    /// <summary>The STAGE panel (the header: theme, look, music, weather, sky, camera, coins, jump, ammo, zoom) or back to the object's values.</summary>
+    public void ToggleStagePanel()
+    {
+        Session.StagePanel = !Session.StagePanel;
+        Session.Field = 0;
+        _firstRow = 0;
+        _message = Say(Session.StagePanel ? TextKey.EdStagePanelOn : TextKey.EdStagePanelOff);
+    }
+
+    /// <summary>Steps the value shown on panel row <paramref name="row"/> (a row's own buttons: the rows may be scrolled).</summary>
+    public void StepRow(int row, int direction, bool alongX) => StepValue(_firstRow + row, direction, alongX);
+
+    /// <summary>Steps field <paramref name="field"/> of the panel (a point's x with <paramref name="alongX"/>).</summary>
+    public void StepValue(int field, int direction, bool alongX)
+    {
+        var fields = Fields();
+        if (field < 0 || field >= fields.Count) return;
+        Session.Field = field;
+        var spec = fields[field];
+        if (Session.StagePanel)
+        {
+            if (spec.Key == "name") { StartTyping(); return; }
+            Session.StepHeader(spec.Key, direction, alongX);
+        }
+        else if (ReferenceEquals(spec, NameField))
+        {
+            if (Session.StepName(direction) is not EditorSession.RenameResult.Renamed) return;
+            _message = Say(TextKey.EdRenamed, Session.SelectedObject!.Name!);
+            Log("Editor rename " + Session.SelectedObject!.Name);
+            return;
+        }
+        else Session.Nudge(spec.Key, direction, alongX);
+        _message = $"{EditorWords.Value(Services, spec.Key)}: {FieldText(spec)}";
+        if (Session.StagePanel) Log($"Editor stage {spec.Key} {FieldText(spec)}");
+    }
+
+    private string FieldText(ValueSpec spec)
+    {
+        if (Session.StagePanel) return EditorSession.HeaderText(Session.Stage, spec.Key);
+        if (Session.SelectedObject is not { } o) return "";
+        return ReferenceEquals(spec, NameField) ? o.Name ?? "-" : ValueText(o, spec, Services);
+    }
+
+    // ---- typing a name -----------------------------------------------------------------------------
+
+    /// <summary>N: type the selected checkpoint's name, or the stage's title on the STAGE panel.</summary>
+    public void StartTyping()
+    {
+        // The new name is typed from nothing (the old one stays until ENTER).
+        if (Session.StagePanel || Session.SelectedObject is { Name: not null } o && StageObjectKinds.Find(o.Kind) is { } kind && EditorSession.Renamable(kind))
+        {
+            Session.Field = 0;
+            _typing = "";
+        }
+        else
+        {
+            _message = Say(TextKey.EdNothingToName);
+            return;
+        }
+        _message = Say(TextKey.EdTyping);
+    }
+
+    private void Type(string key)
+    {
+        var text = _typing!;
+        switch (key)
+        {
+            case "Enter" or "PadA":
+                _typing = null;
+                FinishTyping(text);
+                return;
+            case "Escape" or "PadB":
+                _typing = null;
+                _message = Say(TextKey.EdTypingLeft);
+                return;
+            case "Back": if (text.Length > 0) text = text[..^1]; break;
+            case "Space" when Session.StagePanel: text += ' '; break;
+            case "OemMinus": text += Shift ? '_' : '-'; break;
+            default:
+                if (key.Length == 1 && char.IsAsciiLetter(key[0])) text += Shift ? char.ToUpperInvariant(key[0]) : char.ToLowerInvariant(key[0]);
+                else if (key.Length == 2 && key[0] == 'D' && char.IsAsciiDigit(key[1])) text += key[1];
+                break;
+        }
+        if (text.Length <= (Session.StagePanel ? 40 : 24)) _typing = text;
+    }
+
+    private void FinishTyping(string text)
+    {
+        if (text.Length == 0)
+        {
+            _message = Say(TextKey.EdTypingLeft);
+            return;
+        }
+        if (Session.StagePanel)
+        {
+            if (Session.Retitle(text)) Log("Editor stage name " + Session.Stage.Title);
+            _message = $"{EditorWords.Value(Services, "name")}: {Session.Stage.Title}";
+            return;
+        }
+        if (Session.SelectedObject is not { } o) return;
+        var old = o.Name;
+        switch (Session.Rename(Session.Selected, text))
+        {
+            case EditorSession.RenameResult.Renamed:
+                _message = Say(TextKey.EdRenamed, text);
+                Log($"Editor rename {old} {text}");
+                break;
+            case EditorSession.RenameResult.Taken: _message = Say(TextKey.EdNameTaken, text); break;
+            case EditorSession.RenameResult.BadName: _message = Say(TextKey.EdBadName, text); break;
+        }
     }
 
     /// <summary>Plays the stage from the cursor (the player placed there) or from its start; ESC comes back here.</summary>
@@ -448,6 +589,7 @@ public sealed class StageEditor : Script
         var stage = Session.ForTest(at);
         Log("Editor test " + (at is { } p ? "dari " + Show(p) : "dari awal"));
         Session.TestStage = stage;
+        Session.TestVersion = Session.Version;
         Scenes.Load(SceneNames.EditorTest);
     }
 
@@ -484,6 +626,21 @@ public sealed class StageEditor : Script
         var stage = Session.Stage;
         _tiles = Spawn(new Template("editor tiles", b => Draw(b, stage)), Vector3.Zero);
         _drawnVersion = Session.Version;
+        DrawSky(stage);
+    }
+
+    /// <summary>The sky and the backdrop again after the STAGE panel (or an undo) changed the theme, look, weather or tint.</summary>
+    private void DrawSky(StageDefinition stage)
+    {
+        var sky = $"{stage.Theme} {stage.Look} {stage.Weather} {stage.SkyTint}";
+        if (sky == _skyDrawn) return;
+        _skyDrawn = sky;
+        var theme = StageScene.ThemeOf(stage);
+        Camera.Background = theme.Sky * (stage.SkyTint ?? Color.White);
+        if (Backdrop is null) return;
+        Backdrop.Layers.Clear();
+        Backdrop.Layers.AddRange(theme.BackdropUnder(stage.Weather));
+        Backdrop.Color = stage.SkyTint ?? Color.White;
     }
 
     /// <summary>The stage's tiles and its objects' pictures as play shows them (nothing moves: no scripts, no bodies).</summary>
@@ -564,9 +721,15 @@ public sealed class StageEditor : Script
         var chain = CheckpointChain(stage);
         for (var i = 0; i + 1 < chain.Count; i++) Arrow(chain[i], chain[i + 1], Color.FromHex("#60ff80"));
 
-        // Problems: a red frame where each lies.
+        // Problems: a red frame where each lies (orange for a warning); a danger a test met, with a line from the take-off it was not seen from.
         foreach (var p in Checker.Problems)
-            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020"), 0.1f);
+        {
+            var colour = p.Warning ? Color.FromHex("#ffb000") : Color.FromHex("#ff2020");
+            if (p.At is { } at) Frame(at - new Vector2(0.6f), at + new Vector2(0.6f), colour, 0.1f);
+            if (p.From is not { } from || p.At is not { } to) continue;
+            Dotted(from, to, colour);
+            Box(from - new Vector2(0.2f), from + new Vector2(0.2f), colour);
+        }
 
         // The fill's first corner and the cursor.
         if (Session.FillFrom is { } f)
@@ -692,29 +855,36 @@ public sealed class StageEditor : Script
         for (var i = 0; i < PaletteButtons.Count; i++)
             PaletteButtons[i].NormalTint = Session.Palette[i] == Session.Choice ? SceneKit.Gold : Color.White;
 
+        if (StageButton is not null) StageButton.NormalTint = Session.StagePanel ? SceneKit.Gold : Color.White;
         var o = Session.SelectedObject;
-        var kind = o is null ? null : StageObjectKinds.Find(o.Kind);
         if (PanelTitle is not null)
-            PanelTitle.Content = o is null ? Lang.Strings.Get(Services, Lang.TextKey.PanelNothing) : (o.Kind + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
-        if (kind is not null) Session.Field = Math.Min(Session.Field, kind.Values.Length - 1);
+            PanelTitle.Content = Session.StagePanel ? Say(TextKey.EdStagePanel)
+                : o is null ? Strings.Get(Services, TextKey.PanelNothing) : (EditorWords.Kind(Services, o.Kind) + (o.Name is { } n ? " " + n : "")).ToUpperInvariant();
+        var fields = Fields();
+        Session.Field = Math.Clamp(Session.Field, 0, Math.Max(0, fields.Count - 1));
+        // The rows scroll so that the field the keys change stays in sight.
+        _firstRow = Math.Clamp(_firstRow, Math.Max(0, Session.Field - Rows.Count + 1), Session.Field);
+        _firstRow = Math.Max(0, Math.Min(_firstRow, fields.Count - Rows.Count));
         for (var r = 0; r < Rows.Count; r++)
         {
             var row = Rows[r];
-            var kindValue = kind is not null && r < kind.Values.Length ? kind.Values[r] : null;
-            row.Key = kindValue?.Key;
-            if (kindValue is null)
+            var f = _firstRow + r;
+            var spec = f < fields.Count ? fields[f] : null;
+            row.Key = spec?.Key;
+            if (spec is null)
             {
                 row.Label.Content = "";
                 foreach (var b in row.Buttons.Concat(row.XButtons)) b.GameObject.Hide();
                 continue;
             }
-            var mark = r == Session.Field ? "> " : "  ";
-            row.Label.Content = mark + kindValue.Key + ": " + ValueText(o!, kindValue, Services) + RangeText(kindValue);
-            row.Label.Color = r == Session.Field ? SceneKit.Gold : Color.White;
+            var mark = f == Session.Field ? "> " : "  ";
+            var value = _typing is not null && f == Session.Field ? _typing + "_" : FieldText(spec);
+            row.Label.Content = mark + EditorWords.Value(Services, spec.Key) + ": " + value + RangeText(spec);
+            row.Label.Color = f == Session.Field ? SceneKit.Gold : Color.White;
             foreach (var b in row.Buttons) b.GameObject.Show();
             foreach (var b in row.XButtons)
             {
-                if (kindValue.Shape == ValueShape.Point) b.GameObject.Show();
+                if (spec.Shape == ValueShape.Point) b.GameObject.Show();
                 else b.GameObject.Hide();
             }
         }
@@ -726,7 +896,7 @@ public sealed class StageEditor : Script
             if (i < problems.Count)
             {
                 button.GameObject.Show();
-                text.Content = (problems[i].Warning ? "! " : "X ") + problems[i].Text;
+                text.Content = Wrap((problems[i].Warning ? "! " : "X ") + problems[i].Text, ProblemLine, 2);
             }
             else button.GameObject.Hide();
         }
@@ -740,17 +910,37 @@ public sealed class StageEditor : Script
         }
     }
 
+    /// <summary>Characters of the small font a line of the problem list holds.</summary>
+    private const int ProblemLine = 44;
+
+    /// <summary><paramref name="text"/> broken at spaces into at most <paramref name="lines"/> lines of <paramref name="width"/> characters, the rest cut with "..." (a click shows it whole).</summary>
+    public static string Wrap(string text, int width, int lines)
+    {
+        var result = new List<string>();
+        var rest = text;
+        while (rest.Length > width && result.Count < lines - 1)
+        {
+            var cut = rest.LastIndexOf(' ', width);
+            if (cut <= 0) cut = width;
+            result.Add(rest[..cut]);
+            rest = rest[cut..].TrimStart();
+        }
+        result.Add(rest.Length > width ? rest[..(width - 3)] + "..." : rest);
+        return string.Join('\n', result);
+    }
+
     private static string ValueText(StageObject o, ValueSpec kindValue, ServiceRegistry services)
     {
         var v = o.Values.FirstOrDefault(x => x.Key == kindValue.Key).Values;
-        return v is not null ? string.Join(' ', v) : kindValue.Default is { } d ? Strings.Format(services, TextKey.EdDefault, d) : "-";
+        if (v is not null) return v.Length == 1 ? EditorWords.ValueWord(services, v[0]) : string.Join(' ', v);
+        return kindValue.Default is { } d ? Strings.Format(services, TextKey.EdDefault, EditorWords.ValueWord(services, d)) : "-";
     }
 
     private string Say(TextKey key, params object[] args) => Strings.Format(Services, key, args);
 
     private static string Cell(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
 
-    private static string RangeText(ValueSpec kindValue) => kindValue.Shape is ValueShape.Number or ValueShape.Count && kindValue.Max < float.MaxValue
+    private static string RangeText(ValueSpec kindValue) => kindValue.Shape is ValueShape.Number or ValueShape.Count && kindValue.HasRange
         ? $" [{ObjectKind.Format(kindValue.Min)}..{ObjectKind.Format(kindValue.Max)}]"
         : "";
 

@@ -21,7 +21,7 @@ public sealed class GameSession : IDisposable
     private long _frames;
 
     private GameSession(GameRuntime runtime, SaveFolderLock? folderLock, SqliteSaveStore? store, FileLogSink? fileSink,
-        TimeSpan assetTime, string? saveFolder, string? saveProblem, SettingsFile settings)
+        TimeSpan assetTime, string? saveFolder, SaveFault? saveFault, SettingsFile settings)
     {
         Runtime = runtime;
         Settings = settings;
@@ -30,8 +30,8 @@ public sealed class GameSession : IDisposable
         _fileSink = fileSink;
         AssetBuildTime = assetTime;
         SaveFolder = saveFolder;
-        SaveProblem = saveProblem;
-        if (store is not null) store.SavingStopped += sentence => SaveProblem ??= sentence;
+        SaveFault = saveFault;
+        if (store is not null) store.SavingStopped += _ => SaveFault ??= store.NotSavingFault;
     }
 
     public GameRuntime Runtime { get; }
@@ -41,10 +41,13 @@ public sealed class GameSession : IDisposable
     public string? SaveFolder { get; }
 
     /// <summary>
-    /// Null while progress is saved; otherwise the sentence (already logged once) saying why the game
-    /// plays on without saving, for the window to show.
+    /// Null while progress is saved; otherwise why the game plays on without saving (already
+    /// logged once), for the window to tell the player in the player's language.
     /// </summary>
-    public string? SaveProblem { get; private set; }
+    public SaveFault? SaveFault { get; private set; }
+
+    /// <summary>The log line that said the game plays on without saving, or null while it saves.</summary>
+    public string? SaveProblem => SaveFault?.LogLine;
 
     /// <summary>The player's settings and the file they live in; ticked by <see cref="RunFrame"/>.</summary>
     public SettingsFile Settings { get; }
@@ -90,7 +93,7 @@ public sealed class GameSession : IDisposable
     {
         var log = new GameLog { KeepRecent = CrashReport.LogLines };
         if (console is not null) log.AddSink(console.WriteLine);
-        string? problem = null;
+        SaveFault? problem = null;
         string? folder = null;
         try
         {
@@ -100,20 +103,24 @@ public sealed class GameSession : IDisposable
         {
             throw new UsageException($"{SaveLocation.SaveDirOption} {options.SaveDir} is a file, not a folder");
         }
-        catch (Exception e) when (e is SaveFolderException or InvalidOperationException)
+        catch (SaveFolderException e)
         {
-            problem = e.Message.TrimEnd('.');
+            problem = e.Fault;
+        }
+        catch (InvalidOperationException)
+        {
+            problem = SaveLocation.NoHomeFolder;
         }
 
         // The lock comes before anything touches the folder, the log file included: a second
         // copy must leave the first one's log as it is.
         // A copy that cannot take the lock cannot know it is alone: it writes nothing to the folder.
         SaveFolderLock? folderLock = null;
-        string? lockProblem = null;
+        SaveFault? lockProblem = null;
         if (folder is not null)
         {
-            folderLock = SaveFolderLock.TryTake(folder, out lockProblem, out var heldElsewhere);
-            if (heldElsewhere) throw new StartRefusedException(lockProblem!);
+            folderLock = SaveFolderLock.TryTakeFor(folder, out lockProblem);
+            if (lockProblem?.Kind == SaveFaultKind.AnotherCopyRunning) throw new StartRefusedException(lockProblem.Sentence);
         }
 
         FileLogSink? fileSink = null;
@@ -154,12 +161,12 @@ public sealed class GameSession : IDisposable
         private readonly SaveFolderLock? _folderLock;
         private readonly FileLogSink? _fileSink;
         private readonly string? _folder;
-        private readonly string? _folderProblem;
+        private readonly SaveFault? _folderProblem;
         private readonly string? _logProblem;
-        private readonly string? _lockProblem;
+        private readonly SaveFault? _lockProblem;
 
         internal Opening(LaunchOptions options, GameLog log, SettingsFile settings, SaveFolderLock? folderLock,
-            FileLogSink? fileSink, string? folder, string? folderProblem, string? logProblem, string? lockProblem)
+            FileLogSink? fileSink, string? folder, SaveFault? folderProblem, string? logProblem, SaveFault? lockProblem)
         {
             _lockProblem = lockProblem;
             _options = options;
@@ -225,7 +232,7 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        private (ISaveStore Store, SqliteSaveStore? Sqlite, string? Problem) OpenStore()
+        private (ISaveStore Store, SqliteSaveStore? Sqlite, SaveFault? Problem) OpenStore()
         {
             var problem = _folderProblem;
             ISaveStore store;
@@ -237,7 +244,7 @@ public sealed class GameSession : IDisposable
             else if (_lockProblem is not null)
             {
                 var unsaved = SqliteSaveStore.ReadWithoutSaving(_folder, _lockProblem);
-                problem = unsaved.Message;
+                problem = unsaved.Fault;
                 store = new InMemorySaveStore(unsaved.Readable);
             }
             else
@@ -248,12 +255,12 @@ public sealed class GameSession : IDisposable
                 }
                 catch (SaveFileUnavailableException e)
                 {
-                    problem = e.Message;
+                    problem = e.Fault;
                     store = new InMemorySaveStore(e.Readable);
                 }
             }
             // A folder that cannot be written explains a missing log file too: one sentence is enough.
-            if (problem is not null) _log.Write(problem += Engine.Storage.SaveProblem.PlayingOn);
+            if (problem is not null) _log.Write(problem.LogLine);
             else if (_logProblem is not null) _log.Write(_logProblem);
             return (store, sqlite, problem);
         }

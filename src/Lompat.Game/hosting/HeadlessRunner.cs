@@ -78,6 +78,7 @@ public static class HeadlessRunner
                         looked = runtime.Scenes.ActiveScene;
                         if (BrokenStage(runtime) is { } why)
                         {
+                            if (options.DumpScreen) DumpScreen(runtime, output);
                             errors.WriteLine("lompat: " + why);
                             return 1;
                         }
@@ -90,6 +91,7 @@ public static class HeadlessRunner
                 errors.WriteLine("lompat: " + session.ReportCrash(e));
                 return Crashed;
             }
+            if (options.DumpScreen) DumpScreen(runtime, output);
             if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
             output.Flush();
             return failures > 0 ? 1 : 0;
@@ -148,6 +150,15 @@ public static class HeadlessRunner
         if (options.DumpStore) output.WriteLine(StoreJson(runtime.Store));
         output.Flush();
         return failures() > 0 || !director.Reproduced ? 1 : 0;
+    }
+
+    /// <summary>Every text shown on the screen, in the order it is drawn, one a line after "screen: ".</summary>
+    private static void DumpScreen(GameRuntime runtime, TextWriter output)
+    {
+        foreach (var e in runtime.UiInDrawOrder())
+            if (e is Engine.UI.Text { Content.Length: > 0 } text && e.GroupAlpha > 0)
+                output.WriteLine("screen: " + Engine.Logging.ControlBytes.Escape(text.Content.Replace('\n', ' ')));
+        output.Flush();
     }
 
     /// <summary>The sentence of a stage that could not be built (the scene that says so on screen), or null.</summary>

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? SaveDir { get; init; }
     public bool DumpStore { get; init; }
+
+    /// <summary>Headless: print the texts on the screen at the end, one a line.</summary>
+    public bool DumpScreen { get; init; }
     /// <summary>A folder of stage files that replace the shipped ones of the same name (read at every load).</summary>
     public string? StageDir { get; init; }
     public bool? Fullscreen { get; init; }
@@ -41,6 +44,9 @@ public sealed record LaunchOptions
 
     /// <summary>Window: write every frame's figures to this CSV file at exit.</summary>
     public string? FrameStats { get; init; }
+
+    /// <summary>With <see cref="Screenshot"/>: where to write the texts of that frame and the panels they sit on.</summary>
+    public string? LayoutDump { get; init; }
 
     /// <summary>How the local ad network loads ads; null: normal in a window, instant headless.</summary>
     public AdMode? Ads { get; init; }
@@ -76,12 +82,12 @@ public sealed record LaunchOptions
           lompat [--save-dir DIR] [--windowed|--fullscreen] [--scene INDEX|NAME] [--stage-dir DIR]
                  [--seconds S [--screenshot FILE]] [--input FILE] [--seed N]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything]
+                 [--uncapped] [--frame-report S] [--frame-stats FILE] [--draw-everything] [--layout-dump FILE]
           lompat --replay FILE [--headless [--dump-store]] [--save-dir DIR] [--stage-dir DIR] [--input FILE]
           lompat --headless --seconds S [--scene INDEX|NAME] [--stage-dir DIR] [--input FILE] [--seed N]
-                 [--save-dir DIR] [--dump-store]
+                 [--save-dir DIR] [--dump-store] [--dump-screen]
                  [--ads MODE] [--ad-load S] [--ad-fill R] [--ad-video S] [--no-games-service]
-          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE]
+          lompat --edit FILE|N [--save-dir DIR] [--headless --seconds S --input FILE [--dump-screen]]
           lompat --version | --help
 
         Options:
@@ -103,6 +109,8 @@ public sealed record LaunchOptions
                               game per folder); without it the settings are in
                               $XDG_CONFIG_HOME/lompat (else ~/.config/lompat)
           --dump-store        headless: print the saved store as JSON at the end
+          --dump-screen       headless: print the texts on the screen at the end, one a line, in the
+                              order they are drawn ("screen: " and the text; also when a stage cannot load)
           --stage-dir DIR     play the stage files in DIR (stageN.stage) instead of the shipped
                               ones; each is read again whenever it loads, so an edit shows on replay
           --windowed          start in a window (the default)
@@ -123,6 +131,8 @@ public sealed record LaunchOptions
           --draw-everything   window: clear the screen and draw every quad, even under a picture that
                               hides the whole screen (which is otherwise where drawing starts), in
                               order, and every backdrop layer whole, also where the world hides it
+          --layout-dump FILE  window, with --screenshot: write where each text of that frame was laid
+                              out and the panel or button it sits on to FILE (for the layout tests)
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and
                               the fastest win of each stage and the last 20 runs); with --headless,
                               play it through and print where the run ended and whether the replay
@@ -170,6 +180,7 @@ public sealed record LaunchOptions
                 "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed expects a whole number") },
                 "--save-dir" => o with { SaveDir = Value() },
                 "--dump-store" => o with { DumpStore = true },
+                "--dump-screen" => o with { DumpScreen = true },
                 "--stage-dir" => o with { StageDir = Value() },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
@@ -189,6 +200,7 @@ public sealed record LaunchOptions
                 "--draw-everything" => o with { DrawEverything = true },
                 "--frame-report" => o with { FrameReportSeconds = Number(0.1f, 3600) },
                 "--frame-stats" => o with { FrameStats = Value() },
+                "--layout-dump" => o with { LayoutDump = Value() },
                 "--replay" => o with { ReplayFile = Value() },
                 "--edit" => o with { Edit = Value() },
                 "--help" or "-h" => o with { Help = true },
@@ -204,7 +216,9 @@ public sealed record LaunchOptions
         if (o.Headless && o.Seconds is null && o.ReplayFile is null) throw new UsageException("--headless needs --seconds");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.Screenshot is not null && o.Seconds is null) throw new UsageException("--screenshot needs --seconds");
+        if (o.LayoutDump is not null && o.Screenshot is null) throw new UsageException("--layout-dump needs --screenshot (it is written for that frame)");
         if (!o.Headless && o.DumpStore) throw new UsageException("--dump-store works only with --headless");
+        if (!o.Headless && o.DumpScreen) throw new UsageException("--dump-screen works only with --headless");
         if (o.Headless && o.DrawEverything) throw new UsageException("--draw-everything needs a window; leave out --headless");
         if (o.Headless && (o.Uncapped || o.FrameReportSeconds is not null || o.FrameStats is not null))
             throw new UsageException("--uncapped, --frame-report and --frame-stats need a window; leave out --headless");

@@ -19,8 +19,8 @@ public static class EditorScene
 {
     public const float TopBar = 30, PaletteWidth = 150, PanelLeft = 1040;
 
-    /// <summary>The rows of the value panel: the most values a kind has.</summary>
-    public const int PanelRows = 6;
+    /// <summary>The rows of the value panel: the most values a kind has (the STAGE panel's fields scroll through them).</summary>
+    public const int PanelRows = 8;
 
     /// <summary>The problems listed at once.</summary>
     public const int ProblemRows = 8;
@@ -81,6 +81,7 @@ public static class EditorScene
         var editor = b.Create("StageEditor").Add<StageEditor>();
         editor.Session = session;
         editor.Camera = camera;
+        editor.Backdrop = parallax;
         editor.Marks = overlay;
         editor.Link = link;
 
@@ -142,9 +143,26 @@ public static class EditorScene
         b.Create("Editor panel", canvas, new Vector3((PanelLeft + 1280) / 2, 360 + TopBar / 2, 0))
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.7f), Size = new Vector2(1280 - PanelLeft, 720 - TopBar) });
         editor.PanelTitle = SceneKit.Label(b, canvas, "Editor panel title", "", new Vector2((PanelLeft + 1280) / 2, TopBar + 22), scale: 2, color: SceneKit.Gold, width: 230);
+        // STAGE swaps the panel to the stage's own values; the arrows pick the field the keys step (the rows scroll).
+        (string Name, string? Caption, TextKey? Key, float X, float W, Action Do)[] heads =
+        [
+            ("btnStage", null, TextKey.PanelStage, 1095, 100, editor.ToggleStagePanel),
+            ("prop up", "^", null, 1180, 40, () => editor.PickField(-1)),
+            ("prop down", "v", null, 1230, 40, () => editor.PickField(1)),
+        ];
+        foreach (var (name, text, key, hx, hw, act) in heads)
+        {
+            var button = key is { } k
+                ? SceneKit.Button(b, canvas, name, new Vector2(hx, TopBar + 50), new Vector2(hw, 26), caption: k, captionScale: 2)
+                : SceneKit.Button(b, canvas, name, new Vector2(hx, TopBar + 50), new Vector2(hw, 26), caption: text, captionScale: 2);
+            button.Focusable = false;
+            button.OnClick(act);
+            editor.Buttons.Add(button);
+            if (name == "btnStage") editor.StageButton = button;
+        }
         for (var r = 0; r < PanelRows; r++)
         {
-            var y = TopBar + 54 + r * 50;
+            var y = TopBar + 74 + r * 36;
             var row = new StageEditor.PanelRow
             {
                 Label = SceneKit.Label(b, canvas, "prop label " + r, "", new Vector2(PanelLeft + 8 + 112, y), scale: 1, align: TextAlign.Left, width: 224),
@@ -153,20 +171,20 @@ public static class EditorScene
             (string Suffix, float X, int Dir, bool AlongX)[] steps = [("x-", 1070, -1, true), ("x+", 1110, 1, true), ("-", 1170, -1, false), ("+", 1210, 1, false)];
             foreach (var (suffix, bx, dir, alongX) in steps)
             {
-                var button = SceneKit.Button(b, canvas, $"prop {r} {suffix}", new Vector2(bx, y + 22), new Vector2(36, 24), caption: suffix, captionScale: 2);
+                var button = SceneKit.Button(b, canvas, $"prop {r} {suffix}", new Vector2(bx, y + 17), new Vector2(36, 22), caption: suffix, captionScale: 2);
                 button.Focusable = false;
-                button.OnClick(() => editor.StepValue(rr, dir, alongX));
+                button.OnClick(() => editor.StepRow(rr, dir, alongX));
                 if (alongX) row.XButtons.Add(button);
                 else row.Buttons.Add(button);
                 editor.Buttons.Add(button);
             }
             editor.Rows.Add(row);
         }
-        SceneKit.Label(b, canvas, "Editor problems title", TextKey.PanelProblems, new Vector2((PanelLeft + 1280) / 2, 380), scale: 2, color: SceneKit.Gold, width: 230);
+        SceneKit.Label(b, canvas, "Editor problems title", TextKey.PanelProblems, new Vector2((PanelLeft + 1280) / 2, 404), scale: 2, color: SceneKit.Gold, width: 230);
         for (var p = 0; p < ProblemRows; p++)
         {
             var pp = p;
-            var button = SceneKit.Button(b, canvas, "problem " + p, new Vector2((PanelLeft + 1280) / 2, 410 + p * 36), new Vector2(1280 - PanelLeft - 10, 34));
+            var button = SceneKit.Button(b, canvas, "problem " + p, new Vector2((PanelLeft + 1280) / 2, 430 + p * 33), new Vector2(1280 - PanelLeft - 10, 31));
             button.Focusable = false;
             button.OnClick(() => editor.GoToProblem(pp));
             var text = SceneKit.Label(b, button.GameObject, "problem text " + p, "", new Vector2(4, 0), scale: 1, align: TextAlign.Left, color: SceneKit.Ink, width: 1280 - PanelLeft - 20);
@@ -179,6 +197,7 @@ public static class EditorScene
             .AddComponent(new Image { Color = SceneKit.Ink.WithAlpha(0.8f), Size = new Vector2(1280, 24), BlocksPointer = false });
         editor.Status = SceneKit.Label(b, canvas, "Editor status", "", new Vector2(640, 708), scale: 1, align: TextAlign.Left, width: 1260);
         editor.Checker = b.Runtime.Services.Get<EditorChecks>() ?? new EditorChecks();
+        editor.Checker.Language = Strings.Of(b.Runtime.Services);
         b.Runtime.Services.Set(editor.Checker);
     }
 
@@ -231,5 +250,14 @@ public static class EditorScene
         var built = StageScene.Build(b, stage!);
         run.Player = built.Player.Gerak;
         run.Next = built.Ui.Next.GameObject;
+        if (fromEditor && b.Runtime.Services.Get<EditorSession>() is { } session)
+        {
+            // Made last, so that it looks at each frame once everything in it has moved.
+            var watch = b.Create("EditorTestWatch").Add<EditorTestWatch>();
+            watch.Session = session;
+            watch.Player = built.Player.Gerak;
+            watch.Map = stage!.Map;
+            watch.Version = session.TestVersion;
+        }
     }
 }

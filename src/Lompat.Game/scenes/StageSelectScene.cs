@@ -36,7 +36,7 @@ public static class StageSelectScene
         var buttons = new Button[21];
         var looks = new TampilanStage
         {
-            tombol = new Button?[21], gembok = new Image?[21], bintang = new Image[]?[21], persen = new Text?[21], ikon = new Image?[21],
+            tombol = new Button?[21], gembok = new Image?[21], bintang = new Image[]?[21], persen = new Text?[21], nomor = new Text?[21], ikon = new Image?[21],
         };
         for (var n = 1; n <= 20; n++)
         {
@@ -78,7 +78,8 @@ public static class StageSelectScene
 
     /// <summary>
     /// A stage button: its number, and under it three stars (a special stage has its big star
-    /// instead), with a corner for the lock of a locked stage or the percentage of a won one.
+    /// instead), with a corner for the lock of a locked stage; a won one shows its percentage beside
+    /// the number, which moves to the left for it.
     /// </summary>
     private static Button StageButton(ObjectBuilder b, GameObject canvas, int n, Vector2 at, bool special, TampilanStage looks)
     {
@@ -95,8 +96,10 @@ public static class StageSelectScene
             looks.ikon[n] = o.FindChild(name + " icon")!.Require<Image>();
             return button;
         }
-        o.FindChild(name + " caption")!.Transform.LocalPosition = new System.Numerics.Vector3(0, -14, 0);
-        var percent = SceneKit.Label(b, o, name + " persen", "", new Vector2(44, -30), scale: 2, align: TextAlign.Right, color: SceneKit.Ink, width: 70);
+        var number = o.FindChild(name + " caption")!.Require<Text>();
+        number.Transform.LocalPosition = new System.Numerics.Vector3(TampilanStage.NumberAlone, 0);
+        looks.nomor[n] = number;
+        var percent = SceneKit.Label(b, o, name + " persen", "", TampilanStage.PercentAt, scale: 2, color: SceneKit.Ink, width: 70);
         percent.Shadow = false;
         looks.persen[n] = percent;
         var stars = new Image[3];
@@ -106,12 +109,14 @@ public static class StageSelectScene
         return button;
     }
 
-    /// <summary>The most of the player's own stages MY STAGES lists.</summary>
-    public const int MyStagesShown = 8;
+    /// <summary>The rows of the player's own stages on one page of MY STAGES.</summary>
+    public const int MyStagesPerPage = 8;
 
     /// <summary>
     /// MY STAGES: the player's own stages (saved by the editor), each with its best time and most
-    /// coins from its own table; a press plays it. Their results never touch the twenty stages'.
+    /// coins from its own table; a press plays it, its EDIT opens it in the editor. Eight to a page,
+    /// the pages turned by the &lt; &gt; below them (Page Up / Down, the wheel, the pad's LB / RB).
+    /// Their results never touch the twenty stages'.
     /// </summary>
     private static GameObject MyStages(ObjectBuilder b, GameObject windows)
     {
@@ -119,23 +124,45 @@ public static class StageSelectScene
         var window = SceneKit.Window(b, windows, "UI_mystages", TextKey.MyStages, size, out var frame);
         var stages = b.Runtime.Services.Get<Editor.PlayerStages>();
         var names = stages?.Names() ?? [];
+        var pages = b.Create("MyStagesPages").Add<MyStagesPages>();
+        pages.Window = window;
+        pages.PerPage = MyStagesPerPage;
         if (names.Count == 0)
             SceneKit.Label(b, frame, "mystages none", TextKey.MyStagesNone, new Vector2(0, 0), scale: 2, color: SceneKit.Ink, width: 800).Shadow = false;
-        for (var i = 0; i < Math.Min(names.Count, MyStagesShown); i++)
+        for (var i = 0; i < names.Count; i++)
         {
             var name = names[i];
             var result = stages!.ResultOf(name);
             var caption = result is null ? SceneKit.Say(b, TextKey.MyStageNotWon, name)
                 : SceneKit.Say(b, TextKey.MyStageBest, name, Editor.PlayerStages.Clock(result.BestSeconds), result.Coins.ToString(CultureInfo.InvariantCulture));
-            SceneKit.Button(b, frame, "my " + name, new Vector2(0, -190 + i * 56), new Vector2(760, 50), caption: caption, captionScale: 2)
+            var row = b.Create("my row " + name, frame, new System.Numerics.Vector3(0, -192 + i % MyStagesPerPage * 54, 0));
+            SceneKit.Button(b, row, "my " + name, new Vector2(-80, 0), new Vector2(620, 48), caption: caption, captionScale: 2)
                 .OnClick(() =>
                 {
                     Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound);
                     stages.Playing = name;
                     b.Runtime.Scenes.Load(SceneNames.OwnStage);
                 });
+            SceneKit.Button(b, row, "edit " + name, new Vector2(310, 0), new Vector2(160, 48), caption: TextKey.MyStageEdit, captionScale: 2)
+                .OnClick(() => pages.Edit(name));
+            pages.Rows.Add(row);
         }
+        pages.Hint = SceneKit.Label(b, frame, "mystages hint", "", new Vector2(0, 226), scale: 1, color: SceneKit.Ink, width: 820);
+        pages.Hint.Shadow = false;
+        pages.Previous = SceneKit.Button(b, frame, "mystages prev", new Vector2(-130, 256), new Vector2(80, 44), caption: "<", captionScale: 3);
+        pages.Previous.OnClick(() => pages.Turn(-1));
+        pages.Next = SceneKit.Button(b, frame, "mystages next", new Vector2(130, 256), new Vector2(80, 44), caption: ">", captionScale: 3);
+        pages.Next.OnClick(() => pages.Turn(1));
+        pages.PageLabel = SceneKit.Label(b, frame, "mystages page", "", new Vector2(0, 256), scale: 3, color: SceneKit.Ink, width: 160);
+        pages.PageLabel.Shadow = false;
         SceneKit.CloseButton(b, frame, "btnTutupMyStages", size).OnClick(() => { Audio.SoundManagerScript.PlaySounds(SoundNames.ClickSound); window.Hide(); });
+
+        var question = SceneKit.Question(b, windows, "UI_leaveedit", "", out var text, out var yes, out var no);
+        text.Scale = 2;
+        yes.OnClick(pages.LeaveAndEdit);
+        no.OnClick(pages.KeepEdit);
+        pages.Question = question;
+        pages.QuestionText = text;
         return window;
     }
 

@@ -14,6 +14,10 @@ public static class PhysicalKeys
     public const string PadStart = "PadStart", PadBack = "PadBack", PadLeftShoulder = "PadLB", PadRightShoulder = "PadRB";
     public const string PadUp = "PadUp", PadDown = "PadDown", PadLeft = "PadLeft", PadRight = "PadRight";
 
+    /// <summary>The triggers, the right stick's four ways and its press (the editor's value panel uses them).</summary>
+    public const string PadLeftTrigger = "PadLT", PadRightTrigger = "PadRT", PadRightStick = "PadRS";
+    public const string PadRightStickUp = "PadRUp", PadRightStickDown = "PadRDown", PadRightStickLeft = "PadRLeft", PadRightStickRight = "PadRRight";
+
     private static readonly (string Name, string Label)[] Named =
     [
         ("Left", "LEFT"), ("Right", "RIGHT"), ("Up", "UP"), ("Down", "DOWN"),
@@ -27,7 +31,14 @@ public static class PhysicalKeys
     ];
 
     private static readonly string[] PadButtons =
-        [PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder, PadUp, PadDown, PadLeft, PadRight];
+        [PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder, PadUp, PadDown, PadLeft, PadRight,
+         PadLeftTrigger, PadRightTrigger, PadRightStick];
+
+    private static readonly (string Name, string Label)[] RightStick =
+    [
+        (PadRightStickUp, "PAD R-STICK UP"), (PadRightStickDown, "PAD R-STICK DOWN"),
+        (PadRightStickLeft, "PAD R-STICK LEFT"), (PadRightStickRight, "PAD R-STICK RIGHT"),
+    ];
 
     private static readonly FrozenDictionary<string, string> Labels = BuildLabels();
 
@@ -48,6 +59,7 @@ public static class PhysicalKeys
         }
         foreach (var (name, label) in Named) labels[name] = label;
         foreach (var pad in PadButtons) labels[pad] = "PAD " + pad[3..].ToUpperInvariant();
+        foreach (var (name, label) in RightStick) labels[name] = label;
         return labels.ToFrozenDictionary(StringComparer.Ordinal);
     }
 

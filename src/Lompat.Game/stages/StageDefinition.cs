@@ -198,6 +198,8 @@ public sealed record StageDefinition
     public string? Look { get; init; }
     /// <summary>"none", "rain", "snow" or "blizzard": what falls over the stage (lighter the more of the game is done).</summary>
     public string Weather { get; init; } = "none";
+    /// <summary>The tier the stage is meant for (<c>tier</c>: gentle, standard, demanding or finale), or null: see <see cref="StageTier.Of(StageDefinition)"/>.</summary>
+    public string? Tier { get; init; }
     /// <summary>Lowest and highest camera centre (the camera's <c>minXAndY</c> and <c>maxXAndY</c>).</summary>
     public required Vector2 CameraMin { get; init; }
     public required Vector2 CameraMax { get; init; }

@@ -22,6 +22,9 @@ public sealed record ValueSpec(string Key, ValueShape Shape, string[] Words, str
 
     public int Arity => Shape switch { ValueShape.Point => 2, ValueShape.Rect => 4, _ => 1 };
 
+    /// <summary>True when the value's numbers are kept between <see cref="Min"/> and <see cref="Max"/>: by the editor's steps and by the parser.</summary>
+    public bool HasRange => Shape is not (ValueShape.Word or ValueShape.Name) && (Min > float.MinValue || Max < float.MaxValue);
+
     public string Describe() => Shape switch
     {
         ValueShape.Point => "two numbers, x and y",

@@ -109,7 +109,7 @@ public static class StageParser
 
         // ---- header ----------------------------------------------------------------------------
 
-        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look"];
+        private static readonly string[] HeaderKeys = ["name", "music", "theme", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "weather", "sky-tint", "look", "tier"];
 
         private void HeaderLine(string content)
         {
@@ -187,6 +187,7 @@ public static class StageParser
                 var args = t[i..(i + k.Arity)];
                 i += k.Arity;
                 foreach (var a in args) CheckValue(k, a, p => Error(p));
+                CheckRange(def, k, args);
                 values.Add((key, args));
             }
             foreach (var r in def.Required)
@@ -205,6 +206,21 @@ public static class StageParser
             };
             if (!ok) throw error($"\"{k.Key}\" needs {k.Describe()}, not \"{a}\"");
         }
+
+        /// <summary>A number outside the range the catalogue gives its value (the range the editor steps it within) is refused.</summary>
+        private void CheckRange(ObjectKind def, ValueSpec k, string[] args)
+        {
+            if (!k.HasRange) return;
+            foreach (var a in args)
+            {
+                var v = float.Parse(a, NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (v >= k.Min && v <= k.Max) continue;
+                var each = k.Arity > 1 ? " in each of its numbers" : "";
+                throw Error($"\"{k.Key}\" of {A(def.Kind)} goes from {ObjectKind.Format(k.Min)} to {ObjectKind.Format(k.Max)}{each}, not \"{a}\"");
+            }
+        }
+
+        private static string A(string kind) => ("aeiou".Contains(kind[0], StringComparison.Ordinal) ? "an " : "a ") + kind;
 
         private static bool IsNumber(string a) =>
             float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
@@ -234,6 +250,13 @@ public static class StageParser
             var weather = _header.TryGetValue("weather", out var we) ? we.Value : "none";
             if (!Weathers.Contains(weather)) throw Error($"\"weather\" is one of {string.Join(", ", Weathers)}, not \"{weather}\"", we.Line);
 
+            string? tier = null;
+            if (_header.TryGetValue("tier", out var ti))
+            {
+                tier = ti.Value;
+                if (StageTier.Named(tier) is null) throw Error($"\"tier\" is one of {string.Join(", ", StageTier.All.Select(t => t.Name))}, not \"{tier}\"", ti.Line);
+            }
+
             var (cameraText, cameraLine) = HeaderValue("camera");
             var c = Tokens(cameraText);
             if (c.Length != 4 || !c.All(IsNumber))
@@ -249,6 +272,7 @@ public static class StageParser
                 if (!int.TryParse(coinText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     throw Error($"\"kumpulkoin\" needs \"auto\" or a whole number, not \"{coinText}\"", coinLine);
                 coins = n;
+                InRange(StageHeaderFields.Coins, n, coinText, coinLine);
             }
 
             return new StageDefinition
@@ -261,18 +285,32 @@ public static class StageParser
                 Theme = theme,
                 Look = look,
                 Weather = weather,
+                Tier = tier,
                 CameraMin = new Vector2(cam[0], cam[1]),
                 CameraMax = new Vector2(cam[2], cam[3]),
                 CoinTotalWritten = coins,
-                JumpForce = OptionalNumber("jump", positive: true),
-                StartAmmo = _header.ContainsKey("ammo") ? (int)OptionalNumber("ammo", positive: false, whole: true)! : null,
-                ZoomSpeed = OptionalNumber("zoom-speed", positive: true, max: 1) ?? 0.1f,
+                JumpForce = Ranged(StageHeaderFields.Jump, OptionalNumber("jump", positive: true)),
+                StartAmmo = _header.ContainsKey("ammo") ? (int)Ranged(StageHeaderFields.Ammo, OptionalNumber("ammo", positive: false, whole: true))! : null,
+                ZoomSpeed = Ranged(StageHeaderFields.ZoomSpeed, OptionalNumber("zoom-speed", positive: true, max: 1)) ?? 0.1f,
                 SkyTint = OptionalColour("sky-tint"),
                 Legend = _legend,
                 Map = BuildMap(),
                 Objects = _objects,
                 ObjectsLine = _objectsLine,
             };
+        }
+
+        /// <summary>A header number outside the range the editor's STAGE panel steps it within is refused.</summary>
+        private float? Ranged(ValueSpec field, float? value)
+        {
+            if (value is { } v) InRange(field, v, _header[field.Key].Value, _header[field.Key].Line);
+            return value;
+        }
+
+        private void InRange(ValueSpec field, float v, string written, int line)
+        {
+            if (v < field.Min || v > field.Max)
+                throw Error($"\"{field.Key}\" goes from {ObjectKind.Format(field.Min)} to {ObjectKind.Format(field.Max)}, not \"{written}\"", line);
         }
 
         private Engine.Color? OptionalColour(string key)

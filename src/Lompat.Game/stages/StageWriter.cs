@@ -55,7 +55,7 @@ public static class StageWriter
         return list;
     }
 
-    private static readonly string[] HeaderOrder = ["name", "theme", "look", "music", "weather", "sky-tint", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed"];
+    private static readonly string[] HeaderOrder = ["name", "theme", "look", "music", "weather", "sky-tint", "camera", "kumpulkoin", "jump", "ammo", "zoom-speed", "tier"];
 
     /// <summary>The value of header line <paramref name="key"/>, or null when the stage leaves it out (it is the default).</summary>
     private static string? HeaderValue(StageDefinition s, string key) => key switch
@@ -71,6 +71,7 @@ public static class StageWriter
         "jump" => s.JumpForce is { } j ? ObjectKind.Format(j) : null,
         "ammo" => s.StartAmmo is { } a ? a.ToString(CultureInfo.InvariantCulture) : null,
         "zoom-speed" => MathF.Abs(s.ZoomSpeed - 0.1f) < 1e-6f ? null : ObjectKind.Format(s.ZoomSpeed),
+        "tier" => s.Tier,
         _ => null,
     };
 

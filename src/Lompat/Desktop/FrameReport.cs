@@ -169,6 +169,7 @@ internal sealed class FrameReport
     {
         if (_run.Frames == 0) return;
         _errors.WriteLine("lompat: " + _run.Describe(Stopwatch.GetTimestamp(), compact: false, _capped, LateMs));
+        if (ResidentMemory.Line() is { } memory) _errors.WriteLine("lompat:   " + memory);
     }
 
     /// <summary>Writes every kept frame as CSV, one a line after a header.</summary>

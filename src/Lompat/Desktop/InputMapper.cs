@@ -29,6 +29,13 @@ internal sealed class InputMapper(KeyTranslator keys)
         (PhysicalKeys.PadBack, [Buttons.Back]),
         (PhysicalKeys.PadLeftShoulder, [Buttons.LeftShoulder]),
         (PhysicalKeys.PadRightShoulder, [Buttons.RightShoulder]),
+        (PhysicalKeys.PadLeftTrigger, [Buttons.LeftTrigger]),
+        (PhysicalKeys.PadRightTrigger, [Buttons.RightTrigger]),
+        (PhysicalKeys.PadRightStick, [Buttons.RightStick]),
+        (PhysicalKeys.PadRightStickUp, [Buttons.RightThumbstickUp]),
+        (PhysicalKeys.PadRightStickDown, [Buttons.RightThumbstickDown]),
+        (PhysicalKeys.PadRightStickLeft, [Buttons.RightThumbstickLeft]),
+        (PhysicalKeys.PadRightStickRight, [Buttons.RightThumbstickRight]),
     ];
 
     /// <summary>The game's name of each key of the window library, or null for keys the game does not know.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lompat.Engine;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using Lompat.Engine.Assets;
@@ -142,7 +143,9 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             _runtime.Log.Write(DesktopRunner.NoAudioLine);
         }
         _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
-        _pages = _atlas.CreateTextures(GraphicsDevice);
+        // The pictures live on the graphics card from here on: the copies in memory go.
+        _pages = _atlas.CreateTextures(GraphicsDevice, release: true);
+        _runtime.Assets.ReleaseSpritePixels();
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
         _world = new WorldRenderer(_atlas) { DrawEverything = _options.DrawEverything };
@@ -322,7 +325,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         _quads.Clear();
         _world!.Build(_runtime, _quads);
         _ui!.Build(_runtime, _quads);
-        if (_session.SaveProblem is { } problem) _notice!.Build(problem, _runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
+        if (_session.SaveFault is { } problem)
+            _notice!.Build(problem, Lompat.Game.Lang.Strings.Of(_runtime.Services), _runtime.UiInDrawOrder(), Letterbox.VirtualWidth, Letterbox.VirtualHeight, _quads);
         _report.End(FramePhase.Lists);
 
         _report.Begin(FramePhase.Submit);
@@ -359,6 +363,12 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
+            // What building the game left behind (the copies of the pictures let go above, the
+            // scratch of making them) is given back now, once, while the first picture shows: the
+            // game allocates next to nothing from here on, so no collection would come for it soon.
+            // The large pictures' arrays are only given back when their heap is compacted too.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
@@ -414,6 +424,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             if (folder is not null) Directory.CreateDirectory(folder);
             PngWriter.Save(image, path);
             Console.Error.WriteLine($"lompat: saved the frame at {_frames * FrameSeconds:0.00} s to {path}");
+            if (_options.LayoutDump is { } dump) WriteLayout(dump);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -421,6 +432,25 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             ExitCode = 1;
         }
         Exit();
+    }
+
+    /// <summary>The texts of the frame just drawn, where they were laid out and on what, with the window's size.</summary>
+    private void WriteLayout(string path)
+    {
+        var client = Window.ClientBounds;
+        var target = CurrentLetterbox().Target;
+        var drawn = Lompat.Game.Lang.TextLayout.Of(_runtime, _runtime.Assets.Font!);
+        var layout = new Lompat.Game.Lang.TextLayout(drawn.Texts, drawn.Icons)
+        {
+            TextScale = drawn.TextScale,
+            Window = (client.Width, client.Height),
+            Viewport = new Lompat.Engine.UI.ScreenRect(new System.Numerics.Vector2(target.X + target.Width / 2f, target.Y + target.Height / 2f),
+                new System.Numerics.Vector2(target.Width, target.Height)),
+        };
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        using var file = new StreamWriter(path);
+        layout.Write(file);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

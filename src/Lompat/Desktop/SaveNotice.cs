@@ -1,19 +1,21 @@
 using System.Numerics;
+using Lompat.Engine.Storage;
 using Lompat.Engine.UI;
+using Lompat.Game.Lang;
 using EngineColor = Lompat.Engine.Color;
 
 namespace Lompat.Desktop;
 
 /// <summary>
 /// The sign a game that plays on without saving keeps at the foot of the screen, over everything
-/// else: "NOT SAVING" and the sentence saying why. It only shows (the pointer goes through it), and
+/// else: "NOT SAVING" and the sentence saying why, in the player's language (written again when the
+/// language changes). It only shows (the pointer goes through it), and
 /// it hides nothing the player uses: it takes the widest stretch of the foot that no button, slider
 /// or panel of the screen reaches into, wrapped to that width over as few lines as fit, and the
 /// whole foot only when no stretch is wide enough.
 /// </summary>
 internal sealed class SaveNotice
 {
-    public const string Title = "NOT SAVING";
     public const float TextScale = 2f;
     public const float Margin = 10f;
 
@@ -33,7 +35,10 @@ internal sealed class SaveNotice
     private readonly TextureAtlas _atlas;
     private readonly Dictionary<int, List<string>> _wrapped = new();
     private readonly List<(float Left, float Right)> _blocked = new();
-    private string? _laidOutFor;
+    private SaveFault? _laidOutFor;
+    private Language _laidOutIn;
+    private string _sentence = "";
+    private string _titleColon = "";
     private List<string> _lines = new();
 
     public SaveNotice(TextureAtlas atlas, TextRenderer text)
@@ -41,6 +46,9 @@ internal sealed class SaveNotice
         _atlas = atlas;
         _text = text;
     }
+
+    /// <summary>The sign's title in the language it was last drawn in ("NOT SAVING").</summary>
+    public string Title { get; private set; } = "";
 
     /// <summary>The lines the sentence breaks into, the first one starting with the title.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -53,18 +61,22 @@ internal sealed class SaveNotice
     private static float HeightFor(int lines) => lines * LineHeight + 2 * Margin - 2 * TextScale;
 
     /// <summary>
-    /// Draws the sign for <paramref name="sentence"/> (nothing when it is null) on a screen
-    /// <paramref name="width"/> × <paramref name="height"/>, clear of the shown interface <paramref name="ui"/>.
+    /// Draws the sign for <paramref name="fault"/> (nothing when it is null) in <paramref name="language"/>
+    /// on a screen <paramref name="width"/> × <paramref name="height"/>, clear of the shown interface <paramref name="ui"/>.
     /// </summary>
-    public void Build(string? sentence, IReadOnlyList<UiElement> ui, float width, float height, QuadList quads)
+    public void Build(SaveFault? fault, Language language, IReadOnlyList<UiElement> ui, float width, float height, QuadList quads)
     {
-        if (sentence is null) return;
-        if (!ReferenceEquals(sentence, _laidOutFor))
+        if (fault is null) return;
+        if (!ReferenceEquals(fault, _laidOutFor) || language != _laidOutIn)
         {
             _wrapped.Clear();
-            _laidOutFor = sentence;
+            _laidOutFor = fault;
+            _laidOutIn = language;
+            Title = Strings.Get(language, TextKey.NotSaving);
+            _titleColon = Title + ":";
+            _sentence = Title + ": " + SaveFaultText.PlayingOn(language, fault) + ".";
         }
-        var box = Place(sentence, ui, width, height);
+        var box = Place(ui, width, height);
         Box = box;
         quads.Rect(MathF.Round(box.Left), MathF.Round(box.Top), MathF.Round(box.Right), height, _atlas.White, Backing);
 
@@ -76,10 +88,10 @@ internal sealed class SaveNotice
             if (i == 0)
             {
                 // The title in the warning colour, the rest of the line after it in white.
-                var titleWidth = _text.Measure(Title + ":", TextScale);
-                _text.Draw(Title + ":", rect, TextScale, TextAlign.Left, TitleInk, shadow: true, quads);
+                var titleWidth = _text.Measure(_titleColon, TextScale);
+                _text.Draw(_titleColon, rect, TextScale, TextAlign.Left, TitleInk, shadow: true, quads);
                 var rest = new ScreenRect(rect.Centre + new Vector2(titleWidth / 2, 0), rect.Size - new Vector2(titleWidth, 0));
-                _text.Draw(line.AsSpan(Title.Length + 1), rest, TextScale, TextAlign.Left, EngineColor.White, shadow: true, quads);
+                _text.Draw(line.AsSpan(_titleColon.Length), rest, TextScale, TextAlign.Left, EngineColor.White, shadow: true, quads);
             }
             else
             {
@@ -90,13 +102,13 @@ internal sealed class SaveNotice
     }
 
     /// <summary>The sign's box: the fewest lines that fit into the widest clear stretch of the foot that tall.</summary>
-    private ScreenRect Place(string sentence, IReadOnlyList<UiElement> ui, float width, float height)
+    private ScreenRect Place(IReadOnlyList<UiElement> ui, float width, float height)
     {
         for (var lines = 1; lines <= MostLines; lines++)
         {
             var top = height - HeightFor(lines);
             var (left, right) = WidestClearStretch(ui, top, width, height);
-            var wrapped = WrappedTo(sentence, right - left - 2 * Margin);
+            var wrapped = WrappedTo(right - left - 2 * Margin);
             if (right - left >= NarrowestStretch && wrapped.Count <= lines && FitsEveryLine(wrapped, right - left - 2 * Margin))
             {
                 _lines = wrapped;
@@ -105,7 +117,7 @@ internal sealed class SaveNotice
             }
         }
         // Nowhere clear: the whole foot, as few lines as the full width takes.
-        _lines = WrappedTo(sentence, width - 2 * Margin);
+        _lines = WrappedTo(width - 2 * Margin);
         var full = HeightFor(_lines.Count);
         return new ScreenRect(new Vector2(width / 2, height - full / 2), new Vector2(width, full));
     }
@@ -144,12 +156,12 @@ internal sealed class SaveNotice
         return true;
     }
 
-    private List<string> WrappedTo(string sentence, float width)
+    private List<string> WrappedTo(float width)
     {
         var key = (int)MathF.Floor(width);
         if (!_wrapped.TryGetValue(key, out var lines))
         {
-            lines = Wrap(Title + ": " + sentence + ".", key);
+            lines = Wrap(_sentence, key);
             _wrapped[key] = lines;
         }
         return lines;

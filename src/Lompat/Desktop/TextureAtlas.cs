@@ -25,8 +25,35 @@ internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, i
     public int OpaqueFrom { get; init; }
 }
 
-/// <summary>One texture page of the atlas as premultiplied RGBA pixels (red in the lowest byte).</summary>
-internal sealed record AtlasPage(int Width, int Height, uint[] Pixels);
+/// <summary>
+/// One texture page of the atlas as premultiplied RGBA pixels (red in the lowest byte). The page is
+/// a power of two high, but only its top <see cref="Rows"/> hold pictures: only those are kept here
+/// and uploaded, and the rows below, never written, cost no memory on either side.
+/// </summary>
+internal sealed class AtlasPage
+{
+    /// <summary>Pixel rows are kept and uploaded in whole blocks of this many.</summary>
+    public const int RowBlock = 16;
+
+    public AtlasPage(int width, int height, int rows)
+    {
+        Width = width;
+        Height = height;
+        Rows = Math.Min(height, (rows + RowBlock - 1) / RowBlock * RowBlock);
+        Pixels = new uint[width * Rows];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The rows from the top that hold pictures (a whole number of blocks, at most the height).</summary>
+    public int Rows { get; }
+
+    /// <summary>The pixels of the <see cref="Rows"/>, row by row; empty once they were uploaded and let go.</summary>
+    public uint[] Pixels { get; private set; }
+
+    public void ReleasePixels() => Pixels = [];
+}
 
 /// <summary>
 /// Every sprite, every glyph of the pixel font and a patch of plain white packed into a few large
@@ -72,7 +99,9 @@ internal sealed class TextureAtlas
         var places = ShelfPacker.Pack(sizes, pageSize, out var pageSizes);
 
         var atlas = new TextureAtlas();
-        foreach (var (w, h) in pageSizes) atlas._pages.Add(new AtlasPage(w, h, new uint[w * h]));
+        var rows = new int[pageSizes.Count];
+        for (var i = 0; i < items.Count; i++) rows[places[i].Page] = Math.Max(rows[places[i].Page], places[i].Y + sizes[i].Item2);
+        for (var p = 0; p < pageSizes.Count; p++) atlas._pages.Add(new AtlasPage(pageSizes[p].W, pageSizes[p].H, rows[p]));
         // Every picture has a box of its own on its page, so they are copied side by side.
         var regions = new AtlasRegion[items.Count];
         Parallel.For(0, items.Count, i =>
@@ -115,15 +144,20 @@ internal sealed class TextureAtlas
         return atlas;
     }
 
-    /// <summary>Uploads the pages; the textures belong to the caller.</summary>
-    public Texture2D[] CreateTextures(GraphicsDevice device)
+    /// <summary>
+    /// Uploads the pages; the textures belong to the caller. With <paramref name="release"/> the
+    /// pages' pixels are let go once they are on the graphics card: the atlas only places pictures from then on.
+    /// </summary>
+    public Texture2D[] CreateTextures(GraphicsDevice device, bool release = false)
     {
         var textures = new Texture2D[_pages.Count];
         for (var i = 0; i < _pages.Count; i++)
         {
             var p = _pages[i];
             textures[i] = new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color);
-            textures[i].SetData(p.Pixels);
+            // Only the rows that hold pictures are written: the driver never touches the rest.
+            textures[i].SetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, p.Width, p.Rows), p.Pixels, 0, p.Width * p.Rows);
+            if (release) p.ReleasePixels();
         }
         return textures;
     }

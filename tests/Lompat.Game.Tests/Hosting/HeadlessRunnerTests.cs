@@ -94,6 +94,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--headless --seconds 1 --uncapped", "need a window")]
     [InlineData("--headless --seconds 1 --frame-stats f.csv", "need a window")]
     [InlineData("--frame-report 0", "--frame-report expects a number from 0.1")]
+    [InlineData("--seconds 2 --layout-dump f.layout", "--layout-dump needs --screenshot")]
     public void Command_line_mistakes_are_usage_errors(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args.Split(' ')));

@@ -74,6 +74,24 @@ public class StageFormatTests
 
     // The music follows the theme unless the file names a clip of its own.
     [Theory]
+    [InlineData("", 3, "gentle")]            // shipped stage 3
+    [InlineData("", 12, "demanding")]        // a copy of shipped stage 12 in the editor
+    [InlineData("", 0, "standard")]          // a stage of the player's own
+    [InlineData("tier finale", 0, "finale")]
+    [InlineData("tier gentle", 12, "gentle")]
+    public void A_stage_is_held_to_the_tier_its_tier_line_names_else_to_its_shipped_numbers_else_to_the_standard_one(string line, int buildIndex, string tier)
+    {
+        var stage = StageParser.Parse(Good.Replace("ammo        7", "ammo        7\n" + line, StringComparison.Ordinal), "test.stage", buildIndex);
+
+        Assert.Equal(tier, StageTier.Of(stage).Name);
+        Assert.Equal(tier, CheckpointSpacing.Of(stage).Tier.Name);
+        // Written whole (as from NEW), the stage keeps the line it had and gains none.
+        var whole = StageWriter.Write(stage with { SourceText = null });
+        Assert.Equal(line.Length > 0, whole.Contains("\ntier        " + tier + "\n", StringComparison.Ordinal));
+        Assert.Equal(stage.Tier, StageParser.Parse(whole, "test.stage", buildIndex).Tier);
+    }
+
+    [Theory]
     [InlineData("theme       night", "theme       night", "music_night")]
     [InlineData("theme       night", "", "music_day")]
     [InlineData("theme       night", "theme cave", "music_cave")]
@@ -122,6 +140,7 @@ public class StageFormatTests
     [InlineData("jump        650", "sky-tint #12345g", 6, "\"sky-tint\" needs a colour written #rrggbb, not \"#12345g\"")]
     [InlineData("jump        650", "sky-tint x123456", 6, "\"sky-tint\" needs a colour written #rrggbb")]
     [InlineData("jump        650", "sky-tint #1234567", 6, "\"sky-tint\" needs a colour written #rrggbb")]
+    [InlineData("jump        650", "tier hard", 6, "\"tier\" is one of gentle, standard, demanding, finale, not \"hard\"")]
     [InlineData("jump        650", "look hangar", 6, "\"look\" of the night theme is one of valley, not \"hangar\"")]
     [InlineData("theme       night", "theme cave\nlook drain", 4, "the cave theme has no looks, so no \"look\" line")]
     [InlineData("camera      10 6 14 6", "camera 10 6 14 six", 4, "\"camera\" needs four numbers")]

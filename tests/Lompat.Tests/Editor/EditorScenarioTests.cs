@@ -32,6 +32,25 @@ public class EditorScenarioTests
         Assert.Equal(System.IO.File.ReadAllText(File("small-edited.stage")), saved);
     }
 
+    [Theory]
+    // The STAGE panel: a new theme (its music follows, so no music line), rain, a music step undone, the camera's highest x back to its lowest.
+    [InlineData("small.stage", "stage-header.input", "small-header.stage")]
+    // A checkpoint renamed by typing (undone and redone as one step) and one stepped by the panel's +: every next follows its name.
+    [InlineData("chain.stage", "rename-checkpoint.input", "chain-renamed.stage")]
+    public void The_stage_panel_and_renaming_a_checkpoint_save_the_expected_text(string opened, string input, string expected)
+    {
+        using var game = Edit(File(opened), File(input), 2.5f);
+        var (log, saveDir) = Run(game);
+
+        Assert.Contains($"Editor saved {opened}", log);
+        var saved = System.IO.File.ReadAllText(Path.Combine(saveDir, "stages", opened));
+        Assert.Equal(System.IO.File.ReadAllText(File(expected)), saved);
+        // What was saved reads back, its checkpoint chain whole.
+        var stage = Lompat.Game.Stages.StageParser.Parse(saved, opened, 0);
+        var names = stage.OfKind("checkpoint").Select(c => c.Name).ToHashSet();
+        Assert.All(stage.OfKind("checkpoint"), c => Assert.True(c.Word("next") is null || names.Contains(c.Word("next")), c.ToString()));
+    }
+
     [Fact]
     public void A_coin_planted_in_the_ground_is_listed_and_marked_and_its_problem_leads_the_cursor_there()
     {

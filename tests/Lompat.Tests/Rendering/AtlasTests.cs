@@ -84,6 +84,29 @@ public class AtlasTests
     }
 
     [Theory]
+    [InlineData(TextureAtlas.DefaultPageSize)]
+    [InlineData(48)]
+    public void A_page_keeps_only_the_rows_that_hold_pictures_and_every_picture_with_its_edge_is_inside_them(int pageSize)
+    {
+        var bank = pageSize == TextureAtlas.DefaultPageSize ? GameAssets.Value : DrawFixture.Bank();
+        if (pageSize != TextureAtlas.DefaultPageSize)
+            bank.Add(new Engine.Assets.SpriteAsset("huge", DrawFixture.Filled(100, 20, DrawFixture.Red), new System.Numerics.Vector2(0.5f)));
+        var atlas = TextureAtlas.Build(bank, pageSize);
+
+        var glyphs = Enumerable.Range(0, 256).Select(c => atlas.Glyph((char)c)).OfType<AtlasRegion>();
+        var regions = atlas.Sprites.Values.Append(atlas.White).Concat(glyphs).ToList();
+        for (var p = 0; p < atlas.Pages.Count; p++)
+        {
+            var page = atlas.Pages[p];
+            var bottom = regions.Where(r => r.Page == p).Max(r => r.Y + r.Height + 1); // the copied edge below
+            Assert.InRange(page.Rows, bottom, Math.Min(page.Height, bottom + AtlasPage.RowBlock - 1));
+            Assert.Equal(page.Width * page.Rows, page.Pixels.Length);
+            // The texture stays a power of two high, so texture coordinates are those of the whole page.
+            Assert.True(System.Numerics.BitOperations.IsPow2(page.Height) || page.Height == page.Rows, $"page {p} is {page.Height} high");
+        }
+    }
+
+    [Theory]
     [InlineData(255, 255, 255, 255, 255, 255, 255, 255)]
     [InlineData(200, 100, 50, 0, 0, 0, 0, 0)]
     [InlineData(255, 128, 0, 128, 128, 64, 0, 128)]

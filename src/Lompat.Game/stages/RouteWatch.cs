@@ -4,12 +4,15 @@ using Lompat.Engine.Physics;
 using Lompat.Engine.Rendering;
 using Lompat.Game.Player;
 using Lompat.Game.Scenes;
-using Lompat.Game.Stages;
 
-namespace Lompat.Routes;
+namespace Lompat.Game.Stages;
 
-/// <summary>A hazard the landing of a jump or dash met that was not on screen when the player took off.</summary>
-public sealed record UnseenDanger(float Seconds, string TakeOff, Vector2 From, string What, Vector2 HazardAt, Vector2 MetAt, float Outside);
+/// <summary>
+/// A hazard the landing of a jump or dash met that was not on screen when the player took off:
+/// when, "jump" or "dash", from where, what it is (and its <see cref="Hazard.Kind"/>), where it was
+/// at the take-off, where it was met, how far outside the view it was, and where it stood at first.
+/// </summary>
+public sealed record UnseenDanger(float Seconds, string TakeOff, Vector2 From, string What, Vector2 HazardAt, Vector2 MetAt, float Outside, string Kind, Vector2 Origin);
 
 /// <summary>A hazard a route passes (or shoots down): an obstacle that can cost a life, in the stretch after <see cref="Segment"/> checkpoints.</summary>
 public sealed record Obstacle(string What, Vector2 At, int Segment, bool Shot);
@@ -30,8 +33,11 @@ public sealed class RouteWatch
     /// <summary>A hazard within this many tiles of the route (or shot down) is an obstacle of the stage.</summary>
     public const float OnTheRoute = 2f;
 
-    /// <summary>Frames after the landing a flight is still followed: what the player runs into on touching down.</summary>
-    public const int AfterLanding = 15;
+    /// <summary>Seconds after the landing a flight is still followed: what the player runs into on touching down.</summary>
+    public const float AfterLanding = 0.25f;
+
+    /// <summary>Frames after a take-off before the ground can count as a landing (the ground test lags the body by a frame or two).</summary>
+    public const int LiftFrames = 3;
 
     /// <summary>Seconds after a landing a walker still counts as met there: the moment a player needs to see it and react.</summary>
     public const float ReactAfterLanding = 1.5f;
@@ -54,17 +60,25 @@ public sealed class RouteWatch
     private Vector2 _restart;
     private int _segment;
 
-    private sealed class Flight(string kind, int frame, Vector2 from, Box view, bool[] seen, Box[] seenBoxes, int hazards)
+    private sealed class Flight(string kind, double start, Vector2 from, Box view, bool[] seen, Box[] seenBoxes, int hazards)
     {
         public string Kind { get; } = kind;
         public Box View { get; } = view;
-        public int Frame { get; } = frame;
+
+        /// <summary>The game time of the take-off.</summary>
+        public double Start { get; } = start;
         public Vector2 From { get; } = from;
         public bool[] Seen { get; } = seen;
         public Box[] AtTakeOff { get; } = seenBoxes;
         public float[] Nearest { get; } = Enumerable.Repeat(float.MaxValue, hazards).ToArray();
         public Vector2[] MetAt { get; } = new Vector2[hazards];
-        public int Landed { get; set; } = -1;
+
+        /// <summary>Frames watched since the take-off, and their game time.</summary>
+        public int Frames { get; set; }
+        public float Seconds { get; set; }
+
+        /// <summary>The game time of the landing, or null while in the air.</summary>
+        public double? Landed { get; set; }
 
         /// <summary>The player's body from the landing on (or where it died).</summary>
         public List<Box> Touchdown { get; } = [];
@@ -132,9 +146,16 @@ public sealed class RouteWatch
         return list;
     }
 
-    /// <summary>Looks at the frame just run (<paramref name="frame"/> counted from 0).</summary>
-    public void Observe(int frame)
+    /// <summary>The game time watched so far.</summary>
+    public float Seconds => (float)_now;
+
+    private double _now;
+    private int _observed;
+
+    /// <summary>Looks at the frame just run, which lasted <paramref name="seconds"/> of game time.</summary>
+    public void Observe(float seconds)
     {
+        var first = _observed++ == 0;
         var shown = _player.GameObject.Shown;
         if (_player.mulai != _restart)
         {
@@ -167,16 +188,23 @@ public sealed class RouteWatch
         if (!shown)
         {
             // Hidden: a life lost (or the stage over). What the flight met is what killed.
-            foreach (var f in _flights) f.Touchdown.Add(_lastBody);
+            foreach (var f in _flights)
+            {
+                f.Touchdown.Add(_lastBody);
+                f.Seconds += seconds;
+            }
             _closed.AddRange(_flights);
             _flights.Clear();
+            _now += seconds;
             return;
         }
-        if (frame > 0 && _player.DelayLompat == 0) TakeOff("jump", frame, me);
-        if (frame > 0 && _dash is { CDdash: 0, DashBatal: true }) TakeOff("dash", frame, me);
+        if (!first && _player.DelayLompat == 0) TakeOff("jump", me);
+        if (!first && _dash is { CDdash: 0, DashBatal: true }) TakeOff("dash", me);
         for (var k = _flights.Count - 1; k >= 0; k--)
         {
             var f = _flights[k];
+            f.Frames++;
+            f.Seconds += seconds;
             for (var i = 0; i < _hazards.Count; i++)
             {
                 var h = _hazards[i];
@@ -188,16 +216,17 @@ public sealed class RouteWatch
                     f.MetAt[i] = h.Deadly.Centre;
                 }
             }
-            if (f.Landed < 0 && frame >= f.Frame + 3 && _player.tanah && (_body?.Velocity.Y ?? 0) <= 0.5f && _dash is not { DashBatal: true })
-                f.Landed = frame;
-            if (f.Landed >= 0) f.Touchdown.Add(me);
-            if (f.Landed >= 0 && frame >= f.Landed + AfterLanding)
+            if (f.Landed is null && f.Frames > LiftFrames && _player.tanah && (_body?.Velocity.Y ?? 0) <= 0.5f && _dash is not { DashBatal: true })
+                f.Landed = _now;
+            if (f.Landed is not null) f.Touchdown.Add(me);
+            if (f.Landed is { } landed && _now - landed >= AfterLanding - 1e-4f)
             {
                 _closed.Add(f);
                 _flights.RemoveAt(k);
             }
         }
         _lastBody = me;
+        _now += seconds;
     }
 
     private Box _lastBody;
@@ -233,7 +262,7 @@ public sealed class RouteWatch
         _closed.Clear();
     }
 
-    private void TakeOff(string kind, int frame, Box me)
+    private void TakeOff(string kind, Box me)
     {
         TakeOffs++;
         var view = View;
@@ -248,7 +277,7 @@ public sealed class RouteWatch
             var part = box.Overlap(view);
             seen[i] = part.X >= MathF.Min(Seen, box.Size.X / 2) - 1e-4f && part.Y >= MathF.Min(Seen, box.Size.Y / 2) - 1e-4f;
         }
-        _flights.Add(new Flight(kind, frame, me.Centre - SceneKit.PlayerTuning.BodyOffset, view, seen, boxes, _hazards.Count));
+        _flights.Add(new Flight(kind, _now, me.Centre - SceneKit.PlayerTuning.BodyOffset, view, seen, boxes, _hazards.Count));
     }
 
     private void Close(Flight f)
@@ -268,7 +297,7 @@ public sealed class RouteWatch
                 if (met is not { } landing) continue;
                 var meet = new Vector2(Math.Clamp(landing.Centre.X, beat.Min.X + size.X / 2, beat.Max.X - size.X / 2), beat.Centre.Y);
                 // Only if it can get there by the landing and a moment to react after it, walking straight at it.
-                var time = (f.Touchdown.Count + Math.Max(0, f.Landed - f.Frame)) / 60f + ReactAfterLanding;
+                var time = f.Seconds + ReactAfterLanding;
                 var way = MathF.Abs(meet.X - f.AtTakeOff[i].Centre.X) - (size.X + landing.Size.X) / 2 - Near;
                 if (way > h.Speed * time) continue;
                 f.MetAt[i] = meet;
@@ -277,7 +306,7 @@ public sealed class RouteWatch
             var atTakeOff = f.AtTakeOff[i];
             // A hazard not yet in play at the take-off (no box) is measured where it was met.
             var box = atTakeOff.Size == Vector2.Zero ? new Box(f.MetAt[i], _hazards[i].Deadly.Size) : atTakeOff;
-            Unseen.Add(new UnseenDanger(f.Frame / 60f, f.Kind, f.From, _hazards[i].What, box.Centre, f.MetAt[i], box.Distance(view)));
+            Unseen.Add(new UnseenDanger((float)f.Start, f.Kind, f.From, _hazards[i].What, box.Centre, f.MetAt[i], box.Distance(view), _hazards[i].Kind, _hazards[i].Origin));
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lompat.Routes;
+namespace Lompat.Game.Stages;
 
 /// <summary>An axis-aligned rectangle in world units.</summary>
 public readonly record struct Box(Vector2 Centre, Vector2 Size)

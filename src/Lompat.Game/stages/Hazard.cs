@@ -3,7 +3,7 @@ using Lompat.Engine;
 using Lompat.Engine.Physics;
 using Lompat.Game.World;
 
-namespace Lompat.Routes;
+namespace Lompat.Game.Stages;
 
 /// <summary>
 /// Something in a running stage that costs a life on touch: a walker, a boss, floor spikes, the
@@ -30,7 +30,12 @@ public sealed class Hazard
         _reach = reach;
         _script = script;
         Kind = kind;
+        var p = o.Transform.Position;
+        Origin = new Vector2(p.X, p.Y);
     }
+
+    /// <summary>Where the hazard's object stood when it was found (a walker's or a boss's <c>at</c> as the stage file gives it, give or take a frame).</summary>
+    public Vector2 Origin { get; }
 
     /// <summary>"walker", "boss", "spikes", "deadly pit", "icicle" or the object's name.</summary>
     public string Kind { get; }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Lompat.Game.Stages;
 
-namespace Lompat.Routes;
+namespace Lompat.Game.Stages;
 
 /// <summary>A place a stretch of play begins or ends: the start, a checkpoint or the house.</summary>
 public sealed record Stop(string Name, Vector2 At);
@@ -17,6 +16,13 @@ public sealed record CheckpointSpacing(IReadOnlyList<Stop> Stops, float Longest,
     public bool WithinTier => Longest <= Tier.LongestStretch + 1e-3f;
 
     public static float Distance(Stop a, Stop b) => MathF.Max(MathF.Abs(a.At.X - b.At.X), MathF.Abs(a.At.Y - b.At.Y));
+
+    /// <summary>Every stretch between two neighbouring stops longer than the tier allows, in the order they are played.</summary>
+    public IEnumerable<(Stop From, Stop To, float Length)> OverTier()
+    {
+        for (var i = 1; i < Stops.Count; i++)
+            if (Distance(Stops[i - 1], Stops[i]) is var d && d > Tier.LongestStretch + 1e-3f) yield return (Stops[i - 1], Stops[i], d);
+    }
 
     public static CheckpointSpacing Of(StageDefinition stage)
     {
@@ -43,7 +49,7 @@ public sealed record CheckpointSpacing(IReadOnlyList<Stop> Stops, float Longest,
             from = stops[i - 1];
             to = stops[i];
         }
-        return new CheckpointSpacing(stops, longest, from, to, StageTier.Of(stage.BuildIndex));
+        return new CheckpointSpacing(stops, longest, from, to, StageTier.Of(stage));
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
