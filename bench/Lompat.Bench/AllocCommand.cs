@@ -12,8 +12,8 @@ namespace Lompat.Bench;
 /// their busiest stretch, the gallery), as <see cref="GC.GetTotalAllocatedBytes(bool)"/> deltas.
 /// Headless in this process it also splits off the main thread and the physics library's world
 /// steps, and names the worst second; with <c>--window</c> each scene is played again by the real
-/// executable at its normal 60 Hz under an X server of our own (music streamed, sound mixed), a few
-/// side by side, and its frame stats give the whole process's bytes a frame there. With
+/// executable at its normal 60 Hz (music streamed, sound mixed), a few side by side, each under
+/// an X server of its own, and its frame stats give the whole process's bytes a frame there. With
 /// <c>--types</c> the headless runs are played again with the runtime's allocation ticks on (one
 /// every 100 KB or so), and the types they caught are listed with their share.
 /// </summary>
@@ -63,13 +63,30 @@ internal static class AllocCommand
         var firstLoad = load.Min;
         if (window)
         {
-            using var x = new XvfbServer();
+            // An X server for each window at a time: a window without the focus pauses its stage.
+            var servers = new System.Collections.Concurrent.ConcurrentBag<XvfbServer>();
+            for (var i = 0; i < Math.Min(parallel, rows.Count); i++) servers.Add(new XvfbServer());
             var results = new WindowResult[rows.Count];
-            Parallel.For(0, rows.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+            try
             {
-                Console.Error.WriteLine($"alloc: {rows[i].Plan.Label}: window at 60 Hz, {rows[i].Plan.Seconds:0} s");
-                results[i] = WindowPlay.Game(rows[i].Plan, x.Display, capped: true);
-            });
+                Parallel.For(0, rows.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+                {
+                    if (!servers.TryTake(out var x)) throw new InvalidOperationException("no X server free");
+                    try
+                    {
+                        Console.Error.WriteLine($"alloc: {rows[i].Plan.Label}: window at 60 Hz, {rows[i].Plan.Seconds:0} s");
+                        results[i] = WindowPlay.Game(rows[i].Plan, x.Display, capped: true);
+                    }
+                    finally
+                    {
+                        servers.Add(x);
+                    }
+                });
+            }
+            finally
+            {
+                foreach (var x in servers) x.Dispose();
+            }
             for (var i = 0; i < rows.Count; i++) rows[i] = rows[i] with { Window = results[i] };
             foreach (var r in results.Where(r => !double.IsNaN(r.Load)))
                 load = (Math.Min(load.Min, r.Load), Math.Max(load.Max, r.Load));
@@ -80,17 +97,17 @@ internal static class AllocCommand
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(window
-            ? "| scene | frames | process B/frame | main thread | physics library step | worst second | window process B/frame at 60 Hz | GC 0/1/2 |"
-            : "| scene | frames | process B/frame | main thread | physics library step | worst second |");
-        sb.AppendLine(window ? "|---|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|");
+            ? "| scene | frames | process B/frame | main thread | physics library step | continuous pass | worst second | window process B/frame at 60 Hz | GC 0/1/2 |"
+            : "| scene | frames | process B/frame | main thread | physics library step | continuous pass | worst second |");
+        sb.AppendLine(window ? "|---|---|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|");
         foreach (var (plan, h, w) in rows)
         {
-            sb.Append(c, $"| {plan.Label} | {h.Frames} | {h.Process:0} | {h.MainThread:0} | {h.Library:0} | {h.WorstSecond:0} |");
+            sb.Append(c, $"| {plan.Label} | {h.Frames} | {h.Process:0} | {h.MainThread:0} | {h.Library:0} | {h.ContinuousShare:0.0} % | {h.WorstSecond:0} |");
             if (w is not null) sb.Append(c, $" {w.ProcessBytes:0} | {w.Gen0}/{w.Gen1}/{w.Gen2} |");
             sb.AppendLine();
         }
-        sb.Append(c, $"\nBytes allocated a frame over each scene's measured frames (a stage's whole route after its first second). Process: every thread of the process ({nameof(GC)}.{nameof(GC.GetTotalAllocatedBytes)}); main thread: the game frames and the draw lists; physics library step: inside the world's steps; worst second: the 60 frames that allocated most, a frame. ");
-        if (window) sb.Append(c, $"Window: the real executable at 60 Hz under Xvfb, {parallel} side by side, from its frame stats. ");
+        sb.Append(c, $"\nBytes allocated a frame over each scene's measured frames (a stage's whole route after its first second). Process: every thread of the process ({nameof(GC)}.{nameof(GC.GetTotalAllocatedBytes)}); main thread: the game frames and the draw lists; physics library step: inside the world's steps; continuous pass: the share of physics steps in which the library's continuous collision ran; worst second: the 60 frames that allocated most, a frame. ");
+        if (window) sb.Append(c, $"Window: the real executable at 60 Hz, {parallel} side by side, each under an Xvfb of its own, from its frame stats. ");
         sb.Append(c, $"Load average (1 minute) {load.Min:0.0}–{load.Max:0.0}.");
         Console.WriteLine(sb.ToString());
         if (types) Console.WriteLine(AllocationTypes(plans));
@@ -125,7 +142,11 @@ internal static class AllocCommand
         return sb.Length == 0 ? "\nNo allocation tick caught." : "\nAllocation ticks by type (one every 100 KB or so, the whole process, over the measured frames):" + sb;
     }
 
-    private sealed record AllocResult(int Frames, double Process, double MainThread, double Library, double WorstSecond, string? Problem);
+    private sealed record AllocResult(int Frames, double Process, double MainThread, double Library, double WorstSecond, string? Problem)
+    {
+        /// <summary>Percent of the physics steps in which the library's continuous collision ran.</summary>
+        public double ContinuousShare { get; init; }
+    }
 
     /// <summary>Plays a scene as the headless runner does, with the draw lists built as the window builds them.</summary>
     /// <param name="ticks">Switched on from the first measured frame, when given.</param>
@@ -146,7 +167,8 @@ internal static class AllocCommand
             var draw = new DrawLists(runtime, session);
 
             var frames = Math.Min(plan.Frames, frameLimit ?? int.MaxValue);
-            long process0 = 0, thread0 = 0, library0 = 0, second0 = 0;
+            long process0 = 0, thread0 = 0, library0 = 0, second0 = 0, continuous0 = 0;
+            var steps = 0.0;
             var measured = 0;
             var worst = 0.0;
             for (var frame = 0; frame < frames && !runtime.QuitRequested; frame++)
@@ -157,6 +179,7 @@ internal static class AllocCommand
                     process0 = second0 = GC.GetTotalAllocatedBytes(true);
                     thread0 = GC.GetAllocatedBytesForCurrentThread();
                     library0 = runtime.Physics.LibraryStepBytes;
+                    continuous0 = runtime.Physics.ContinuousSteps;
                 }
                 if (player?.Feed(runtime, frame) is { } why) return new AllocResult(0, 0, 0, 0, 0, why);
                 runtime.RunFrame(HeadlessRunner.FrameSeconds);
@@ -164,6 +187,7 @@ internal static class AllocCommand
                 draw.Build();
                 if (frame < plan.FirstMeasured) continue;
                 measured++;
+                steps += runtime.Time.DeltaTime / GameTime.FixedDeltaTime;
                 if (measured % 60 == 0)
                 {
                     var now = GC.GetTotalAllocatedBytes(true);
@@ -175,7 +199,10 @@ internal static class AllocCommand
             var process = GC.GetTotalAllocatedBytes(true) - process0;
             var thread = GC.GetAllocatedBytesForCurrentThread() - thread0;
             var library = runtime.Physics.LibraryStepBytes - library0;
-            return new AllocResult(measured, process / (double)measured, thread / (double)measured, library / (double)measured, worst, problem);
+            return new AllocResult(measured, process / (double)measured, thread / (double)measured, library / (double)measured, worst, problem)
+            {
+                ContinuousShare = steps < 1 ? 0 : 100.0 * (runtime.Physics.ContinuousSteps - continuous0) / steps,
+            };
         }
         finally
         {

@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using Lompat.Engine.Logging;
+using Lompat.Engine.Storage;
 using Lompat.Engine.UI;
+using Lompat.Game.Core;
 using Lompat.Game.Lang;
 using Lompat.TestSupport;
 
 namespace Lompat.Tests.Window;
 
 /// <summary>
-/// TEXT SIZE 150 % in the real executable: the main menu, the stage select, the pause panel and
-/// both end panels, reached with the keys as a player reaches them, in both languages and in
+/// TEXT SIZE 150 % in the real executable: the main menu, the stage select (fresh, and with every
+/// stage won, each showing its percentage), the pause panel and both end panels, reached with the keys as a player reaches them, in both languages and in
 /// windows of 1280 × 720 and 1280 × 800. The game writes where it laid out each text of the frame
 /// it drew (<c>--layout-dump</c>), and every text stays inside the panel or button it sits on,
 /// clear of the others and of the icons there.
@@ -22,6 +25,7 @@ public class TextSizeWindowTests(XvfbServer x)
         ["main menu"] = ("Mainmenu", "", 2f, "Judul", TextKey.Play),
         // PLAY has the focus.
         ["stage select"] = ("Mainmenu", "1.0 press Enter", 3f, "Canvas", TextKey.SelectStage),
+        ["stage select, all won"] = ("Mainmenu", "1.0 press Enter", 3f, "Canvas", TextKey.SelectStage),
         // PLAY, then stage 1 (the newest open one has the focus), then Esc once "Ready?" is gone.
         ["pause panel"] = ("Mainmenu", "1.0 press Enter\n3.2 press Enter\n7.5 press Escape", 9f, "UI_setting", TextKey.Paused),
         ["won panel"] = ("1", RouteOf("src/Lompat.Game/stages/routes/stage1.input"), 33f, "UI_selesai", TextKey.StageClear),
@@ -52,7 +56,11 @@ public class TextSizeWindowTests(XvfbServer x)
         {
             File.WriteAllText(input, keys + "\n");
             var settings = $"{{\"language\": \"{LanguageCodes.Code(language)}\", \"textSize\": 150, \"window\": {{\"width\": 1280, \"height\": {height.ToString(CultureInfo.InvariantCulture)}}}}}";
-            using var game = new GameProcess(x.Display, "null", dir => File.WriteAllText(Path.Combine(dir, "settings.json"), settings),
+            using var game = new GameProcess(x.Display, "null", dir =>
+                {
+                    File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
+                    if (screen == "stage select, all won") EveryStageWon(dir);
+                },
                 "--scene", scene, "--seed", "1", "--input", input, "--layout-dump", dump,
                 "--screenshot", shot, "--seconds", seconds.ToString(CultureInfo.InvariantCulture));
             Assert.Equal(0, game.WaitForExit(timeoutSeconds: 120));
@@ -66,6 +74,8 @@ public class TextSizeWindowTests(XvfbServer x)
 
             var shown = layout.Below(panel);
             Assert.Contains(shown.Texts, t => t.Content == Strings.Get(language, says));
+            // Every won stage but the falling-bubble stage 10, whose big star stands in for the percentage.
+            if (screen == "stage select, all won") Assert.Equal(Enumerable.Range(1, 19).Count(n => n != 10), shown.Texts.Count(t => t.Content == "100%"));
             Assert.True(shown.Texts.Count > 2, $"the {screen} shows only {shown.Texts.Count} texts");
             var problems = shown.Problems();
             Assert.True(problems.Count == 0, $"on the {screen} ({language}, 1280 × {height}):\n" + string.Join("\n", problems));
@@ -76,6 +86,17 @@ public class TextSizeWindowTests(XvfbServer x)
             File.Delete(dump);
             File.Delete(input);
         }
+    }
+
+    /// <summary>A save file in <paramref name="folder"/> with stages 1 to 19 won with every coin (which opens all twenty).</summary>
+    private static void EveryStageWon(string folder)
+    {
+        using var store = SqliteSaveStore.OpenIn(folder, new GameLog());
+        store.WriteTogether(() =>
+        {
+            store.SetInt(SaveKeys.LevelPassed, 19);
+            for (var n = 1; n <= 20; n++) store.SetFloat(SaveKeys.Prog(n), 100f);
+        });
     }
 
     private static string RouteOf(string file) => File.ReadAllText(Path.Combine(RepositoryFiles.Root, file));
