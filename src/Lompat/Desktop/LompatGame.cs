@@ -151,7 +151,7 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         }
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
-        _world = new WorldRenderer(_atlas);
+        _world = new WorldRenderer(_atlas) { DrawEverything = _options.DrawEverything };
         var text = new TextRenderer(_atlas, _runtime.Assets.Font);
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
@@ -381,12 +381,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     // An opaque picture over the whole screen (a menu's picture) hides the clear and every quad
     // before it: drawing starts from it. Opaque layers that fill every row between them (a sky and
-    // the solid ground of the backdrop before it) hide the clear.
+    // the solid ground of the backdrop before it), or a backdrop cut round the world's opaque quads
+    // that fills every pixel they leave, hide the clear.
     private void DrawQuads(GraphicsDevice device, Microsoft.Xna.Framework.Color backdrop)
     {
         int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
         var from = _options.DrawEverything ? -1 : _quads.LastCoveringAll(w, h);
-        var clear = from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h));
+        var clear = from < 0 && (_options.DrawEverything || !(_quads.CoversWholeScreen || _quads.HidesWholeScreen(w, h)));
         if (clear) device.Clear(backdrop);
         if (_options.FrameStats is not null)
         {
