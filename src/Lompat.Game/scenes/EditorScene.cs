@@ -105,16 +105,22 @@ public static class EditorScene
             ("btnTestStart", TextKey.ToolTestStart, () => editor.Test(fromCursor: false)),
             ("btnEditorBack", TextKey.EditorBack, editor.Leave),
         ];
+        // Each button is as wide as its caption plus a margin; the margin shrinks when the captions of
+        // a language (Indonesian's are longer) would otherwise run the bar past the screen's edge.
+        const float gap = 4f;
+        var captionWidth = 0f;
+        foreach (var tool in tools) captionWidth += SceneKit.Say(b, tool.Caption).Length * 12;
+        var margin = Math.Clamp((1280 - 8 - captionWidth) / tools.Length - gap, 6f, 20f);
         var x = 4f;
         foreach (var (name, caption, act) in tools)
         {
-            var w = SceneKit.Say(b, caption).Length * 12 + 20;
+            var w = SceneKit.Say(b, caption).Length * 12 + margin;
             var button = SceneKit.Button(b, canvas, name, new Vector2(x + w / 2, TopBar / 2 + 2), new Vector2(w, TopBar), caption: caption, captionScale: 2);
             button.Focusable = false;
             button.OnClick(act);
             editor.Buttons.Add(button);
             if (name is "btnPaint" or "btnErase" or "btnFill" or "btnPick" or "btnSelect") editor.ToolButtons.Add(button);
-            x += w + 4;
+            x += w + gap;
         }
 
         // The palette: every tile of the legend, then every object kind.

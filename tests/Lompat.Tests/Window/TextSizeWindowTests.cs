@@ -88,6 +88,42 @@ public class TextSizeWindowTests(XvfbServer x)
         }
     }
 
+    /// <summary>
+    /// The stage editor on stage 5, at both text sizes: its top bar's captions are each language's own
+    /// length (Indonesian's run longer), and every button of the bar stays on the screen with its caption inside.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.English, 100)]
+    [InlineData(Language.Indonesian, 100)]
+    [InlineData(Language.Indonesian, 150)]
+    public void The_editors_top_bar_fits_the_screen_in_either_language(Language language, int textSize)
+    {
+        x.Require();
+        var id = Guid.NewGuid().ToString("N");
+        var shot = Path.Combine(Path.GetTempPath(), $"lompat-editor-{id}.png");
+        var dump = Path.Combine(Path.GetTempPath(), $"lompat-editor-{id}.layout");
+        try
+        {
+            var settings = $"{{\"language\": \"{LanguageCodes.Code(language)}\", \"textSize\": {textSize.ToString(CultureInfo.InvariantCulture)}}}";
+            using var game = new GameProcess(x.Display, "null", dir => File.WriteAllText(Path.Combine(dir, "settings.json"), settings),
+                "--edit", "5", "--layout-dump", dump, "--screenshot", shot, "--seconds", "2");
+            Assert.Equal(0, game.WaitForExit(timeoutSeconds: 120));
+
+            TextLayout layout;
+            using (var read = File.OpenText(dump)) layout = TextLayout.Read(read);
+            var bar = layout.Texts.Where(t => t.HolderName.StartsWith("btn", StringComparison.Ordinal) && t.HolderRect.Bottom < 40).ToList();
+            Assert.Contains(bar, t => t.Content == Strings.Get(language, TextKey.EditorBack));
+            Assert.All(bar, t => Assert.True(t.HolderRect.Left >= 0 && t.HolderRect.Right <= 1280, $"{t.HolderName} runs off the screen: {t.HolderRect}"));
+            var problems = layout.Problems().Where(p => bar.Any(t => p.Contains('"' + t.Content + '"', StringComparison.Ordinal))).ToList();
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally
+        {
+            File.Delete(shot);
+            File.Delete(dump);
+        }
+    }
+
     /// <summary>A save file in <paramref name="folder"/> with stages 1 to 19 won with every coin (which opens all twenty).</summary>
     private static void EveryStageWon(string folder)
     {
