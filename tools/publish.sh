@@ -4,13 +4,14 @@
 # into DIR (default out/publish/VERSION):
 #   lompat-VERSION-linux-x64.tar.gz   compiled ahead of time to native code (NativeAOT), with
 #                                     lompat.desktop, the icons, AppStream metainfo and install.sh
-#   lompat-VERSION-win-x64.zip        self-contained (.NET runtime included, trimmed), lompat.exe
-#                                     carrying the icon
-#   lompat-VERSION-macos.tar.gz       Lompat.app: self-contained builds for Apple silicon (osx-arm64)
-#                                     and Intel (osx-x64), Info.plist and lompat.icns
+#   lompat-VERSION-win-x64.zip        self-contained (.NET runtime included, trimmed, the code
+#                                     compiled ahead to ReadyToRun), lompat.exe carrying the icon
+#   lompat-VERSION-macos.tar.gz       Lompat.app: self-contained ReadyToRun builds for Apple silicon
+#                                     (osx-arm64) and Intel (osx-x64), Info.plist and lompat.icns
 # PLATFORMS is a list of linux-x64, win-x64 and macos ("linux-x64 win-x64"; default all three).
 # NativeAOT compiles only for the system it runs on, so the Windows and macOS builds carry the .NET
-# runtime and its JIT instead. The version and the commit (LOMPAT_COMMIT, else git's HEAD) are
+# runtime and its JIT instead, with the code compiled ahead to ReadyToRun so that the start does
+# not wait for the JIT (the runtime still compiles what is hot again, better). The version and the commit (LOMPAT_COMMIT, else git's HEAD) are
 # stamped into the game, where --version and the ABOUT window show them.
 # The Linux build needs clang and zlib's headers (apt-get install clang zlib1g-dev).
 set -euo pipefail
@@ -73,7 +74,7 @@ linux() {
 windows() {
   local name="lompat-$version-win-x64" dir="$work/win/lompat-$version-win-x64"
   # A windowed program (no console window behind the game), with the icon in lompat.exe.
-  build win-x64 "$dir" -p:PublishTrimmed=true -p:LompatIcon="$work/icons/lompat.ico"
+  build win-x64 "$dir" -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:LompatIcon="$work/icons/lompat.ico"
   (cd "$work/win" && rm -f "$out/$name.zip" && zip -qr -X "$out/$name.zip" "$name")
   echo "publish.sh: $out/$name.zip"
 }
@@ -81,8 +82,8 @@ windows() {
 macos() {
   local name="lompat-$version-macos" app="$work/mac/Lompat.app"
   mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
-  build osx-arm64 "$app/Contents/MacOS/arm64" -p:PublishTrimmed=true
-  build osx-x64 "$app/Contents/MacOS/x64" -p:PublishTrimmed=true
+  build osx-arm64 "$app/Contents/MacOS/arm64" -p:PublishTrimmed=true -p:PublishReadyToRun=true
+  build osx-x64 "$app/Contents/MacOS/x64" -p:PublishTrimmed=true -p:PublishReadyToRun=true
   cp packaging/macos-launcher.sh "$app/Contents/MacOS/lompat"
   sed "s/@VERSION@/$version/g" packaging/Info.plist > "$app/Contents/Info.plist"
   printf 'APPL????' > "$app/Contents/PkgInfo"

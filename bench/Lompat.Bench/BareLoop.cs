@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Lompat.Bench;
@@ -14,7 +15,10 @@ namespace Lompat.Bench;
 /// whole screen: O screens unblended, then B screens blended, the last of each cut to its share of
 /// the rows: the fill the game's art asks for, with nothing else to do.
 /// It writes each frame's interval (end of one present to the end of the next) to a CSV file and
-/// prints when its first frame was drawn, as the game does.
+/// prints when its first frame was drawn, as the game does. <c>--capped</c> paces it at 60 Hz with
+/// vsync as the game's window is paced (for the soak); <c>--sound</c> opens the sound device and
+/// streams a quiet tone through it as the game streams its music, so that memory is compared
+/// with the sound on in both. At exit it prints its peak resident memory, as the game does.
 /// </summary>
 internal sealed class BareLoop : Microsoft.Xna.Framework.Game
 {
@@ -28,11 +32,15 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     private readonly List<double> _intervals = new();
     private SpriteBatch? _batch;
     private Texture2D? _texture;
+    private readonly bool _sound;
+    private DynamicSoundEffectInstance? _voice;
+    private byte[]? _tone;
     private long _lastEnd;
     private int _drawn;
 
-    private BareLoop(int quads, float seconds, string? statsFile, (double, double)? screens = null)
+    private BareLoop(int quads, float seconds, string? statsFile, (double, double)? screens = null, bool capped = false, bool sound = false)
     {
+        _sound = sound;
         _quads = quads;
         _screens = screens;
         _frames = (int)MathF.Round(seconds * 60);
@@ -41,21 +49,23 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = false,
+            SynchronizeWithVerticalRetrace = capped,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = capped;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "bare loop";
         _intervals.Capacity = _frames + 16;
     }
 
-    /// <summary><c>bare --quads N --seconds S [--frame-stats FILE]</c>.</summary>
+    /// <summary><c>bare --quads N --seconds S [--frame-stats FILE] [--capped] [--sound]</c>.</summary>
     public static int RunFrom(string[] args)
     {
         var quads = 300;
         (double, double)? screens = null;
         var seconds = 5f;
         string? stats = null;
+        bool capped = false, sound = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -67,12 +77,14 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
                     break;
                 case "--seconds": seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frame-stats": stats = args[++i]; break;
+                case "--capped": capped = true; break;
+                case "--sound": sound = true; break;
                 default:
-                    Console.Error.WriteLine($"bare: unknown option \"{args[i]}\" (--quads N | --screens BLENDED,OPAQUE, --seconds S --frame-stats FILE)");
+                    Console.Error.WriteLine($"bare: unknown option \"{args[i]}\" (--quads N | --screens BLENDED,OPAQUE, --seconds S --frame-stats FILE --capped --sound)");
                     return 2;
             }
         }
-        using var game = new BareLoop(quads, seconds, stats, screens);
+        using var game = new BareLoop(quads, seconds, stats, screens, capped, sound);
         game.Run();
         return 0;
     }
@@ -90,6 +102,26 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
                 pixels[y * Tile + x] = new Color(0.9f * a, 0.6f * a, 0.3f * a, a);
             }
         _texture.SetData(pixels);
+        if (_sound) StartTone();
+    }
+
+    // A 220 Hz tone at a tenth of full scale, a tenth of a second a buffer, handed over as the device asks.
+    private void StartTone()
+    {
+        const int rate = 44100, samples = rate / 10;
+        _tone = new byte[samples * sizeof(short)];
+        for (var i = 0; i < samples; i++)
+        {
+            var s = (short)(3276 * MathF.Sin(2 * MathF.PI * 220 * i / rate));
+            _tone[2 * i] = (byte)s;
+            _tone[2 * i + 1] = (byte)(s >> 8);
+        }
+        _voice = new DynamicSoundEffectInstance(rate, AudioChannels.Mono);
+        _voice.BufferNeeded += (_, _) =>
+        {
+            while (_voice.PendingBufferCount < 3) _voice.SubmitBuffer(_tone);
+        };
+        _voice.Play();
     }
 
     protected override void Update(GameTime gameTime)
@@ -152,6 +184,8 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
             foreach (var ms in _intervals) sb.Append(ms.ToString("0.0000", CultureInfo.InvariantCulture)).Append('\n');
             File.WriteAllText(_statsFile, sb.ToString());
         }
+        if (Lompat.Desktop.ResidentMemory.Line() is { } memory) Console.Error.WriteLine("bare: " + memory);
+        _voice?.Dispose();
         base.OnExiting(sender, args);
     }
 }

@@ -3,7 +3,8 @@
 //   dotnet run -c Release --project bench/Lompat.Bench -- --quick  a quick Stopwatch figure of each
 //   dotnet run -c Release --project bench/Lompat.Bench -- --filter '*TapStage*'   one of them
 //   dotnet run -c Release --project bench/Lompat.Bench -- scenes   every scene headless and in a window, against a bare MonoGame loop
-//   dotnet run -c Release --project bench/Lompat.Bench -- soak     stage routes in a window at 60 Hz, counting dropped frames
+//   dotnet run -c Release --project bench/Lompat.Bench -- soak [--minutes M] [--busy N]   stage routes in a window at 60 Hz and the bare loop beside them, counting late frames
+//   dotnet run -c Release --project bench/Lompat.Bench -- memory   peak resident memory over the stage routes with sound, against the bare loop
 //   dotnet run -c Release --project bench/Lompat.Bench -- bare --quads N --seconds S   the bare loop alone
 //   dotnet run -c Release --project bench/Lompat.Bench -- alloc [--window]   bytes allocated a frame, whole process, every scene
 using System.Diagnostics;
@@ -15,6 +16,7 @@ switch (args.FirstOrDefault())
 {
     case "scenes": return ScenesCommand.Run(args[1..]);
     case "soak": return SoakCommand.Run(args[1..]);
+    case "memory": return MemoryCommand.Run(args[1..]);
     case "bare": return BareLoop.RunFrom(args[1..]);
     case "alloc": return AllocCommand.Run(args[1..]);
 }

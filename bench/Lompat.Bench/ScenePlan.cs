@@ -93,9 +93,14 @@ internal static class Repository
 
     public static string Routes() => Path.Combine(Root(), "src", "Lompat.Game", "stages", "routes");
 
-    /// <summary>The game's executable, built in the same configuration as this benchmark (a project reference builds it).</summary>
+    /// <summary>
+    /// The game's executable, built in the same configuration as this benchmark (a project reference
+    /// builds it), or the one <c>LOMPAT_EXE</c> names (a published build, another checkout's).
+    /// </summary>
     public static string Game()
     {
+        if (Environment.GetEnvironmentVariable("LOMPAT_EXE") is { Length: > 0 } other)
+            return File.Exists(other) ? Path.GetFullPath(other) : throw new FileNotFoundException("LOMPAT_EXE names no file: " + other);
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
         var exe = Path.Combine(Root(), "src", "Lompat", "bin", configuration, "net10.0", "lompat");
         if (!File.Exists(exe)) throw new FileNotFoundException("the game is not built at " + exe);

@@ -52,6 +52,9 @@ internal sealed record WindowResult(Stats FrameMs, Stats WorkMs, Stats DrawMs, S
 
     /// <summary>The machine's load average (1 minute) as the run started.</summary>
     public double Load { get; init; }
+
+    /// <summary>The process's peak resident memory in MiB, as it said at exit (null when it did not).</summary>
+    public double? PeakMiB { get; init; }
 }
 
 /// <summary>Runs the real executable (or the bare loop) in a window and reads back its frame stats file.</summary>
@@ -91,6 +94,7 @@ internal static partial class WindowPlay
                     ? (new Stats(rows.Select(r => r["blended_screens"])).Median, new Stats(rows.Select(r => r["opaque_screens"])).Median)
                     : default,
                 Load = load,
+                PeakMiB = PeakMemory(errors),
             };
         }
         finally
@@ -102,7 +106,11 @@ internal static partial class WindowPlay
 
     /// <summary>The bare loop drawing <paramref name="quads"/> quads for <paramref name="seconds"/> seconds of frames.</summary>
     /// <param name="screens">Fill this many screens (blended, opaque) instead of drawing quads.</param>
-    public static WindowResult Bare(int quads, float seconds, string display, (double Blended, double Opaque)? screens = null)
+    /// <param name="capped">Paced at 60 Hz as the game's window is, instead of as fast as it can.</param>
+    /// <param name="sound">With the sound device open and a tone streamed through it.</param>
+    /// <param name="skip">Frames left out at the start.</param>
+    public static WindowResult Bare(int quads, float seconds, string display, (double Blended, double Opaque)? screens = null,
+        bool capped = false, bool sound = false, int skip = 10)
     {
         var work = Directory.CreateTempSubdirectory("lompat-bench-bare-");
         try
@@ -111,14 +119,15 @@ internal static partial class WindowPlay
             var c = CultureInfo.InvariantCulture;
             string[] what = screens is var (b, o) ? ["--screens", string.Create(c, $"{b:0.0000},{o:0.0000}")] : ["--quads", quads.ToString(c)];
             var load = LoadAverage();
+            string[] pacing = [.. capped ? ["--capped"] : Array.Empty<string>(), .. sound ? ["--sound"] : Array.Empty<string>()];
             var (code, errors) = Start(Environment.ProcessPath!, ["bare", .. what,
-                "--seconds", seconds.ToString(c), "--frame-stats", stats], display, TimeSpan.FromSeconds(seconds * 6 + 60));
+                "--seconds", seconds.ToString(c), "--frame-stats", stats, .. pacing], display, TimeSpan.FromSeconds(seconds * 6 + 60));
             if (!File.Exists(stats)) return Failed($"the bare loop wrote no frame stats (exit {code}): {Tail(errors)}");
-            var intervals = ReadCsv(stats).Skip(10).Select(r => r["interval_ms"]).ToList();
+            var intervals = ReadCsv(stats).Skip(skip).Select(r => r["interval_ms"]).ToList();
             var empty = new Stats([]);
             return new WindowResult(new Stats(intervals), empty, empty, new Stats([quads]), 0, 0, 0, 0, 0,
                 intervals.Count(ms => ms > 25.0), FirstFrame(errors, "bare"), code == 0 ? null : $"exit {code}: {Tail(errors)}")
-            { Screens = screens ?? default, Load = load };
+            { Screens = screens ?? default, Load = load, PeakMiB = PeakMemory(errors) };
         }
         finally
         {
@@ -211,6 +220,18 @@ internal static partial class WindowPlay
 
     [GeneratedRegex(@"first frame drawn (\d+) ms after start")]
     private static partial Regex FirstFrameLine();
+
+    private static double? PeakMemory(List<string> errors)
+    {
+        lock (errors)
+            foreach (var line in errors)
+                if (PeakLine().Match(line) is { Success: true } m)
+                    return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        return null;
+    }
+
+    [GeneratedRegex(@"peak resident memory ([0-9.]+) MiB")]
+    private static partial Regex PeakLine();
 
     private static string Tail(List<string> errors)
     {

@@ -195,14 +195,18 @@ public sealed class GameSession : IDisposable
         /// Opens the store (beside the building of the pictures and sounds), builds the game and asks
         /// for the first scene; on a failure everything opened is let go.
         /// </summary>
+        /// <param name="defaultScene">The scene to start in when the command line names none.</param>
+        /// <param name="assetsBuilt">Told the pictures and sounds as soon as they are made, before the game is
+        /// built from them (a window packs its textures meanwhile).</param>
         /// <exception cref="UsageException">The scene asked for does not exist.</exception>
-        public GameSession Finish(int defaultScene = SceneNames.SplashIndex)
+        public GameSession Finish(int defaultScene = SceneNames.SplashIndex, Action<Engine.Assets.AssetBank>? assetsBuilt = null)
         {
             var opening = Task.Run(OpenStore);
             try
             {
                 var assets = GameSetup.BuildAssets(out var assetTime);
                 if (CrashReport.PlantedAtLoad()) throw new PlantedCrashException();
+                assetsBuilt?.Invoke(assets);
                 var (store, sqlite, problem) = opening.GetAwaiter().GetResult();
                 // Watching a recorded run sets the player's store aside behind this one.
                 var runtime = GameSetup.CreateRuntime(new RuntimeOptions { Store = new DivertableSaveStore(store), Log = _log, Assets = assets, Seed = _options.Seed },

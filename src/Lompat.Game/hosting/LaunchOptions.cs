@@ -129,7 +129,8 @@ public sealed record LaunchOptions
           --frame-report S    window: print the frame report every S seconds, not only at exit
           --frame-stats FILE  window: write every frame's timings and counts to FILE (CSV) at exit
           --draw-everything   window: clear the screen and draw every quad, even under a picture that
-                              hides the whole screen (which is otherwise where drawing starts)
+                              hides the whole screen (which is otherwise where drawing starts), in
+                              order, and every backdrop layer whole, also where the world hides it
           --layout-dump FILE  window, with --screenshot: write where each text of that frame was laid
                               out and the panel or button it sits on to FILE (for the layout tests)
           --replay FILE       watch a recorded run (the save folder's replays/ holds the last run and

@@ -56,9 +56,11 @@ public static partial class MainMenuScene
         var size = new Vector2(1000, 660);
         var window = SceneKit.Window(b, canvas, "UI_editorkeys", TextKey.EditorKeys, size, out var frame);
         var rows = Editor.StageEditor.Shortcuts;
+        // The rows close up as the editor gains keys, so they stay between the title and the mouse line.
+        var spacing = MathF.Min(30, 470f / rows.Length);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = -230 + i * 30;
+            var y = -236 + i * spacing;
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
             SceneKit.Label(b, frame, "Editor keys " + n, rows[i].Keys, new Vector2(-250, y), scale: 2, align: TextAlign.Left, color: SceneKit.TitleOrange, width: 400).Shadow = false;
             SceneKit.Label(b, frame, "Editor what " + n, rows[i].What, new Vector2(210, y), scale: 2, align: TextAlign.Left, color: SceneKit.Ink, width: 520).Shadow = false;

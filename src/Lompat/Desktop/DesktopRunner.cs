@@ -45,11 +45,13 @@ internal static class DesktopRunner
         CodeWarmup.Start([typeof(LompatGame).Assembly, typeof(Lompat.Engine.GameRuntime).Assembly, typeof(Lompat.Game.GameSetup).Assembly,
             typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], Console.Error);
 
-        // The pictures, the sounds and the game are built on a worker, the atlas packed after them,
-        // while the window and its graphics device open: the first frame waits for the slower of the two.
-        var starting = Task.Run(() => opening.Finish());
-        var atlas = starting.ContinueWith(t => TextureAtlas.Build(t.Result.Runtime.Assets), CancellationToken.None,
+        // The pictures, the sounds and the game are built on a worker, the atlas packed from the
+        // pictures on another while the game is built, and all that while the window and its graphics
+        // device open: the first frame waits for the slowest of them.
+        var pictures = new TaskCompletionSource<Lompat.Engine.Assets.AssetBank>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var atlas = pictures.Task.ContinueWith(t => TextureAtlas.Build(t.Result), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        var starting = Task.Run(() => opening.Finish(assetsBuilt: pictures.SetResult));
         // An error on another thread ends the process at once: the report is written first.
         UnhandledExceptionEventHandler lastWords = (_, e) =>
         {

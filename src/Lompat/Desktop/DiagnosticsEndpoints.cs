@@ -31,11 +31,43 @@ internal static class DiagnosticsEndpoints
             .ToArray();
     }
 
+    /// <summary>
+    /// The names the runtime gives this process's endpoints on Linux, where it tells them apart by
+    /// the process's start time (the 22nd field of /proc/self/stat); null where that cannot be read.
+    /// Knowing them spares a look through the whole temp folder, which can hold thousands of entries.
+    /// </summary>
+    public static string[]? Named(int pid, string temp, string stat)
+    {
+        // The second field is the program's name in parentheses, which may hold spaces.
+        var close = stat.LastIndexOf(')');
+        if (close < 0) return null;
+        var fields = stat[(close + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // fields[0] is the third field (the state), so the start time is fields[19].
+        if (fields.Length < 20 || !ulong.TryParse(fields[19], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var start))
+            return null;
+        return [Path.Combine(temp, $"dotnet-diagnostic-{pid}-{start}-socket"),
+            Path.Combine(temp, $"clr-debug-pipe-{pid}-{start}-in"), Path.Combine(temp, $"clr-debug-pipe-{pid}-{start}-out")];
+    }
+
+    private static string[] Own()
+    {
+        var temp = Path.GetTempPath();
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                if (Named(Environment.ProcessId, temp, File.ReadAllText("/proc/self/stat")) is { } named) return named;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return Of(Environment.ProcessId, temp);
+    }
+
     /// <summary>Takes this process's endpoints out of the temp folder unless a developer asked for them.</summary>
     public static void RemoveOwnUnlessWanted()
     {
         if (OperatingSystem.IsWindows() || Wanted(Environment.GetEnvironmentVariable)) return;
-        foreach (var endpoint in Of(Environment.ProcessId, Path.GetTempPath()))
+        foreach (var endpoint in Own())
         {
             try
             {

@@ -91,7 +91,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
         if (_graphics.IsFullScreen) FitBackBufferToDisplay();
-        IsFixedTimeStep = !options.Uncapped;
+        // The first frame is drawn as soon as it is made; the pacing starts after it (see Draw).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         // Measuring: a window that has not got the focus must not be slowed down either.
         if (options.Uncapped) InactiveSleepTime = TimeSpan.Zero;
@@ -115,6 +116,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var clock = Stopwatch.StartNew();
+        // The sound device opens on a worker while the textures are made here.
+        var audio = Task.Run(DesktopRunner.AudioWorks);
         // A start that failed (a scene that does not exist) throws here, out of Run.
         _session = _starting.GetAwaiter().GetResult();
         _runtime = _session.Runtime;
@@ -131,27 +134,33 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
                 Exit();
             }
         }
-        if (DesktopRunner.AudioWorks())
+        _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
+        // The pictures live on the graphics card from here on: the copies in memory go.
+        _pages = _atlas.CreateTextures(GraphicsDevice, release: true);
+        _runtime.Assets.ReleaseSpritePixels();
+        if (audio.GetAwaiter().GetResult())
         {
             _sound = new MonoGameSoundOutput(_runtime.Assets);
             _mixer = new SoundMixer(_sound);
-            // Meets the first scene's sources now, so its music is made on a worker while the pictures load.
+            // Meets the first scene's sources now, so its music is made on a worker while the rest loads.
             _mixer.Update(_runtime.Audio);
         }
         else
         {
             _runtime.Log.Write(DesktopRunner.NoAudioLine);
         }
-        _atlas = _atlasBuild?.GetAwaiter().GetResult() ?? TextureAtlas.Build(_runtime.Assets);
-        // The pictures live on the graphics card from here on: the copies in memory go.
-        _pages = _atlas.CreateTextures(GraphicsDevice, release: true);
-        _runtime.Assets.ReleaseSpritePixels();
         _drawer = new QuadDrawer(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         _present = new SpriteBatch(GraphicsDevice);
-        _world = new WorldRenderer(_atlas);
+        _world = new WorldRenderer(_atlas) { DrawEverything = _options.DrawEverything };
         var text = new TextRenderer(_atlas, _runtime.Assets.Font);
         _ui = new UiRenderer(_atlas, text);
         _notice = new SaveNotice(_atlas, text);
+        // What building the game left behind (the copies of the pictures let go above, the scratch
+        // of making them) is given back now, once, before the first frame is drawn (the driver takes
+        // memory of its own then): the game allocates next to nothing from here on, so no collection
+        // would come for it soon. The large arrays are only given back when their heap is compacted too.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         _report.LoadTime = clock.Elapsed;
         Playing = true;
         // The time spent loading is not game time to catch up on: the first frame draws after one update.
@@ -363,12 +372,8 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
         {
             _drewFirstFrame = true;
             _report.FirstFrameDrawn(_session.AssetBuildTime);
-            // What building the game left behind (the copies of the pictures let go above, the
-            // scratch of making them) is given back now, once, while the first picture shows: the
-            // game allocates next to nothing from here on, so no collection would come for it soon.
-            // The large pictures' arrays are only given back when their heap is compacted too.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // From the second frame on, sixty a second (the first did not wait for its turn).
+            IsFixedTimeStep = !_options.Uncapped;
         }
         if (_screenshotFrame > 0 && _frames >= _screenshotFrame) SaveScreenshot();
         base.Draw(gameTime);
@@ -376,12 +381,13 @@ internal sealed class LompatGame : Microsoft.Xna.Framework.Game
 
     // An opaque picture over the whole screen (a menu's picture) hides the clear and every quad
     // before it: drawing starts from it. Opaque layers that fill every row between them (a sky and
-    // the solid ground of the backdrop before it) hide the clear.
+    // the solid ground of the backdrop before it), or a backdrop cut round the world's opaque quads
+    // that fills every pixel they leave, hide the clear.
     private void DrawQuads(GraphicsDevice device, Microsoft.Xna.Framework.Color backdrop)
     {
         int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
         var from = _options.DrawEverything ? -1 : _quads.LastCoveringAll(w, h);
-        var clear = from < 0 && (_options.DrawEverything || !_quads.HidesWholeScreen(w, h));
+        var clear = from < 0 && (_options.DrawEverything || !(_quads.CoversWholeScreen || _quads.HidesWholeScreen(w, h)));
         if (clear) device.Clear(backdrop);
         if (_options.FrameStats is not null)
         {

@@ -56,7 +56,8 @@ internal sealed class QuadDrawer : IDisposable
             else
             {
                 _device.RasterizerState = _clipped;
-                _device.ScissorRectangle = new Rectangle(0, clip.Top, _width, clip.Bottom - clip.Top);
+                var left = Math.Max(clip.Left, 0);
+                _device.ScissorRectangle = new Rectangle(left, clip.Top, Math.Min(clip.Right, _width) - left, clip.Bottom - clip.Top);
             }
             _effect.Texture = pages[page];
             _effect.CurrentTechnique.Passes[0].Apply();

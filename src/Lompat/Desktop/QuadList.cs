@@ -6,6 +6,16 @@ using NVector2 = System.Numerics.Vector2;
 namespace Lompat.Desktop;
 
 /// <summary>
+/// The box of screen pixels a quad is limited to (columns <c>Left</c> to <c>Right</c>, rows
+/// <c>Top</c> to <c>Bottom</c>, the ends exclusive); the default limits nothing.
+/// </summary>
+internal readonly record struct ScreenClip(int Left, int Top, int Right, int Bottom)
+{
+    /// <summary>Screen rows <paramref name="top"/> to <paramref name="bottom"/>, every column.</summary>
+    public static ScreenClip Rows(int top, int bottom) => new(0, top, int.MaxValue, bottom);
+}
+
+/// <summary>
 /// The frame's quads in drawing order, in virtual-screen pixels, with the atlas page each one
 /// samples, and whether it covers what is under it completely (an opaque picture at full alpha),
 /// so it can be drawn without blending. The renderers only fill this list, so what they draw can be checked without a
@@ -17,7 +27,7 @@ internal sealed class QuadList
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 1024];
     private int[] _pageOfQuad = new int[1024];
     private bool[] _opaque = new bool[1024];
-    private (int Top, int Bottom)[] _clip = new (int, int)[1024];
+    private ScreenClip[] _clip = new ScreenClip[1024];
 
     public int Count { get; private set; }
 
@@ -31,10 +41,20 @@ internal sealed class QuadList
     /// <summary>True when quad <paramref name="quad"/> hides everything under it: blending it would change nothing.</summary>
     public bool IsOpaque(int quad) => _opaque[quad];
 
-    /// <summary>The screen rows quad <paramref name="quad"/> is limited to, or (0, 0) when it is drawn whole.</summary>
-    public (int Top, int Bottom) ClipOf(int quad) => _clip[quad];
+    /// <summary>The screen pixels quad <paramref name="quad"/> is limited to, or the default when it is drawn whole.</summary>
+    public ScreenClip ClipOf(int quad) => _clip[quad];
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        CoversWholeScreen = false;
+    }
+
+    /// <summary>
+    /// Set by a renderer that has worked out, pixel by pixel, that its opaque quads fill the whole
+    /// screen between them (a sky cut round what stands in front of it no longer fills a row alone).
+    /// </summary>
+    public bool CoversWholeScreen { get; set; }
 
     private readonly List<(float Top, float Bottom)> _bands = new();
 
@@ -56,9 +76,9 @@ internal sealed class QuadList
             var box = (double)(right - left) * (bottom - top);
             if (box <= 0) continue;
             var shape = Math.Abs((a.X * b.Y - b.X * a.Y) + (b.X * c.Y - c.X * b.Y) + (c.X * d.Y - d.X * c.Y) + (d.X * a.Y - a.X * d.Y)) / 2.0;
-            var (rowTop, rowBottom) = _clip[q] == default ? (0, height) : _clip[q];
-            var w = Math.Min(right, width) - Math.Max(left, 0);
-            var h = Math.Min(bottom, rowBottom) - Math.Max(top, rowTop);
+            var clip = _clip[q] == default ? new ScreenClip(0, 0, width, height) : _clip[q];
+            var w = Math.Min(Math.Min(right, width), clip.Right) - Math.Max(Math.Max(left, 0), clip.Left);
+            var h = Math.Min(Math.Min(bottom, height), clip.Bottom) - Math.Max(Math.Max(top, 0), clip.Top);
             if (w <= 0 || h <= 0) continue;
             var area = (double)w * h * Math.Min(1.0, shape / box);
             if (_opaque[q]) opaque += area;
@@ -107,10 +127,88 @@ internal sealed class QuadList
         top = Math.Min(tl.Y, bl.Y);
         bottom = Math.Max(tl.Y, bl.Y);
         if (!_opaque[q] || tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return false;
-        if (_clip[q] is var (clipTop, clipBottom) && (clipTop, clipBottom) != default)
-            (top, bottom) = (Math.Max(top, clipTop), Math.Min(bottom, clipBottom));
+        if (_clip[q] is var clip && clip != default)
+        {
+            (top, bottom) = (Math.Max(top, clip.Top), Math.Min(bottom, clip.Bottom));
+            (left, right) = (Math.Max(left, clip.Left), Math.Min(right, clip.Right));
+        }
         return true;
     }
+
+    /// <summary>
+    /// The pixels an opaque, screen-aligned quad surely fills (those whose centres lie inside it and
+    /// its clip): columns <paramref name="x0"/> to <paramref name="x1"/>, rows <paramref name="y0"/>
+    /// to <paramref name="y1"/>, the ends exclusive. False for any other quad.
+    /// </summary>
+    public bool OpaqueBox(int q, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        if (!Band(q, out var left, out var right, out var top, out var bottom)) return false;
+        // A centre right on an edge may go to either side: only pixels strictly inside count.
+        x0 = (int)MathF.Floor(left - 0.5f) + 1;
+        x1 = (int)MathF.Ceiling(right - 0.5f);
+        y0 = (int)MathF.Floor(top - 0.5f) + 1;
+        y1 = (int)MathF.Ceiling(bottom - 0.5f);
+        return x1 > x0 && y1 > y0;
+    }
+
+    /// <summary>
+    /// Moves quads <paramref name="middle"/> to the end so that they come first from
+    /// <paramref name="start"/> on, the quads between keeping their order after them.
+    /// </summary>
+    public void MoveToFront(int start, int middle)
+    {
+        if (middle <= start || middle >= Count) return;
+        Rotate(_vertices.AsSpan(start * 4, (Count - start) * 4), (middle - start) * 4);
+        Rotate(_pageOfQuad.AsSpan(start, Count - start), middle - start);
+        Rotate(_opaque.AsSpan(start, Count - start), middle - start);
+        Rotate(_clip.AsSpan(start, Count - start), middle - start);
+
+        static void Rotate<T>(Span<T> items, int split)
+        {
+            items[..split].Reverse();
+            items[split..].Reverse();
+            items.Reverse();
+        }
+    }
+
+    /// <summary>
+    /// Reorders quads <paramref name="from"/> to <paramref name="to"/> so that the opaque ones come
+    /// first, each kind keeping its order: for quads the caller knows not to overlap, the same picture.
+    /// </summary>
+    public void OpaqueFirst(int from, int to)
+    {
+        var n = to - from;
+        if (n < 2) return;
+        if (_scratch.Length < n * 4)
+        {
+            _scratch = new VertexPositionColorTexture[Math.Max(n * 4, _scratch.Length * 2)];
+            _scratchPages = new int[_scratch.Length / 4];
+            _scratchClips = new ScreenClip[_scratch.Length / 4];
+        }
+        var k = 0;
+        for (var pass = 0; pass < 2; pass++)
+            for (var q = from; q < to; q++)
+            {
+                if (_opaque[q] != (pass == 0)) continue;
+                _vertices.AsSpan(q * 4, 4).CopyTo(_scratch.AsSpan(k * 4, 4));
+                _scratchPages[k] = _pageOfQuad[q];
+                _scratchClips[k] = _clip[q];
+                k++;
+            }
+        var opaque = 0;
+        for (var q = from; q < to; q++)
+            if (_opaque[q]) opaque++;
+        _scratch.AsSpan(0, n * 4).CopyTo(_vertices.AsSpan(from * 4, n * 4));
+        _scratchPages.AsSpan(0, n).CopyTo(_pageOfQuad.AsSpan(from, n));
+        _scratchClips.AsSpan(0, n).CopyTo(_clip.AsSpan(from, n));
+        _opaque.AsSpan(from, opaque).Fill(true);
+        _opaque.AsSpan(from + opaque, n - opaque).Fill(false);
+    }
+
+    private VertexPositionColorTexture[] _scratch = new VertexPositionColorTexture[4 * 256];
+    private int[] _scratchPages = new int[256];
+    private ScreenClip[] _scratchClips = new ScreenClip[256];
 
     /// <summary>
     /// The last quad that hides the whole <paramref name="width"/> × <paramref name="height"/> screen
@@ -150,14 +248,18 @@ internal sealed class QuadList
     /// <paramref name="solid"/> says the picture is fully opaque in those rows. Cutting with a clip
     /// rather than smaller quads keeps every pixel's texture lookup exactly as on the whole quad.
     /// </summary>
-    public void Clipped(float left, float top, float right, float bottom, in AtlasRegion region, int clipTop, int clipBottom, bool solid, EngineColor color)
+    public void Clipped(float left, float top, float right, float bottom, in AtlasRegion region, int clipTop, int clipBottom, bool solid, EngineColor color) =>
+        Clipped(left, top, right, bottom, region, ScreenClip.Rows(clipTop, clipBottom), solid, color);
+
+    /// <summary>As the other, limited to the box <paramref name="clip"/> of screen pixels.</summary>
+    public void Clipped(float left, float top, float right, float bottom, in AtlasRegion region, ScreenClip clip, bool solid, EngineColor color)
     {
         var c = Premultiplied(color);
-        if (c.A == 0 || clipBottom <= clipTop) return;
+        if (c.A == 0 || clip.Bottom <= clip.Top || clip.Right <= clip.Left) return;
         Add(region.Page, solid && c.A == 255,
             new NVector2(left, top), new NVector2(right, top), new NVector2(right, bottom), new NVector2(left, bottom),
             region.U0, region.V0, region.U1, region.V1, c, c, c, c);
-        _clip[Count - 1] = (clipTop, clipBottom);
+        _clip[Count - 1] = clip;
     }
 
     /// <summary>A rectangle showing the whole of <paramref name="region"/>.</summary>

@@ -23,7 +23,14 @@ internal sealed class WorldRenderer
     private Vector2[] _trailPoints = new Vector2[64];
     private float[] _trailAges = new float[64];
 
-    public WorldRenderer(TextureAtlas atlas) => _atlas = atlas;
+    public WorldRenderer(TextureAtlas atlas)
+    {
+        _atlas = atlas;
+        _cover = new CoverGrid((int)Camera.ScreenWidth, (int)Camera.ScreenHeight);
+    }
+
+    /// <summary>Draw every backdrop layer whole and everything in order, leaving nothing out (what the leaving out is checked against).</summary>
+    public bool DrawEverything { get; set; }
 
     public void Build(GameRuntime runtime, QuadList quads)
     {
@@ -31,9 +38,51 @@ internal sealed class WorldRenderer
         if (lists.MainCamera is not { } camera) return;
         var view = new View(camera);
 
-        foreach (var bg in lists.Backgrounds)
-            if (bg.IsActive) Background(bg, view, quads);
+        // The world in front is laid out first, so that the backdrop can leave out what its opaque
+        // quads hide; the backdrop's quads are then moved in front of them, to be drawn first.
+        var start = quads.Count;
+        Items(runtime, view, quads);
+        var worldEnd = quads.Count;
+        _cover.Clear();
+        if (!DrawEverything) MarkOpaque(quads, start, worldEnd);
+        var backgrounds = false;
+        // The nearest backdrop first, each moved in front of those nearer.
+        for (var i = lists.Backgrounds.Count - 1; i >= 0; i--)
+        {
+            var bg = lists.Backgrounds[i];
+            if (!bg.IsActive) continue;
+            backgrounds = true;
+            var from = quads.Count;
+            Background(bg, view, quads);
+            quads.MoveToFront(start, from);
+        }
+        if (backgrounds && !DrawEverything && _cover.Full) quads.CoversWholeScreen = true;
+    }
 
+    /// <summary>
+    /// Marks what the opaque quads from <paramref name="from"/> to <paramref name="to"/> fill; a row
+    /// of tiles side by side, as a tilemap lays them out, is marked as one box.
+    /// </summary>
+    private void MarkOpaque(QuadList quads, int from, int to)
+    {
+        int left = 0, top = 0, right = 0, bottom = 0;
+        for (var q = from; q < to; q++)
+        {
+            if (!quads.OpaqueBox(q, out var x0, out var y0, out var x1, out var y1)) continue;
+            if (y0 == top && y1 == bottom && x0 <= right && x0 >= left)
+            {
+                right = Math.Max(right, x1);
+                continue;
+            }
+            _cover.Mark(left, top, right, bottom);
+            (left, top, right, bottom) = (x0, y0, x1, y1);
+        }
+        _cover.Mark(left, top, right, bottom);
+    }
+
+    private void Items(GameRuntime runtime, in View view, QuadList quads)
+    {
+        var lists = runtime.Rendering;
         _count = 0;
         for (var i = 0; i < lists.Tilemaps.Count; i++)
             if (lists.Tilemaps[i].IsActive) Queue(Kind.Tilemap, i, lists.Tilemaps[i].SortingOrder);
@@ -110,8 +159,15 @@ internal sealed class WorldRenderer
         string? lastName = null;
         AtlasRegion region = default;
         var found = false;
+        var start = quads.Count;
+        // Whether no two of the cells' pictures overlap on the screen: each lies right of the one
+        // before it in its row, and each row wholly below the rows above it.
+        var apart = !DrawEverything;
+        var lowerRowTop = float.MaxValue;
         for (var y = y0; y <= y1; y++)
         {
+            var right = float.MinValue;
+            var rowTop = float.MaxValue;
             for (var x = x0; x <= x1; x++)
             {
                 var name = map.SpriteAt(x, y);
@@ -128,9 +184,18 @@ internal sealed class WorldRenderer
                 var cy = baseY + y * cell;
                 var left = cx - region.Pivot.X * w;
                 var top = cy + region.Pivot.Y * h;
-                quads.Rect(view.SnapX(left), view.SnapY(top), view.SnapX(left + w), view.SnapY(top - h), region, map.Color);
+                var (l, t, r, b) = (view.SnapX(left), view.SnapY(top), view.SnapX(left + w), view.SnapY(top - h));
+                if (l < right || b > lowerRowTop) apart = false;
+                right = r;
+                rowTop = MathF.Min(rowTop, t);
+                quads.Rect(l, t, r, b, region, map.Color);
             }
+            // Rows run upwards: the next one must end above this one's top.
+            if (rowTop != float.MaxValue) lowerRowTop = rowTop;
         }
+        // Pictures that do not overlap can be drawn in any order: the opaque ones together and the
+        // blended ones together, two draw calls for the map instead of one at every change.
+        if (apart) quads.OpaqueFirst(start, quads.Count);
     }
 
     private void Background(ParallaxBackground bg, in View view, QuadList quads)
@@ -162,6 +227,12 @@ internal sealed class WorldRenderer
             _layers.Add(new LayerPlan(region, centreX - w / 2 + first * w, w, top, bottom, colour, firstBand, _bands.Count - firstBand, cover));
         }
 
+        if (DrawEverything)
+        {
+            foreach (var plan in _layers) Copies(plan, view, quads, default, false);
+            return;
+        }
+
         // The rows from here down to the foot of the screen are hidden by a nearer layer.
         var hiddenFrom = (int)Camera.ScreenHeight;
         for (var i = _layers.Count - 1; i >= 0; i--)
@@ -172,35 +243,70 @@ internal sealed class WorldRenderer
             if (coverBottom > coverTop && coverBottom >= hiddenFrom) hiddenFrom = Math.Min(hiddenFrom, coverTop);
         }
 
-        foreach (var plan in _layers)
+        // Nearest layer first, so that what its solid rows hide is known to the layers behind it;
+        // each is moved in front of the nearer ones, to be drawn far to near.
+        var start = quads.Count;
+        for (var i = _layers.Count - 1; i >= 0; i--)
         {
+            var plan = _layers[i];
+            var from = quads.Count;
             if (plan.Bands == 0)
             {
                 // Drawn whole, unless a nearer layer hides its lower part.
-                if (plan.Bottom <= plan.HiddenFrom) Copies(plan, view, quads, 0, 0, false);
-                else if (plan.Top < plan.HiddenFrom) Copies(plan, view, quads, Math.Max((int)plan.Top, 0), plan.HiddenFrom, plan.Region.Opaque);
-                continue;
+                var bottom = Math.Min(Math.Min((int)plan.Bottom, plan.HiddenFrom), (int)Camera.ScreenHeight);
+                Showing(plan, view, quads, Math.Max((int)plan.Top, 0), bottom, plan.Region.Opaque, whole: plan.Bottom <= plan.HiddenFrom);
             }
-            // Band by band across the screen: the copies of a layer sit side by side and its bands
-            // one under the other, so the order changes no pixel, and each band is one draw call.
-            for (var b = plan.FirstBand; b < plan.FirstBand + plan.Bands; b++)
+            else
             {
-                var band = _bands[b];
-                var bandBottom = Math.Min(band.Bottom, plan.HiddenFrom);
-                if (bandBottom > band.Top) Copies(plan, view, quads, band.Top, bandBottom, band.Solid);
+                // Band by band across the screen: the copies of a layer sit side by side and its bands
+                // one under the other, so the order changes no pixel, and each band is one draw call.
+                for (var b = plan.FirstBand; b < plan.FirstBand + plan.Bands; b++)
+                {
+                    var band = _bands[b];
+                    var bandBottom = Math.Min(band.Bottom, plan.HiddenFrom);
+                    if (bandBottom > band.Top) Showing(plan, view, quads, band.Top, bandBottom, band.Solid, whole: false);
+                }
             }
+            quads.MoveToFront(start, from);
         }
     }
 
-    /// <summary>The layer's copies across the screen, limited to the screen rows from <paramref name="clipTop"/> to <paramref name="clipBottom"/> (none: whole).</summary>
-    private static void Copies(in LayerPlan plan, in View view, QuadList quads, int clipTop, int clipBottom, bool solid)
+    /// <summary>At most this many boxes (draw calls) for each band of a layer.</summary>
+    private const int BoxesABand = 4;
+
+    /// <summary>
+    /// The layer's screen rows <paramref name="top"/> to <paramref name="bottom"/> where no opaque quad
+    /// in front hides them, in a few boxes; solid rows then hide what is behind them. A layer
+    /// <paramref name="whole"/> that nothing hides is drawn without a clip.
+    /// </summary>
+    private void Showing(in LayerPlan plan, in View view, QuadList quads, int top, int bottom, bool solid, bool whole)
+    {
+        if (bottom <= top) return;
+        _boxes.Clear();
+        _cover.Showing(0, top, (int)Camera.ScreenWidth, bottom, BoxesABand, _boxes);
+        var opaque = solid && QuadList.Premultiplied(plan.Colour).A == 255;
+        if (whole && _boxes.Count == 1 && _boxes[0] == new ScreenClip(0, top, (int)Camera.ScreenWidth, bottom) &&
+            top == Math.Max((int)plan.Top, 0) && bottom == Math.Min((int)plan.Bottom, (int)Camera.ScreenHeight))
+            Copies(plan, view, quads, default, false);
+        else
+            foreach (var box in _boxes) Copies(plan, view, quads, box, solid);
+        if (!opaque) return;
+        foreach (var box in _boxes) _cover.Mark(box.Left, box.Top, box.Right, box.Bottom);
+    }
+
+    private readonly CoverGrid _cover;
+    private readonly List<ScreenClip> _boxes = new(8);
+
+    /// <summary>The layer's copies across the screen, limited to the box <paramref name="clip"/> of screen pixels (the default: whole).</summary>
+    private static void Copies(in LayerPlan plan, in View view, QuadList quads, ScreenClip clip, bool solid)
     {
         for (var left = plan.Left; left < view.Right; left += plan.Width)
         {
             var l = view.SnapX(left);
             var r = view.SnapX(left + plan.Width);
-            if (clipBottom == 0) quads.Rect(l, plan.Top, r, plan.Bottom, plan.Region, plan.Colour);
-            else quads.Clipped(l, plan.Top, r, plan.Bottom, plan.Region, clipTop, clipBottom, solid, plan.Colour);
+            if (clip != default && (r <= clip.Left || l >= clip.Right)) continue;
+            if (clip == default) quads.Rect(l, plan.Top, r, plan.Bottom, plan.Region, plan.Colour);
+            else quads.Clipped(l, plan.Top, r, plan.Bottom, plan.Region, clip, solid, plan.Colour);
         }
     }
 

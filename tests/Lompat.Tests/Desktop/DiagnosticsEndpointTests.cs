@@ -73,6 +73,25 @@ public class DiagnosticsEndpointTests
         }
     }
 
+    [Theory]
+    // A program name with spaces and a closing parenthesis of its own: the start time is still the 22nd field.
+    [InlineData("4242 (lompat) S 1 4242 4242 0 -1 4194560 900 0 0 0 12 3 0 0 20 0 9 0 1126205 3000000 800 18446744073709551615", "1126205")]
+    [InlineData("4242 (my game (2)) R 1 4242 4242 0 -1 4194560 900 0 0 0 12 3 0 0 20 0 9 0 77 3000000 800", "77")]
+    [InlineData("4242 (lompat) S 1 4242", null)]
+    [InlineData("no fields at all", null)]
+    [InlineData("4242 (lompat) S 1 4242 4242 0 -1 4194560 900 0 0 0 12 3 0 0 20 0 9 0 -5 3000000", null)]
+    public void The_endpoints_are_named_from_the_start_time_in_the_process_status(string stat, string? start)
+    {
+        var named = Lompat.Desktop.DiagnosticsEndpoints.Named(4242, "/tmp", stat);
+        if (start is null)
+        {
+            Assert.Null(named);
+            return;
+        }
+        Assert.NotNull(named);
+        Assert.Equal([$"/tmp/dotnet-diagnostic-4242-{start}-socket", $"/tmp/clr-debug-pipe-4242-{start}-in", $"/tmp/clr-debug-pipe-4242-{start}-out"], named);
+    }
+
     /// <summary>
     /// The endpoints of this run of the process: an earlier, killed process that had the same id may
     /// have left its own behind, so only what was made since the start counts.

@@ -35,6 +35,8 @@ public class EditorScenarioTests
     [Theory]
     // The STAGE panel: a new theme (its music follows, so no music line), rain, a music step undone, the camera's highest x back to its lowest.
     [InlineData("small.stage", "stage-header.input", "small-header.stage")]
+    // The same with the pad alone.
+    [InlineData("small.stage", "stage-header-pad.input", "small-header.stage")]
     // A checkpoint renamed by typing (undone and redone as one step) and one stepped by the panel's +: every next follows its name.
     [InlineData("chain.stage", "rename-checkpoint.input", "chain-renamed.stage")]
     public void The_stage_panel_and_renaming_a_checkpoint_save_the_expected_text(string opened, string input, string expected)

@@ -64,8 +64,9 @@ internal sealed class DrawFixture
     /// <summary>
     /// "wide" 32×16 with its pivot at the bottom centre; "tile" 16×16 centred; "square" 8×8 centred;
     /// "frame" 12×12 with a 4-pixel border; "half" 4×4 of half-transparent green; "tall" 16×32 centred;
-    /// "hill" 16×40, a backdrop layer: 16 clear rows, 8 half-covered, 16 solid; and the game's button
-    /// faces and slider parts under their real names.
+    /// "hill" 16×40, a backdrop layer: 16 clear rows, 8 half-covered, 16 solid; "sky" 160×90, opaque,
+    /// a colour of its own at each pixel, exactly the screen's size; and the game's button faces and
+    /// slider parts under their real names.
     /// </summary>
     public static AssetBank Bank()
     {
@@ -77,6 +78,7 @@ internal sealed class DrawFixture
         bank.Add(new SpriteAsset("half", Filled(4, 4, HalfGreen), new Vector2(0.5f)));
         bank.Add(new SpriteAsset("tall", Filled(16, 32, Red), new Vector2(0.5f)));
         bank.Add(new SpriteAsset("hill", Hill(), new Vector2(0.5f)));
+        bank.Add(new SpriteAsset("sky", Sky(), new Vector2(0.5f), PixelsPerUnit: 9f));
         foreach (var name in new[] { Sprites.Ui.Button, Sprites.Ui.ButtonPressed, Sprites.Ui.ButtonDisabled })
             bank.Add(new SpriteAsset(name, Filled(16, 16, Blue), new Vector2(0.5f)));
         bank.Add(new SpriteAsset(Sprites.Ui.SliderTrack, Filled(16, 6, Blue), new Vector2(0.5f)));
@@ -98,6 +100,16 @@ internal sealed class DrawFixture
         for (var y = HillClearRows; y < image.Height; y++)
             for (var x = 0; x < image.Width; x++)
                 if (y >= HillClearRows + HillMixedRows || (x + y) % 2 == 0) image[x, y] = Blue;
+        return image;
+    }
+
+    /// <summary>An opaque picture whose every pixel has a colour of its own, so a wrong pixel shows.</summary>
+    public static PixelImage Sky()
+    {
+        var image = new PixelImage(160, 90);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                image[x, y] = PixelImage.Pack((byte)x, (byte)(y * 2), (byte)(x * 7 + y * 3));
         return image;
     }
 
