@@ -252,6 +252,12 @@ public sealed class PhysicsWorld
         if (bb == ba || !LayersMeet(f, other)) return true;
         // Two dynamic bodies are left to the solver alone; a kinematic body meets only dynamic ones.
         if (ba.BodyType == BodyType.Dynamic ? bb.BodyType == BodyType.Dynamic : bb.BodyType != BodyType.Dynamic) return true;
+        // The bound below is for shapes moving straight: a body free to turn keeps the pass on near anything.
+        if (!ba.FixedRotation && ba.BodyType == BodyType.Dynamic || !bb.FixedRotation && bb.BodyType == BodyType.Dynamic)
+        {
+            _continuousNeeded = true;
+            return false;
+        }
         if (other.Tag is not Collider b)
         {
             _continuousNeeded = true;

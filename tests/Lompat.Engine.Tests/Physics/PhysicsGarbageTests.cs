@@ -65,7 +65,8 @@ public class PhysicsGarbageTests
     /// between the walls through everything; three coins (static triggers); a kinematic walker
     /// (a trigger) pacing the floor.
     /// </summary>
-    private static Scene Build(bool alwaysContinuous)
+    /// <param name="turning">The runner is free to turn (and tumbles when it lands off balance).</param>
+    private static Scene Build(bool alwaysContinuous, bool turning = false)
     {
         GameObject runner = null!, walker = null!;
         var bullets = new GameObject[2];
@@ -79,7 +80,7 @@ public class PhysicsGarbageTests
             tiles.AddComponent(new BoxCollider { Size = new Vector2(3, 1), Offset = new Vector2(0, 4.5f) });
 
             runner = b.Create("runner", localPosition: new Vector3(-4, 3, 0));
-            runner.AddComponent(new RigidBody2D { GravityScale = 3f, CanSleep = false });
+            runner.AddComponent(new RigidBody2D { GravityScale = 3f, CanSleep = false, FixedRotation = !turning });
             runner.AddComponent(new BoxCollider { Size = new Vector2(0.7f, 1.4f), Friction = 0f });
             runner.AddComponent(new Runner());
             foreach (var x in new[] { -6f, 6f })
@@ -142,22 +143,27 @@ public class PhysicsGarbageTests
         Assert.InRange(scene.Runner.Transform.Position.Y, 0.6f, 5f);
     }
 
-    [Fact]
-    public void Leaving_the_continuous_pass_out_where_it_is_not_needed_changes_no_position_and_no_contact()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_continuous_pass_out_where_it_is_not_needed_changes_no_position_and_no_contact(bool turning)
     {
-        var gated = Build(alwaysContinuous: false);
-        var always = Build(alwaysContinuous: true);
+        var gated = Build(alwaysContinuous: false, turning);
+        var always = Build(alwaysContinuous: true, turning);
         for (var frame = 0; frame < 720; frame++)
         {
             gated.Game.Step();
             always.Game.Step();
             Assert.Equal(always.Runner.Transform.Position, gated.Runner.Transform.Position);
+            Assert.Equal(always.Runner.Transform.Rotation, gated.Runner.Transform.Rotation);
             for (var i = 0; i < gated.Bullets.Length; i++)
                 Assert.Equal(always.Bullets[i].Transform.Position, gated.Bullets[i].Transform.Position);
         }
         Assert.Equal(always.Coins.Select(c => (c.Enters, c.Leaves)), gated.Coins.Select(c => (c.Enters, c.Leaves)));
-        Assert.True(gated.Game.Runtime.Physics.ContinuousSteps < always.Game.Runtime.Physics.ContinuousSteps / 2,
-            $"the pass ran in {gated.Game.Runtime.Physics.ContinuousSteps} of {always.Game.Runtime.Physics.ContinuousSteps} steps");
+        // A body free to turn keeps the pass on whenever it is near anything (its bound is for straight moves).
+        if (!turning)
+            Assert.True(gated.Game.Runtime.Physics.ContinuousSteps < always.Game.Runtime.Physics.ContinuousSteps / 2,
+                $"the pass ran in {gated.Game.Runtime.Physics.ContinuousSteps} of {always.Game.Runtime.Physics.ContinuousSteps} steps");
     }
 
     public static TheoryData<string, string, float> Pairs => new()
