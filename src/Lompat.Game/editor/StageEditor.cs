@@ -492,29 +492,29 @@ public sealed class StageEditor : Script
         var fields = Fields();
         if (field < 0 || field >= fields.Count) return;
         Session.Field = field;
-        var spec = fields[field];
+        var shown = fields[field];
         if (Session.StagePanel)
         {
-            if (spec.Key == "name") { StartTyping(); return; }
-            Session.StepHeader(spec.Key, direction, alongX);
+            if (shown.Key == "name") { StartTyping(); return; }
+            Session.StepHeader(shown.Key, direction, alongX);
         }
-        else if (ReferenceEquals(spec, NameField))
+        else if (ReferenceEquals(shown, NameField))
         {
             if (Session.StepName(direction) is not EditorSession.RenameResult.Renamed) return;
             _message = Say(TextKey.EdRenamed, Session.SelectedObject!.Name!);
             Log("Editor rename " + Session.SelectedObject!.Name);
             return;
         }
-        else Session.Nudge(spec.Key, direction, alongX);
-        _message = $"{EditorWords.Value(Services, spec.Key)}: {FieldText(spec)}";
-        if (Session.StagePanel) Log($"Editor stage {spec.Key} {FieldText(spec)}");
+        else Session.Nudge(shown.Key, direction, alongX);
+        _message = $"{EditorWords.Value(Services, shown.Key)}: {FieldText(shown)}";
+        if (Session.StagePanel) Log($"Editor stage {shown.Key} {FieldText(shown)}");
     }
 
-    private string FieldText(ValueSpec spec)
+    private string FieldText(ValueSpec shown)
     {
-        if (Session.StagePanel) return EditorSession.HeaderText(Session.Stage, spec.Key);
+        if (Session.StagePanel) return EditorSession.HeaderText(Session.Stage, shown.Key);
         if (Session.SelectedObject is not { } o) return "";
-        return ReferenceEquals(spec, NameField) ? o.Name ?? "-" : ValueText(o, spec, Services);
+        return ReferenceEquals(shown, NameField) ? o.Name ?? "-" : ValueText(o, shown, Services);
     }
 
     // ---- typing a name -----------------------------------------------------------------------------
@@ -939,22 +939,22 @@ public sealed class StageEditor : Script
         {
             var row = Rows[r];
             var f = _firstRow + r;
-            var spec = f < fields.Count ? fields[f] : null;
-            row.Key = spec?.Key;
-            if (spec is null)
+            var shown = f < fields.Count ? fields[f] : null;
+            row.Key = shown?.Key;
+            if (shown is null)
             {
                 row.Label.Content = "";
                 foreach (var b in row.Buttons.Concat(row.XButtons)) b.GameObject.Hide();
                 continue;
             }
             var mark = f == Session.Field ? "> " : "  ";
-            var value = _typing is not null && f == Session.Field ? _typing + "_" : FieldText(spec);
-            row.Label.Content = mark + EditorWords.Value(Services, spec.Key) + ": " + value + RangeText(spec);
+            var value = _typing is not null && f == Session.Field ? _typing + "_" : FieldText(shown);
+            row.Label.Content = mark + EditorWords.Value(Services, shown.Key) + ": " + value + RangeText(shown);
             row.Label.Color = f == Session.Field ? SceneKit.Gold : Color.White;
             foreach (var b in row.Buttons) b.GameObject.Show();
             foreach (var b in row.XButtons)
             {
-                if (spec.Shape == ValueShape.Point) b.GameObject.Show();
+                if (shown.Shape == ValueShape.Point) b.GameObject.Show();
                 else b.GameObject.Hide();
             }
         }
