@@ -25,13 +25,11 @@ public sealed class EditorNewStage : Script
     public int Theme;
     public int Width = 120, Height = 14;
     private int _field;
-    private readonly List<string> _keys = new();
-    private KeyTranslator? _translator;
+    private PressedKeys? _keys;
 
     protected override void OnStart()
     {
-        _translator = Services.Get<KeyTranslator>();
-        if (_translator is not null) _translator.PhysicalKey += OnKey;
+        _keys = new PressedKeys(Services.Get<KeyTranslator>());
         var folder = Services.Get<PlayerStages>();
         var n = 1;
         while (folder?.Names().Contains(StageName) == true) StageName = "mystage" + (++n).ToString(CultureInfo.InvariantCulture);
@@ -40,23 +38,12 @@ public sealed class EditorNewStage : Script
     protected override void OnRemoved(GameRuntime runtime)
     {
         base.OnRemoved(runtime);
-        if (_translator is not null) _translator.PhysicalKey -= OnKey;
-    }
-
-    private void OnKey(string key, bool down)
-    {
-        if (!down) return;
-        lock (_keys) _keys.Add(key);
+        _keys?.Dispose();
     }
 
     protected override void OnUpdate()
     {
-        string[] keys;
-        lock (_keys)
-        {
-            keys = [.. _keys];
-            _keys.Clear();
-        }
+        var keys = _keys?.Take() ?? [];
         foreach (var key in keys)
         {
             switch (key)

@@ -25,8 +25,7 @@ public sealed class MyStagesPages : Script
     public GameObject? Question;
     public Text? QuestionText;
 
-    private readonly List<string> _keys = new();
-    private KeyTranslator? _translator;
+    private PressedKeys? _keys;
     private string? _waiting;
 
     public int Page { get; private set; }
@@ -35,31 +34,19 @@ public sealed class MyStagesPages : Script
 
     protected override void OnStart()
     {
-        _translator = Services.Get<KeyTranslator>();
-        if (_translator is not null) _translator.PhysicalKey += OnKey;
+        _keys = new PressedKeys(Services.Get<KeyTranslator>());
         Show(0);
     }
 
     protected override void OnRemoved(GameRuntime runtime)
     {
         base.OnRemoved(runtime);
-        if (_translator is not null) _translator.PhysicalKey -= OnKey;
-    }
-
-    private void OnKey(string key, bool down)
-    {
-        if (!down) return;
-        lock (_keys) _keys.Add(key);
+        _keys?.Dispose();
     }
 
     protected override void OnUpdate()
     {
-        string[] keys;
-        lock (_keys)
-        {
-            keys = [.. _keys];
-            _keys.Clear();
-        }
+        var keys = _keys?.Take() ?? [];
         if (!Window.Shown || Question?.Shown == true) return;
         foreach (var key in keys)
         {
